@@ -1,9 +1,47 @@
+using System.Globalization;
+using System.Reflection;
+
 namespace Zentha.Bench;
+
+/// <summary>
+/// A named group of figures. Suites are found by reflection, so adding one is adding a class.
+/// Each figure is printed as one line <c>name: number</c>.
+/// </summary>
+public interface IBenchSuite
+{
+    /// <summary>The word that selects the suite on the command line.</summary>
+    string Name { get; }
+
+    /// <summary>Runs the measurements and reports each figure once.</summary>
+    void Run(Action<string, double> report);
+}
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        var suites = typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+            .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
+            .OrderBy(s => s.Name, StringComparer.Ordinal)
+            .ToDictionary(s => s.Name, StringComparer.Ordinal);
+        if (args.Length == 0 || args.Contains("--help"))
+        {
+            Console.WriteLine("usage: Zentha.Bench SUITE [SUITE ...] | all");
+            Console.WriteLine("suites: " + string.Join(' ', suites.Keys));
+            return args.Length == 0 ? 2 : 0;
+        }
+        var chosen = args.Contains("all") ? suites.Keys.ToList() : args.ToList();
+        foreach (var name in chosen)
+        {
+            if (!suites.TryGetValue(name, out var suite))
+            {
+                Console.Error.WriteLine($"unknown suite '{name}'; known: {string.Join(' ', suites.Keys)}");
+                return 2;
+            }
+            suite.Run((figure, value) =>
+                Console.WriteLine($"{figure}: {value.ToString("0.###", CultureInfo.InvariantCulture)}"));
+        }
         return 0;
     }
 }
