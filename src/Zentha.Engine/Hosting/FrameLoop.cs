@@ -1,0 +1,106 @@
+using Zentha.Engine.Core;
+using Zentha.Engine.Services;
+using Zentha.Engine.Timing;
+
+namespace Zentha.Engine.Hosting;
+
+/// <summary>
+/// Runs one frame of the engine, in this order: input snapshot → finished scene loads activated →
+/// <c>Start</c> of new behaviours → fixed steps by an accumulator of game time (<c>FixedUpdate</c>, physics
+/// and contacts, <see cref="WaitForFixedUpdate"/> routines) → <c>Update</c> → routines and delayed calls →
+/// <c>LateUpdate</c> → late module work (particles) → <see cref="WaitForEndOfFrame"/> routines →
+/// destruction → end of frame. Drawing is the host's, after this returns.
+/// </summary>
+public static class FrameLoop
+{
+    /// <summary>Fixed steps a single frame may run; beyond that the game slows down rather than stalls.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static float s_accumulator;
+
+    /// <summary>Frames in which game time was dropped because the fixed steps could not keep up.</summary>
+    public static int SlowFrames { get; private set; }
+
+    /// <summary>Starts a fresh world: no objects, no scenes, no registered singletons or static subscribers, time at 0.</summary>
+    public static void ResetWorld()
+    {
+        World.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        s_accumulator = 0f;
+        SlowFrames = 0;
+        EngineModules.ResetAll();
+        StaticReset.RunAll();
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public static void RunFrame(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        RunHook(Hook.BeginFrame, 0f);
+        SceneManager.Update();
+        World.RunStarts();
+
+        s_accumulator += Time.deltaTime;
+        var fixedDt = Time.fixedDeltaTime;
+        var steps = 0;
+        while (s_accumulator >= fixedDt - 1e-6f && fixedDt > 0f)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                s_accumulator = 0f;
+                SlowFrames++;
+                break;
+            }
+            s_accumulator -= fixedDt;
+            steps++;
+            Time.inFixedTimeStep = true;
+            Time.AdvanceFixed();
+            World.FixedUpdates.Run();
+            RunHook(Hook.FixedStep, fixedDt);
+            World.Routines.RunFixedPhase();
+            Time.inFixedTimeStep = false;
+        }
+
+        World.Updates.Run();
+        World.Routines.RunFramePhase();
+        World.Delayed.Run();
+        World.LateUpdates.Run();
+        RunHook(Hook.LateFrame, Time.deltaTime);
+        World.Routines.RunEndOfFramePhase();
+        World.ProcessDestroyQueue();
+        RunHook(Hook.EndFrame, 0f);
+    }
+
+    private enum Hook
+    {
+        BeginFrame,
+        FixedStep,
+        LateFrame,
+        EndFrame,
+    }
+
+    // One module failing must not stop the frame or the other modules.
+    private static void RunHook(Hook hook, float dt)
+    {
+        var modules = EngineModules.All;
+        for (var i = 0; i < modules.Count; i++)
+        {
+            var m = modules[i];
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.BeginFrame: m.BeginFrame(); break;
+                    case Hook.FixedStep: m.FixedStep(dt); break;
+                    case Hook.LateFrame: m.LateFrame(dt); break;
+                    default: m.EndFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{m.GetType().Name}.{hook}");
+            }
+        }
+    }
+}
