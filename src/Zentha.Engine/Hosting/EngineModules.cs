@@ -5,6 +5,11 @@ public static class EngineModules
 {
     private static readonly List<EngineModule> s_modules = new();
 
+    // The built-in subsystems, one line each.
+    static EngineModules()
+    {
+    }
+
     /// <summary>The registered modules, sorted by <see cref="EngineModule.Order"/>.</summary>
     public static IReadOnlyList<EngineModule> All => s_modules;
 
