@@ -27,6 +27,7 @@ public static class FrameLoop
         World.Reset();
         SceneManager.Reset();
         Time.Reset();
+        Rendering.Screen.Reset();
         s_accumulator = 0f;
         SlowFrames = 0;
         EngineModules.ResetAll();
