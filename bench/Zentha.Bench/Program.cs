@@ -20,6 +20,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == StoreWriter.Command)
+        {
+            return StoreWriter.Run(args[1..]);
+        }
         var suites = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchSuite).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)

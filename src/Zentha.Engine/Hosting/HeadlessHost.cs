@@ -26,6 +26,8 @@ public sealed partial class HeadlessHost : IDisposable
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "zentha-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         DataFolder.Override(DataDirectory);
+        KeyValueStore.ResetShared();
+        Vibration.Reset();
         Log.Reset();
         Random.InitState(seed);
         FrameLoop.ResetWorld();
@@ -106,6 +108,7 @@ public sealed partial class HeadlessHost : IDisposable
     public void Dispose()
     {
         OnDispose();
+        KeyValueStore.ResetShared();
         if (_ownsDataDirectory)
         {
             try

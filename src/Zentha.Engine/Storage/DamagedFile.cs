@@ -1,0 +1,39 @@
+using System.Globalization;
+using Zentha.Engine.Services;
+
+namespace Zentha.Engine.Storage;
+
+/// <summary>
+/// Keeps a file that could not be read out of the way without destroying it, so the game can start
+/// afresh and a developer (or the player) can still recover its content by hand.
+/// </summary>
+internal static class DamagedFile
+{
+    /// <summary>
+    /// Renames <paramref name="path"/> to <c>&lt;name&gt;.corrupt-&lt;UTC time yyyyMMddTHHmmssZ&gt;</c> (with a
+    /// counter when that name is taken) and logs exactly one warning naming both files, the
+    /// <paramref name="reason"/> and what happens next (<paramref name="whenMoved"/> or
+    /// <paramref name="whenStuck"/>). Returns the new path, or null when the file could not be moved.
+    /// </summary>
+    public static string? MoveAside(string path, string what, string reason, string whenMoved, string whenStuck)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, aside);
+            DurableFile.TrySyncDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{what} {path} could not be read ({reason}) and could not be moved aside ({e.Message}); it is left untouched and {whenStuck}.");
+            return null;
+        }
+        Log.Warning($"{what} {path} could not be read ({reason}); it was kept as {Path.GetFileName(aside)} and {whenMoved}.");
+        return aside;
+    }
+}
