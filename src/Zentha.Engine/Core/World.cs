@@ -176,13 +176,33 @@ internal static class World
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Active by its own flags and its parents', even while a scene activation is still walking towards it:
+    /// a lookup made from one object's creation step must find a sibling that is about to wake.
+    /// </summary>
+    private static bool IsActiveOrWaking(GameObject go)
+    {
+        if (go.activeInHierarchy)
+        {
+            return true;
+        }
+        for (var t = go.transform; t is not null; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     internal static T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         T? best = null;
         long bestOrder = long.MaxValue;
         foreach (var go in AllObjects)
         {
-            if (!IsLive(go) || (!includeInactive && !go.activeInHierarchy) || go.CreationOrder >= bestOrder)
+            if (!IsLive(go) || (!includeInactive && !IsActiveOrWaking(go)) || go.CreationOrder >= bestOrder)
             {
                 continue;
             }
