@@ -1,0 +1,84 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Zentha.Engine.Services;
+
+/// <summary>
+/// The running program as the game sees it: its version, the platform it runs on, and the request
+/// to quit, which the host honours at the end of the frame (the game never ends the process itself).
+/// </summary>
+public static class Application
+{
+    private static string s_version = DefaultVersion();
+
+    /// <summary>Raised once, when <see cref="Quit"/> is first called; the host closes its window on it. A failing listener is logged.</summary>
+    public static event Action? QuitRequested;
+
+    /// <summary>True once <see cref="Quit"/> has been called; the host's frame loop stops when it sees it.</summary>
+    public static bool isQuitRequested { get; private set; }
+
+    /// <summary>The game's version ("0.1.0"): the entry program's version unless the host sets another.</summary>
+    public static string version
+    {
+        get => s_version;
+        set
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(value);
+            s_version = value;
+        }
+    }
+
+    /// <summary>The operating system: "Linux", "Windows", "macOS", "FreeBSD", or the system's own description.</summary>
+    public static string platform =>
+        OperatingSystem.IsLinux() ? "Linux"
+        : OperatingSystem.IsWindows() ? "Windows"
+        : OperatingSystem.IsMacOS() ? "macOS"
+        : OperatingSystem.IsFreeBSD() ? "FreeBSD"
+        : RuntimeInformation.OSDescription;
+
+    /// <summary>Asks the host to end the program (the quit prompt's accept button). Later calls do nothing.</summary>
+    public static void Quit()
+    {
+        if (isQuitRequested)
+        {
+            return;
+        }
+        isQuitRequested = true;
+        var handlers = QuitRequested;
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "A quit listener failed");
+            }
+        }
+    }
+
+    /// <summary>Clears the quit request and its listeners; the headless host calls this between tests.</summary>
+    public static void Reset()
+    {
+        isQuitRequested = false;
+        QuitRequested = null;
+    }
+
+    private static string DefaultVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly();
+        var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrWhiteSpace(informational))
+        {
+            // The build appends "+<commit>"; players see the release number.
+            var plus = informational.IndexOf('+', StringComparison.Ordinal);
+            return plus > 0 ? informational[..plus] : informational;
+        }
+        return assembly?.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+}
