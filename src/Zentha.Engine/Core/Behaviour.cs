@@ -211,31 +211,100 @@ public abstract class Behaviour : Component
     /// <summary>True while a delayed call of this behaviour is pending.</summary>
     public bool IsInvoking() => World.Delayed.HasAny(this);
 
-    internal void CallAwake() => OnSafe(Awake, nameof(Awake));
-
-    internal void CallOnEnable() => OnSafe(OnEnable, nameof(OnEnable));
-
-    internal void CallOnDisable() => OnSafe(OnDisable, nameof(OnDisable));
-
-    internal void CallStart() => OnSafe(Start, nameof(Start));
-
-    internal void CallUpdate() => OnSafe(Update, nameof(Update));
-
-    internal void CallFixedUpdate() => OnSafe(FixedUpdate, nameof(FixedUpdate));
-
-    internal void CallLateUpdate() => OnSafe(LateUpdate, nameof(LateUpdate));
-
-    internal void CallOnDestroy() => OnSafe(OnDestroy, nameof(OnDestroy));
-
-    private void OnSafe(Action callback, string step)
+    // Each call has its own try block: wrapping the callback in a delegate would allocate on every call.
+    internal void CallAwake()
     {
         try
         {
-            callback();
+            Awake();
         }
         catch (Exception e)
         {
-            World.ReportException(e, this, step);
+            World.ReportException(e, this, nameof(Awake));
+        }
+    }
+
+    internal void CallOnEnable()
+    {
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(OnEnable));
+        }
+    }
+
+    internal void CallOnDisable()
+    {
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(OnDisable));
+        }
+    }
+
+    internal void CallStart()
+    {
+        try
+        {
+            Start();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(Start));
+        }
+    }
+
+    internal void CallUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(Update));
+        }
+    }
+
+    internal void CallFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(FixedUpdate));
+        }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(LateUpdate));
+        }
+    }
+
+    internal void CallOnDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(OnDestroy));
         }
     }
 }

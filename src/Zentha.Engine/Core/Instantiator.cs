@@ -115,9 +115,15 @@ internal static class Instantiator
         return f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute));
     }
 
+    private static readonly ConcurrentDictionary<Type, bool> s_isRecord = new();
+
+    /// <summary>True for a class of ours marked [Serializable]: a designer record that copies deep. Cached per type.</summary>
+    internal static bool IsSerializableRecord(Type t) => s_isRecord.GetOrAdd(t, static type => ComputeIsRecord(type));
+
     // The runtime's own collections carry [Serializable] too; designer records are our own, non-generic classes.
-    internal static bool IsSerializableRecord(Type t) =>
-        t.IsClass && !t.IsArray && !t.IsGenericType && t.Assembly != typeof(object).Assembly && t != typeof(string) && t.IsDefined(typeof(SerializableAttribute), false)
+    private static bool ComputeIsRecord(Type t) =>
+        t.IsClass && !t.IsArray && !t.IsGenericType && t.Assembly != typeof(object).Assembly
+        && t != typeof(string) && t.IsDefined(typeof(SerializableAttribute), false)
         && !t.IsDefined(typeof(SharedAssetAttribute), true) && !typeof(Delegate).IsAssignableFrom(t) && !typeof(EngineObject).IsAssignableFrom(t);
 }
 

@@ -1,0 +1,9 @@
+namespace Zentha.Game.Foundation;
+
+/// <summary>The name of a horizontal direction; the numbers are stored in designer data.</summary>
+public enum HorizontalDirection
+{
+    None = 0,
+    Left = 1,
+    Right = 2,
+}
