@@ -1,0 +1,137 @@
+using Zentha.Engine.Core;
+using Zentha.Engine.Timing;
+using Zentha.Game.Combat;
+using Zentha.Game.Foundation;
+
+namespace Zentha.Game.Weapons;
+
+/// <summary>
+/// The base of every gun: fires while switched on, by comparing game time with the time of its next
+/// shot, so it fires on the first frame after being switched on and then at most once per frame.
+/// </summary>
+public class NormalWeapon : Behaviour, INormalWeapon
+{
+    // Game time is summed frame by frame in single precision; without this slack an interval of a whole
+    // number of frames would now and then slip by one frame.
+    private const float CadenceTolerance = 1e-4f;
+
+    /// <summary>Set once the bullet emitter has been set up.</summary>
+    public bool Initialized;
+
+    /// <summary>Game time at or after which the next shot may leave.</summary>
+    protected float nextShot;
+
+    /// <summary>Seconds between shots; 0 means never.</summary>
+    protected float timeBetweenShoots;
+
+    private AgentSide _firingSide = AgentSide.Allied;
+    private bool _isFiring;
+
+    public event ZenthaDelegate? OnStartFire;
+
+    public event ZenthaDelegate? OnStopFire;
+
+    public event ZenthaDelegate? OnShotFire;
+
+    public event ZenthaDelegate? OnShotLand;
+
+    public event ZenthaDelegate? OnStartDestroy;
+
+    /// <summary>The stage in force; the base has none.</summary>
+    public virtual WeaponStageData? CurrentStage => null;
+
+    /// <summary>The side the weapon fights for: its bullets never hurt that side.</summary>
+    public virtual AgentSide FiringSide
+    {
+        get => _firingSide;
+        set => _firingSide = value;
+    }
+
+    public float TimeBetweenShoots => timeBetweenShoots;
+
+    /// <summary>Switching on raises <see cref="OnStartFire"/>, off <see cref="OnStopFire"/>; the same value again raises nothing.</summary>
+    public bool IsFiring
+    {
+        get => _isFiring;
+        set
+        {
+            if (value == _isFiring)
+            {
+                return;
+            }
+            if (value)
+            {
+                RiseOnStartFire();
+            }
+            else
+            {
+                RiseOnStopFire();
+            }
+            _isFiring = value;
+        }
+    }
+
+    /// <summary>Shots per second; 0 for a weapon that never fires by itself.</summary>
+    public float Rate
+    {
+        get => timeBetweenShoots == 0f ? 0f : 1f / timeBetweenShoots;
+        set => timeBetweenShoots = value <= 0f ? 0f : 1f / value;
+    }
+
+    protected override void Awake()
+    {
+        timeBetweenShoots = IntervalOf(CurrentStage);
+        nextShot = Time.time;
+        if (!Initialized)
+        {
+            Initialize();
+        }
+        SetToStage(CurrentStage);
+    }
+
+    protected override void Update()
+    {
+        if (Time.time + CadenceTolerance < nextShot)
+        {
+            return;
+        }
+        if (IsFiring && timeBetweenShoots > 0f)
+        {
+            Fire();
+            nextShot = Time.time + timeBetweenShoots;
+        }
+    }
+
+    /// <summary>Emits one shot (or volley) now, outside the cadence.</summary>
+    public virtual void Fire()
+    {
+    }
+
+    /// <summary>Applies a stage record (bullet look and motion, and the cadence from its rate).</summary>
+    public virtual void SetToStage(WeaponStageData? stage)
+    {
+    }
+
+    /// <summary>One-time set-up of the bullet emitter.</summary>
+    public virtual void Initialize()
+    {
+    }
+
+    /// <summary>The weapon is being torn down; it lives on until its parent object is removed.</summary>
+    public virtual void StartDestroy() => RiseOnStartDestroy();
+
+    /// <summary>True (do not damage) for no target or a target of the weapon's own side.</summary>
+    protected bool CheckForFriendlyFire(Agent? target) => target is null || target.Side == FiringSide;
+
+    protected static float IntervalOf(WeaponStageData? stage) => stage is null || stage.Rate <= 0f ? 0f : 1f / stage.Rate;
+
+    protected void RiseOnShotFire(ShotFireArgs args) => OnShotFire?.Invoke(args);
+
+    protected void RiseOnShotLand(ShotLandArgs args) => OnShotLand?.Invoke(args);
+
+    protected void RiseOnStartFire() => OnStartFire?.Invoke(null);
+
+    protected void RiseOnStopFire() => OnStopFire?.Invoke(null);
+
+    protected void RiseOnStartDestroy() => OnStartDestroy?.Invoke(null);
+}
