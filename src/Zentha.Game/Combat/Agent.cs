@@ -139,9 +139,9 @@ public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
         dealer?.DoCollisionDamage(this);
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other) => OnContactStart(other.gameObject);
+    protected override void OnTriggerEnter2D(Collider2D other) => OnContactStart(other.gameObject);
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision) => OnContactStart(collision.gameObject);
+    protected override void OnCollisionEnter2D(Collision2D collision) => OnContactStart(collision.gameObject);
 
     /// <summary>
     /// Begins destruction: stops the agent's routines, raises <see cref="OnDestroyStart"/> and removes the
