@@ -145,8 +145,8 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
         GameField = GameFieldOption switch
         {
             GameFieldOptions.Input => InputGameField,
-            GameFieldOptions.Background => BackgroundController.Instance.BackgroundRect,
-            _ => OffsetRect(OrthographicCamera.Instance.CameraRect, OffsetCameraTop, OffsetCameraBottom, OffsetCameraRight, OffsetCameraLeft),
+            GameFieldOptions.Background => BackgroundRectOrEmpty(),
+            _ => OffsetRect(CameraRectOrEmpty(), OffsetCameraTop, OffsetCameraBottom, OffsetCameraRight, OffsetCameraLeft),
         };
         InputManager.AutoFire = PlayerFire switch
         {
@@ -160,6 +160,27 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
             LevelInputOptions.FollowTouch => InputMethod.FollowTouch,
             _ => GameManager.Instance.GameSettings.IMethod,
         });
+    }
+
+    // The start-up stages are running: a singleton made now would register for stages already past.
+    private static Rect BackgroundRectOrEmpty()
+    {
+        if (BackgroundController.IsInitialize)
+        {
+            return BackgroundController.Instance.BackgroundRect;
+        }
+        Log.Warning("The play field should come from the background, but the level has no background controller.");
+        return default;
+    }
+
+    private static Rect CameraRectOrEmpty()
+    {
+        if (OrthographicCamera.IsInitialize)
+        {
+            return OrthographicCamera.Instance.CameraRect;
+        }
+        Log.Warning("The play field should come from the camera, but the level has no level camera.");
+        return default;
     }
 
     /// <summary>
@@ -178,6 +199,10 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
     /// <summary>Stage 3: reserves the player's depth layer and every wave's with the background.</summary>
     protected virtual void SubmitLayers()
     {
+        if (!BackgroundController.IsInitialize)
+        {
+            return;
+        }
         var background = BackgroundController.Instance;
         background.SubmitLayerIndex(PlayerIndex);
         var list = waves;
@@ -218,36 +243,35 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
     {
         _spawnPlayer = true;
         yield return new WaitForSeconds(timeBeforeSpawn);
-        CreatePlayer();
-        _playerLives--;
-        if (PlayerComponent is not null)
+        // A life is only used when a ship was really made.
+        if (CreatePlayer())
         {
-            RiseOnPlayerSpawn(new PlayerSpawnArgs(PlayerComponent, _playerLives));
+            _playerLives--;
+            RiseOnPlayerSpawn(new PlayerSpawnArgs(PlayerComponent!, _playerLives));
         }
         _spawnPlayer = false;
     }
 
-    private void CreatePlayer()
+    private bool CreatePlayer()
     {
         playerObject = GetPlayerInstance();
-        if (playerObject is null)
+        PlayerComponent = playerObject?.GetComponent<Player>();
+        if (playerObject is null || PlayerComponent is null)
         {
-            PlayerComponent = null;
-            Log.Warning("No ship template for the selected ship; no ship was spawned.");
-            return;
-        }
-        PlayerComponent = playerObject.GetComponent<Player>();
-        if (PlayerComponent is null)
-        {
-            Log.Warning($"The ship template '{playerObject.name}' has no Player component.");
-            playerObject.SetActive(true);
-            return;
+            Log.Warning("No ship template with a Player for the selected ship and upgrade level; no ship was spawned.");
+            if (playerObject is not null)
+            {
+                Destroy(playerObject);
+                playerObject = null;
+            }
+            return false;
         }
         PlayerComponent.OnDestroyStart += RequestPlayer;
         PlayerComponent.mover = playerObject.GetComponent<PlayerMover>();
         playerObject.transform.position = GetPlayerSpawnPosition();
         SetPlayerBound(PlayerComponent);
         playerObject.SetActive(true);
+        return true;
     }
 
     private GameObject? GetPlayerInstance()

@@ -81,7 +81,10 @@ public sealed class OrthographicCamera : Singleton<OrthographicCamera>
                 AdjustCameraToRect(CameraField);
                 break;
             case CameraSetOption.MainBackground:
-                AdjustCameraToRect(BackgroundController.Instance.BackgroundRect);
+                if (BackgroundController.IsInitialize)
+                {
+                    AdjustCameraToRect(BackgroundController.Instance.BackgroundRect);
+                }
                 break;
         }
         UpdateCameraRect();

@@ -12,6 +12,10 @@ public sealed class SeamlessLayers : Behaviour
 
     public void SubmitLayers()
     {
+        if (!BackgroundController.IsInitialize)
+        {
+            return;
+        }
         var background = BackgroundController.Instance;
         foreach (var layer in Layers)
         {
