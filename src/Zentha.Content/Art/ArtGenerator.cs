@@ -35,7 +35,10 @@ public static class ArtGenerator
     {
         var jobs = s_jobs.Value;
         var sprites = new SpriteSource[jobs.Count];
-        Parallel.For(0, jobs.Count, i =>
+        // The big soft images take longest; starting them first keeps the slowest job off the end of the run.
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => CostHint(jobs[i].Name)).ThenBy(i => i).ToArray();
+        var queue = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, i =>
         {
             var (name, paint) = jobs[i];
             var s = paint(new SeededRandom(seed ^ StableHash(name)));
@@ -173,6 +176,12 @@ public static class ArtGenerator
         jobs.Add(("ui/white", _ => InterfacePainter.White()));
         return jobs;
     }
+
+    private static int CostHint(string name) =>
+        name.StartsWith("bg/planet", StringComparison.Ordinal) || name.StartsWith("tiles/", StringComparison.Ordinal) ? 3
+        : name.StartsWith("boss/", StringComparison.Ordinal) ? 2
+        : name.StartsWith("miniboss/", StringComparison.Ordinal) ? 1
+        : 0;
 
     /// <summary>FNV-1a of the name: stable across runs and platforms, unlike string.GetHashCode.</summary>
     internal static int StableHash(string s)

@@ -76,7 +76,8 @@ internal static class BackdropPainter
     {
         var w = c.Width;
         var h = c.Height;
-        for (var y = 0; y < h; y++)
+        // Each pixel depends only on its own position, so rows are painted in parallel.
+        Parallel.For(0, h, y =>
         {
             var vy = (y + 0.5f) / h;
             var baseCol = PaintColor.Lerp(sky.Top, sky.Bottom, vy);
@@ -98,14 +99,14 @@ internal static class BackdropPainter
                 c.Data[p + 2] = bl;
                 c.Data[p + 3] = 1;
             }
-        }
+        });
     }
 
     private static void Dust(Canvas2D c, Sky sky, int seed, int px, int py)
     {
         var w = c.Width;
         var h = c.Height;
-        for (var y = 0; y < h; y++)
+        Parallel.For(0, h, y =>
         {
             for (var x = 0; x < w; x++)
             {
@@ -125,7 +126,7 @@ internal static class BackdropPainter
                 c.Data[p + 2] = col.B * k;
                 c.Data[p + 3] = k * 0.25f;
             }
-        }
+        });
     }
 
     private static void Rocks(Canvas2D c, Sky sky, SeededRandom rng, int planet)

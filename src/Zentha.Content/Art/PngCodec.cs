@@ -19,38 +19,40 @@ public static class PngCodec
         var h = image.Height;
         var rowBytes = w * 4;
         var filtered = new byte[(rowBytes + 1) * h];
-        var candidate = new byte[rowBytes];
         var px = image.Pixels;
-        for (var y = 0; y < h; y++)
+        // Rows filter independently of each other, so they are filtered in parallel bands.
+        Parallel.For(0, (h + 63) / 64, () => new byte[rowBytes], (band, _, candidate) =>
         {
-            var cur = y * rowBytes;
-            var prev = cur - rowBytes;
-            var outRow = y * (rowBytes + 1);
-            var best = long.MaxValue;
-            for (byte filter = 0; filter <= 4; filter++)
+            for (var y = band * 64; y < Math.Min(h, band * 64 + 64); y++)
             {
-                long score = 0;
-                for (var i = 0; i < rowBytes; i++)
+                var cur = px.AsSpan(y * rowBytes, rowBytes);
+                var prev = y > 0 ? px.AsSpan((y - 1) * rowBytes, rowBytes) : default;
+                var target = filtered.AsSpan(y * (rowBytes + 1) + 1, rowBytes);
+                // Rows of nothing but transparency are common in an atlas; they need no filter at all.
+                if (!cur.ContainsAnyExcept((byte)0))
                 {
-                    int a = i >= 4 ? px[cur + i - 4] : 0;
-                    int b = y > 0 ? px[prev + i] : 0;
-                    int c = i >= 4 && y > 0 ? px[prev + i - 4] : 0;
-                    var v = (byte)(px[cur + i] - Predict(filter, a, b, c));
-                    candidate[i] = v;
-                    score += v < 128 ? v : 256 - v;
+                    filtered[y * (rowBytes + 1)] = 0;
+                    continue;
                 }
-                if (score < best)
+                var best = long.MaxValue;
+                for (byte filter = 1; filter <= 4; filter++)
                 {
-                    best = score;
-                    filtered[outRow] = filter;
-                    candidate.CopyTo(filtered, outRow + 1);
-                }
-                if (score == 0)
-                {
-                    break;
+                    if (filter == 3 || (y == 0 && filter != 1))
+                    {
+                        continue;
+                    }
+                    FilterRow(filter, cur, prev, candidate);
+                    var score = Score(candidate);
+                    if (score < best)
+                    {
+                        best = score;
+                        filtered[y * (rowBytes + 1)] = filter;
+                        candidate.CopyTo(target);
+                    }
                 }
             }
-        }
+            return candidate;
+        }, _ => { });
 
         using var zipped = new MemoryStream();
         using (var z = new ZLibStream(zipped, level, leaveOpen: true))
@@ -190,35 +192,130 @@ public static class PngCodec
             {
                 throw new InvalidDataException($"PNG row {y} has unknown filter {filter}.");
             }
-            var src = y * (rowBytes + 1) + 1;
-            var cur = y * rowBytes;
-            var prev = cur - rowBytes;
-            for (var i = 0; i < rowBytes; i++)
-            {
-                int a = i >= 4 ? px[cur + i - 4] : 0;
-                int b = y > 0 ? px[prev + i] : 0;
-                int c = i >= 4 && y > 0 ? px[prev + i - 4] : 0;
-                px[cur + i] = (byte)(raw[src + i] + Predict(filter, a, b, c));
-            }
+            var src = raw.AsSpan(y * (rowBytes + 1) + 1, rowBytes);
+            var cur = px.AsSpan(y * rowBytes, rowBytes);
+            var prev = y > 0 ? px.AsSpan((y - 1) * rowBytes, rowBytes) : default;
+            UnfilterRow(filter, src, prev, cur);
         }
         return image;
     }
 
-    private static int Predict(int filter, int a, int b, int c)
+    private static void FilterRow(int filter, ReadOnlySpan<byte> cur, ReadOnlySpan<byte> prev, Span<byte> dst)
     {
+        var n = cur.Length;
         switch (filter)
         {
-            case 0: return 0;
-            case 1: return a;
-            case 2: return b;
-            case 3: return (a + b) >> 1;
+            case 1:
+                for (var i = 0; i < 4; i++)
+                {
+                    dst[i] = cur[i];
+                }
+                for (var i = 4; i < n; i++)
+                {
+                    dst[i] = (byte)(cur[i] - cur[i - 4]);
+                }
+                break;
+            case 2:
+                for (var i = 0; i < n; i++)
+                {
+                    dst[i] = (byte)(cur[i] - prev[i]);
+                }
+                break;
+            case 3:
+                for (var i = 0; i < 4; i++)
+                {
+                    dst[i] = (byte)(cur[i] - (prev[i] >> 1));
+                }
+                for (var i = 4; i < n; i++)
+                {
+                    dst[i] = (byte)(cur[i] - ((cur[i - 4] + prev[i]) >> 1));
+                }
+                break;
             default:
-                var p = a + b - c;
-                var pa = Math.Abs(p - a);
-                var pb = Math.Abs(p - b);
-                var pc = Math.Abs(p - c);
-                return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+                for (var i = 0; i < 4; i++)
+                {
+                    dst[i] = (byte)(cur[i] - prev[i]);
+                }
+                for (var i = 4; i < n; i++)
+                {
+                    dst[i] = (byte)(cur[i] - Paeth(cur[i - 4], prev[i], prev[i - 4]));
+                }
+                break;
         }
+    }
+
+    private static void UnfilterRow(int filter, ReadOnlySpan<byte> src, ReadOnlySpan<byte> prev, Span<byte> cur)
+    {
+        var n = src.Length;
+        var hasPrev = !prev.IsEmpty;
+        switch (filter)
+        {
+            case 0:
+                src.CopyTo(cur);
+                break;
+            case 1:
+                src[..4].CopyTo(cur);
+                for (var i = 4; i < n; i++)
+                {
+                    cur[i] = (byte)(src[i] + cur[i - 4]);
+                }
+                break;
+            case 2 when hasPrev:
+                for (var i = 0; i < n; i++)
+                {
+                    cur[i] = (byte)(src[i] + prev[i]);
+                }
+                break;
+            case 2:
+                src.CopyTo(cur);
+                break;
+            case 3:
+                for (var i = 0; i < n; i++)
+                {
+                    int a = i >= 4 ? cur[i - 4] : 0;
+                    int b = hasPrev ? prev[i] : 0;
+                    cur[i] = (byte)(src[i] + ((a + b) >> 1));
+                }
+                break;
+            case 4 when hasPrev:
+                for (var i = 0; i < 4; i++)
+                {
+                    cur[i] = (byte)(src[i] + prev[i]);
+                }
+                for (var i = 4; i < n; i++)
+                {
+                    cur[i] = (byte)(src[i] + Paeth(cur[i - 4], prev[i], prev[i - 4]));
+                }
+                break;
+            default:
+                // Without a row above, Paeth always predicts from the left.
+                src[..4].CopyTo(cur);
+                for (var i = 4; i < n; i++)
+                {
+                    cur[i] = (byte)(src[i] + cur[i - 4]);
+                }
+                break;
+        }
+    }
+
+    // The sum of bytes read as signed values: the usual guess for which filter compresses a row best.
+    private static long Score(ReadOnlySpan<byte> row)
+    {
+        long score = 0;
+        foreach (var v in row)
+        {
+            score += v < 128 ? v : 256 - v;
+        }
+        return score;
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        var pa = Math.Abs(p - a);
+        var pb = Math.Abs(p - b);
+        var pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     private static void WriteChunk(Stream s, string type, ReadOnlySpan<byte> body)
