@@ -24,7 +24,7 @@ internal static class BackdropPainter
         var c = new Canvas2D(width, height);
         var unit = MathF.Min(width, height);
         var seed = rng.Range(0, 100000);
-        Nebula(c, sky, seed, (x, y) => (x / unit * 2.2f, y / unit * 2.2f), 0, 0, 1f);
+        Nebula(c, sky, seed, (x, y) => (x / unit * 2.2f, y / unit * 2.2f), 0, 0, 1f, gradient: true);
         Stars(c, rng.Fork(), width * height / 500, sky.StarTint, wrap: false);
         if (planet == 0)
         {
@@ -51,7 +51,7 @@ internal static class BackdropPainter
         switch (layer)
         {
             case 0:
-                Nebula(c, sky, seed, (x, y) => (x / width * px, y / height * py), px, py, 0.8f);
+                Nebula(c, sky, seed, (x, y) => (x / width * px, y / height * py), px, py, 0.8f, gradient: false);
                 Stars(c, rng.Fork(), width * height / 900, sky.StarTint, wrap: true);
                 break;
             case 1:
@@ -72,15 +72,15 @@ internal static class BackdropPainter
         return c;
     }
 
-    private static void Nebula(Canvas2D c, Sky sky, int seed, Func<float, float, (float U, float V)> map, int periodX, int periodY, float strength)
+    private static void Nebula(Canvas2D c, Sky sky, int seed, Func<float, float, (float U, float V)> map, int periodX, int periodY, float strength, bool gradient)
     {
         var w = c.Width;
         var h = c.Height;
         // Each pixel depends only on its own position, so rows are painted in parallel.
         Parallel.For(0, h, y =>
         {
-            var vy = (y + 0.5f) / h;
-            var baseCol = PaintColor.Lerp(sky.Top, sky.Bottom, vy);
+            // A tile must repeat, so only the full backdrop darkens towards the top.
+            var baseCol = PaintColor.Lerp(sky.Top, sky.Bottom, gradient ? (y + 0.5f) / h : 0.5f);
             for (var x = 0; x < w; x++)
             {
                 var (u, v) = map(x + 0.5f, y + 0.5f);
@@ -133,7 +133,7 @@ internal static class BackdropPainter
     {
         var w = c.Width;
         var h = c.Height;
-        var count = w * h / 9000;
+        var count = w * h / 6000;
         var unit = MathF.Min(w, h);
         var lit = planet == 0 ? PaintColor.Hex(0x4A5A80) : PaintColor.Hex(0x805040);
         var dark = planet == 0 ? PaintColor.Hex(0x0A0E1C) : PaintColor.Hex(0x1C0A08);

@@ -4,15 +4,16 @@ namespace Zentha.Content.Art;
 internal static class Sprites
 {
     /// <summary>
-    /// A circle collider whose area matches the solid part of the art (alpha at least one half), times
+    /// A circle collider whose area matches the solid part of the art (alpha or, for sprites that are mostly
+    /// light, brightness at least one half), times
     /// <paramref name="forgiveness"/>: below 1 makes grazing hits miss, which feels fair in a bullet storm.
     /// </summary>
     public static SpriteSource WithCollider(string name, Canvas2D c, float forgiveness, float pivotX = 0.5f, float pivotY = 0.5f)
     {
         var solid = 0;
-        for (var i = 3; i < c.Data.Length; i += 4)
+        for (var i = 0; i < c.Data.Length; i += 4)
         {
-            if (c.Data[i] >= 0.5f)
+            if (Solid(c.Data, i))
             {
                 solid++;
             }
@@ -35,7 +36,7 @@ internal static class Sprites
         {
             for (var x = 0; x < c.Width; x++)
             {
-                if (c.Data[(y * c.Width + x) * 4 + 3] >= 0.5f)
+                if (Solid(c.Data, (y * c.Width + x) * 4))
                 {
                     x0 = Math.Min(x0, x);
                     y0 = Math.Min(y0, y);
@@ -53,6 +54,8 @@ internal static class Sprites
             BoxHeightPixels = h * forgiveness,
         };
     }
+
+    private static bool Solid(float[] d, int p) => d[p + 3] >= 0.5f || MathF.Max(d[p], MathF.Max(d[p + 1], d[p + 2])) >= 0.5f;
 
     /// <summary>A sprite that never collides.</summary>
     public static SpriteSource Plain(string name, Canvas2D c) => new(name, c);

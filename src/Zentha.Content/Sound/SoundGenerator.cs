@@ -44,6 +44,9 @@ public static class SoundGenerator
     /// <summary>The declared loop length of a track in seconds (bars times the tempo), without rendering it.</summary>
     public static double MusicLengthSeconds(string name) => SongBook.Build(name).LengthSeconds;
 
+    /// <summary>The number of bars in a track's loop.</summary>
+    internal static int MusicBars(string name) => SongBook.Build(name).Bars;
+
     /// <summary>Renders a track afresh, bypassing the cache (for checks that generation is repeatable).</summary>
     internal static SoundClipData RenderMusicUncached(string name) => MusicSynth.Render(SongBook.Build(name), MusicSampleRate);
 
