@@ -24,7 +24,7 @@ internal static class BackdropPainter
         var c = new Canvas2D(width, height);
         var unit = MathF.Min(width, height);
         var seed = rng.Range(0, 100000);
-        Nebula(c, sky, seed, (x, y) => (x / unit * 2.2f, y / unit * 2.2f), 0, 0, 1f, gradient: true);
+        Nebula(c, sky, seed, (x, y) => (x / unit * 2.2f, y / unit * 2.2f), 0, 0, 0.85f, gradient: true);
         Stars(c, rng.Fork(), width * height / 500, sky.StarTint, wrap: false);
         if (planet == 0)
         {

@@ -12,12 +12,12 @@ internal static class ProjectilePainter
     {
         return kind switch
         {
-            0 => Bolt("bullet/player/0", 4.5f, 15f, Palette.Cyan),
-            1 => Bolt("bullet/player/1", 2.6f, 15f, Palette.Lime),
-            2 => Orb("bullet/player/2", 7f, Palette.Blue, hollow: false),
-            3 => Diamond("bullet/player/3", 32, 44, Palette.Teal),
-            4 => Crescent("bullet/player/4", 48, 40, Palette.Magenta),
-            _ => StarShot("bullet/player/5", 40, Palette.Gold),
+            0 => Bolt("bullet/player/0", 6.5f, 22f, Palette.Cyan),
+            1 => Bolt("bullet/player/1", 4f, 22f, Palette.Lime),
+            2 => Orb("bullet/player/2", 10f, Palette.Blue, hollow: false),
+            3 => Diamond("bullet/player/3", 40, 60, Palette.Teal),
+            4 => Crescent("bullet/player/4", 64, 52, Palette.Magenta),
+            _ => StarShot("bullet/player/5", 56, Palette.Gold),
         };
     }
 
@@ -25,12 +25,12 @@ internal static class ProjectilePainter
     {
         return kind switch
         {
-            0 => Orb("bullet/enemy/0", 5.5f, Palette.Red, hollow: false),
-            1 => Orb("bullet/enemy/1", 7f, Palette.Pink, hollow: true),
-            2 => Bolt("bullet/enemy/2", 3.2f, 12f, Palette.Orange),
-            3 => Orb("bullet/enemy/3", 6.5f, Palette.Toxic, hollow: false),
-            4 => StarShot("bullet/enemy/4", 36, Palette.Violet),
-            _ => Bolt("bullet/enemy/5", 1.8f, 14f, PaintColor.Hex(0xFF2A6A)),
+            0 => Orb("bullet/enemy/0", 8.5f, Palette.Red, hollow: false),
+            1 => Orb("bullet/enemy/1", 10f, Palette.Pink, hollow: true),
+            2 => Bolt("bullet/enemy/2", 4.8f, 18f, Palette.Orange),
+            3 => Orb("bullet/enemy/3", 9.5f, Palette.Toxic, hollow: false),
+            4 => StarShot("bullet/enemy/4", 52, Palette.Violet),
+            _ => Bolt("bullet/enemy/5", 2.8f, 21f, PaintColor.Hex(0xFF2A6A)),
         };
     }
 
@@ -81,11 +81,11 @@ internal static class ProjectilePainter
         var c = new Canvas2D(w, h);
         var cx = w / 2f;
         var cy = h / 2f;
-        Vector2[] pts = [new(cx, cy - 12), new(cx + 5, cy), new(cx, cy + 12), new(cx - 5, cy)];
+        Vector2[] pts = [new(cx, cy - 18), new(cx + 7.5f, cy), new(cx, cy + 18), new(cx - 7.5f, cy)];
         using var m = c.Mask();
         m.Polygon(pts);
-        c.Glow(m, color, 5f, 1.6f);
-        c.Fill(m, Paint.Radial(new Vector2(cx, cy), 10, (0f, PaintColor.White), (0.5f, color.Lighten(0.5f)), (1f, color)));
+        c.Glow(m, color, 6f, 1.6f);
+        c.Fill(m, Paint.Radial(new Vector2(cx, cy), 15, (0f, PaintColor.White), (0.5f, color.Lighten(0.5f)), (1f, color)));
         return Sprites.WithCollider(name, c, 1f);
     }
 
@@ -94,11 +94,11 @@ internal static class ProjectilePainter
         var c = new Canvas2D(w, h);
         var center = new Vector2(w / 2f, h * 0.68f);
         using var m = c.Mask();
-        m.Arc(center, 14f, 4f, 0.5f, MathF.PI - 0.5f);
-        c.Glow(m, color, 4.5f, 1.6f);
+        m.Arc(center, 20f, 6f, 0.5f, MathF.PI - 0.5f);
+        c.Glow(m, color, 6f, 1.6f);
         c.Fill(m, color.Lighten(0.5f));
         using var core = c.Mask();
-        core.Arc(center, 12.8f, 1.6f, 0.6f, MathF.PI - 0.6f);
+        core.Arc(center, 18.2f, 2.4f, 0.6f, MathF.PI - 0.6f);
         c.Fill(core, PaintColor.White, BlendMode.Additive);
         return Sprites.WithCollider(name, c, 1f);
     }
@@ -121,13 +121,16 @@ internal static class ProjectilePainter
         var seed = rng.Range(0, 10000);
         Paint2D(c, (x, y) =>
         {
-            var dx = (x - size / 2f) / (size * 0.42f);
-            var dy = (y - size / 2f) / (size * 0.42f);
+            var dx = (x - size / 2f) / (size * 0.5f);
+            var dy = (y - size / 2f) / (size * 0.5f);
             var d = MathF.Sqrt(dx * dx + dy * dy);
             var n = Noise.Fractal(x * 0.12f, y * 0.12f, seed, 3);
-            var v = Math.Clamp(1.15f - d - (n - 0.5f) * 0.9f, 0, 1);
-            var col = PaintColor.Lerp(PaintColor.Hex(0xFF4A10), PaintColor.Hex(0xFFF0A0), v * v);
-            return (col, MathF.Min(1, v * 1.5f), 0.25f);
+            // Ragged inside, but always faded out before the canvas edge.
+            var v = Math.Clamp(1.1f - d * 1.5f + (n - 0.5f) * 0.9f, 0, 1) * Math.Clamp((1 - d) * 3f, 0, 1);
+            var heat = Math.Clamp(v * 1.4f, 0, 1);
+            var col = heat > 0.6f ? PaintColor.Lerp(PaintColor.Hex(0xFFB030), PaintColor.Hex(0xFFF6C0), (heat - 0.6f) / 0.4f)
+                : PaintColor.Lerp(PaintColor.Hex(0xFF3A10), PaintColor.Hex(0xFFB030), heat / 0.6f);
+            return (col, MathF.Min(1, v * 1.6f), 0.2f);
         });
         return Sprites.WithCollider("bullet/flame", c, 0.8f);
     }
