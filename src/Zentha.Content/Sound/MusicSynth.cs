@@ -9,7 +9,7 @@ namespace Zentha.Content.Sound;
 /// </summary>
 internal static class MusicSynth
 {
-    public static SoundClipData Render(MusicTrack track, int sampleRate)
+    public static SoundClipData Render(MusicTrack track, int sampleRate, int slices = 8)
     {
         var loop = (int)Math.Round(track.LengthSeconds * sampleRate);
         var fps = track.SecondsPerStep * sampleRate;
@@ -18,14 +18,22 @@ internal static class MusicSynth
         var duckL = new float[loop];
         var duckR = new float[loop];
         var echo = new float[loop];
-        var seed = 1;
-        foreach (var (inst, notes) in track.Parts)
+        // The loop is cut into time slices rendered in parallel. Each slice runs every note that sounds in it
+        // from the note's start but writes only its own samples, in note order, so the sum is the same
+        // sample for sample as a single pass.
+        Parallel.For(0, slices, k =>
         {
-            foreach (var n in notes)
+            var from = (int)((long)k * loop / slices);
+            var to = (int)((long)(k + 1) * loop / slices);
+            var seed = 1;
+            foreach (var (inst, notes) in track.Parts)
             {
-                RenderNote(inst, n, fps, sampleRate, loop, dryL, dryR, duckL, duckR, echo, seed++);
+                foreach (var n in notes)
+                {
+                    RenderNote(inst, n, fps, sampleRate, loop, from, to, dryL, dryR, duckL, duckR, echo, seed++);
+                }
             }
-        }
+        });
         var kit = new Dictionary<DrumKind, float[]>();
         var rng = new SeededRandom(7);
         foreach (var (kind, step, velocity) in track.Drums)
@@ -78,22 +86,38 @@ internal static class MusicSynth
         return new SoundClipData(track.Name, sampleRate, 2, samples, loop: true);
     }
 
-    private static void RenderNote(Instrument inst, NoteEvent n, double fps, int sr, int loop,
+    private static void RenderNote(Instrument inst, NoteEvent n, double fps, int sr, int loop, int from, int to,
         float[] dryL, float[] dryR, float[] duckL, float[] duckR, float[] echo, int seed)
     {
-        var start = (int)Math.Round(n.Step * fps);
+        var start = (int)Math.Round(n.Step * fps) % loop;
         var gate = (int)(n.Length * fps);
-        var total = gate + (int)(inst.Release * sr);
+        var total = Math.Min(loop, gate + (int)(inst.Release * sr));
+        // The samples of this note that land in [from, to): once directly, once after wrapping past the loop end.
+        var a1 = Math.Max(0, from - start);
+        var b1 = Math.Min(total, to - start);
+        var a2 = Math.Max(0, from + loop - start);
+        var b2 = Math.Min(total, to + loop - start);
+        var end = Math.Max(b1 > a1 ? b1 : 0, b2 > a2 ? b2 : 0);
+        if (end == 0)
+        {
+            return;
+        }
         var freq = 440.0 * Math.Pow(2, (n.Midi - 69) / 12.0);
         var voices = Math.Max(1, inst.Voices);
-        Span<double> inc = stackalloc double[voices];
-        Span<double> phase = stackalloc double[voices];
+        Span<float> inc = stackalloc float[voices];
+        Span<float> phase = stackalloc float[voices];
         for (var v = 0; v < voices; v++)
         {
             var cents = voices == 1 ? 0 : inst.Detune * (v / (double)(voices - 1) * 2 - 1);
-            inc[v] = freq * Math.Pow(2, cents / 1200) / sr;
-            phase[v] = (seed * 0.618 + v * 0.37) % 1.0;
+            inc[v] = (float)(freq * Math.Pow(2, cents / 1200) / sr);
+            phase[v] = (float)((seed * 0.618 + v * 0.37) % 1.0);
         }
+        var wave = inst.Wave;
+        var duty = inst.Duty;
+        var duck = inst.Duck;
+        var send = inst.Echo;
+        var sustain = inst.Sustain;
+        var at = start;
         var (gl, gr) = PanGains(inst.Pan);
         var gain = inst.Volume * n.Velocity / MathF.Sqrt(voices);
         float low = 0, band = 0;
@@ -102,20 +126,42 @@ internal static class MusicSynth
         var releaseFrom = 0f;
         var dt = 1f / sr;
         var attack = Math.Max(inst.Attack, 0.001f);
-        for (var i = 0; i < total; i++)
+        // Exponential segments advance by a constant factor per sample; the filter coefficient follows every 16.
+        var decayStep = MathF.Exp(-3f / (Math.Max(inst.Decay, 0.001f) * sr));
+        var cutoffStep = MathF.Exp(-2f / (Math.Max(inst.Decay, 0.001f) * sr));
+        var releaseStep = MathF.Exp(-4f / (Math.Max(inst.Release, 0.001f) * sr));
+        var decayPart = 1f;
+        var cutoffPart = 1f;
+        var releasePart = 1f;
+        var f = 0f;
+        for (var i = 0; i < end; i++)
         {
             var t = i * dt;
             float env;
             if (i < gate)
             {
-                env = t < attack ? t / attack : inst.Sustain + (1 - inst.Sustain) * MathF.Exp(-(t - attack) / Math.Max(inst.Decay, 0.001f) * 3f);
+                if (t < attack)
+                {
+                    env = t / attack;
+                }
+                else
+                {
+                    env = sustain + (1 - sustain) * decayPart;
+                    decayPart *= decayStep;
+                }
                 releaseFrom = env;
             }
             else
             {
-                var r = (i - gate) * dt;
-                env = releaseFrom * MathF.Exp(-r / Math.Max(inst.Release, 0.001f) * 4f);
+                env = releaseFrom * releasePart;
+                releasePart *= releaseStep;
             }
+            if ((i & 15) == 0)
+            {
+                var cutoff = inst.Cutoff + inst.CutoffEnvelope * cutoffPart;
+                f = 2 * MathF.Sin(MathF.PI * Math.Min(cutoff, sr * 0.2f) / sr);
+            }
+            cutoffPart *= cutoffStep;
             var s = 0f;
             for (var v = 0; v < voices; v++)
             {
@@ -124,33 +170,42 @@ internal static class MusicSynth
                 {
                     phase[v] -= 1;
                 }
-                var ph = (float)phase[v];
-                s += inst.Wave switch
+                var ph = phase[v];
+                s += wave switch
                 {
-                    Waveform.Square => ph < inst.Duty ? 0.5f : -0.5f,
+                    Waveform.Square => ph < duty ? 0.5f : -0.5f,
                     Waveform.Saw => ph * 2 - 1,
                     Waveform.Sine => MathF.Sin(MathF.Tau * ph),
                     Waveform.Triangle => ph < 0.5f ? 4 * ph - 1 : 3 - 4 * ph,
                     _ => noise.Next() * 2 - 1,
                 };
             }
-            var cutoff = inst.Cutoff + inst.CutoffEnvelope * MathF.Exp(-t / Math.Max(inst.Decay, 0.001f) * 2f);
-            var f = 2 * MathF.Sin(MathF.PI * Math.Min(cutoff, sr * 0.2f) / sr);
             low += f * band;
             var high = s - low - q * band;
             band += f * high;
             var y = low * env * gain;
-            var at = (start + i) % loop;
+            if ((i < a1 || i >= b1) && (i < a2 || i >= b2))
+            {
+                if (++at == loop)
+                {
+                    at = 0;
+                }
+                continue;
+            }
             dryL[at] += y * gl;
             dryR[at] += y * gr;
-            if (inst.Duck > 0)
+            if (duck > 0)
             {
-                duckL[at] -= y * gl * inst.Duck;
-                duckR[at] -= y * gr * inst.Duck;
+                duckL[at] -= y * gl * duck;
+                duckR[at] -= y * gr * duck;
             }
-            if (inst.Echo > 0)
+            if (send > 0)
             {
-                echo[at] += y * inst.Echo;
+                echo[at] += y * send;
+            }
+            if (++at == loop)
+            {
+                at = 0;
             }
         }
     }

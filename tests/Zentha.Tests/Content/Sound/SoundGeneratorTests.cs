@@ -79,6 +79,16 @@ public sealed class SoundGeneratorTests
     }
 
     [Fact]
+    public void Rendering_in_parallel_time_slices_matches_one_pass()
+    {
+        // Notes that cross a slice edge or wrap past the loop end are where slicing could go wrong.
+        var track = SongBook.Build("music/boss");
+        var single = MusicSynth.Render(track, 22050, slices: 1);
+        var sliced = MusicSynth.Render(track, 22050, slices: 7);
+        Assert.Equal(single.Samples, sliced.Samples);
+    }
+
+    [Fact]
     public void Unknown_names_are_refused_by_name()
     {
         Assert.Contains("sfx/nope", Assert.Throws<ArgumentException>(() => SoundGenerator.Effect("sfx/nope")).Message);
