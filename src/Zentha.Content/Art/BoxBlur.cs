@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zentha.Content.Art;
 
 /// <summary>Separable running-sum box blur over a window of a single-channel buffer; repeated passes approach a Gaussian.</summary>
@@ -5,6 +7,7 @@ internal static class BoxBlur
 {
     [ThreadStatic] private static float[]? t_line;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Blur(float[] data, int stride, int x0, int y0, int x1, int y1, int radius, int passes)
     {
         var w = x1 - x0;
@@ -33,6 +36,7 @@ internal static class BoxBlur
     }
 
     // Values outside the window count as zero, so a blurred shape fades out instead of smearing its edge.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pass(float[] data, int start, int step, int count, int r, float[] line)
     {
         for (var i = 0; i < count; i++)

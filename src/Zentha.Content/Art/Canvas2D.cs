@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zentha.Content.Art;
 
@@ -54,6 +55,7 @@ public sealed class Canvas2D
     }
 
     /// <summary>Paints <paramref name="paint"/> through the mask's coverage.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Mask mask, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
     {
         var cov = mask.Coverage;
@@ -119,6 +121,7 @@ public sealed class Canvas2D
     }
 
     /// <summary>Draws another canvas on this one with its top-left at (dx, dy).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Canvas2D source, int dx, int dy, BlendMode mode = BlendMode.Normal, float opacity = 1f)
     {
         for (var sy = 0; sy < source.Height; sy++)
@@ -156,6 +159,7 @@ public sealed class Canvas2D
     }
 
     /// <summary>Writes the pixels into an RGBA8 buffer of row width <paramref name="stride"/> pixels at (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteTo(byte[] target, int stride, int x, int y)
     {
         for (var sy = 0; sy < Height; sy++)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zentha.Content.Art;
 
 /// <summary>The CRC-32 of PNG chunks and of the cache index (polynomial 0xEDB88320).</summary>
@@ -8,6 +10,7 @@ public static class Crc32
     public static uint Compute(ReadOnlySpan<byte> data) => Update(0xFFFFFFFFu, data) ^ 0xFFFFFFFFu;
 
     /// <summary>Continues a running CRC (start with 0xFFFFFFFF, finish by xor with 0xFFFFFFFF).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Update(uint crc, ReadOnlySpan<byte> data)
     {
         foreach (var b in data)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zentha.Content.Art;
 
@@ -163,6 +164,7 @@ internal static class HazardPainter
     }
 
     /// <summary>Multiplies colour (not alpha) under the mask by a per-pixel factor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Modulate(Canvas2D c, Mask m, Func<float, float, float> factor)
     {
         var cov = m.Coverage;

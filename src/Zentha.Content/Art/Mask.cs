@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zentha.Content.Art;
 
@@ -63,6 +64,7 @@ public sealed class Mask : IDisposable
     public void Dispose() => _owner?.ReturnMask(this);
 
     /// <summary>Empties the mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Clear()
     {
         Flush();
@@ -249,6 +251,7 @@ public sealed class Mask : IDisposable
     }
 
     /// <summary>Removes the coverage of <paramref name="other"/> from this mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Subtract(Mask other)
     {
         var oc = other.Coverage;
@@ -265,6 +268,7 @@ public sealed class Mask : IDisposable
     }
 
     /// <summary>Keeps only what is also covered by <paramref name="other"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Intersect(Mask other)
     {
         var oc = other.Coverage;
@@ -281,6 +285,7 @@ public sealed class Mask : IDisposable
     }
 
     /// <summary>Adds the coverage of <paramref name="other"/> (union).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Union(Mask other)
     {
         var oc = other.Coverage;
@@ -308,6 +313,7 @@ public sealed class Mask : IDisposable
     }
 
     /// <summary>Multiplies the coverage by <paramref name="factor"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Mask Multiply(float factor)
     {
         var (x0, y0, x1, y1) = Bounds;
@@ -379,6 +385,7 @@ public sealed class Mask : IDisposable
         _maxY = Math.Max(_maxY, y1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Edge(float x0, float y0, float x1, float y1, float sign)
     {
         if (y0 == y1 || float.IsNaN(x0) || float.IsNaN(x1))
@@ -418,6 +425,7 @@ public sealed class Mask : IDisposable
 
     // The area right of an edge crossing a row, per pixel, is the mean over the crossing of how much of the
     // pixel lies right of the edge point; writing the differences lets a prefix sum per row rebuild it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Deposit(int rowOffset, float xl, float xr, float d)
     {
         var il = (int)xl;
@@ -445,6 +453,7 @@ public sealed class Mask : IDisposable
 
     private static float H(float z) => z <= 0 ? 0 : z <= 1 ? 0.5f * z * z : z - 0.5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Flush()
     {
         if (_pMaxY <= _pMinY)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zentha.Content.Art;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Zentha.Content.Art;
 public static class Noise
 {
     /// <summary>Smooth noise in [0, 1] at (x, y) in lattice units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed, int periodX = 0, int periodY = 0)
     {
         var xf = MathF.Floor(x);
@@ -31,6 +34,7 @@ public static class Noise
     }
 
     /// <summary>A sum of <paramref name="octaves"/> octaves (each twice the frequency, half the weight), normalised to [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int seed, int octaves, int periodX = 0, int periodY = 0, float gain = 0.5f)
     {
         var sum = 0f;
@@ -50,6 +54,7 @@ public static class Noise
     }
 
     /// <summary>A hash of a lattice point into [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zentha.Content.Art;
 
@@ -55,6 +56,7 @@ public sealed class Paint
         new(Kind.Radial, center, Vector2.Zero, radius > 1e-6f ? 1f / radius : 0f, stops);
 
     /// <summary>The colour at pixel centre (x, y).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PaintColor Sample(float x, float y)
     {
         float t;

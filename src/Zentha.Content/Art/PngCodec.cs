@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 
 namespace Zentha.Content.Art;
 
@@ -81,6 +82,7 @@ public static class PngCodec
 
     public static RgbaImage Read(string path) => Decode(File.ReadAllBytes(path));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static RgbaImage Decode(ReadOnlySpan<byte> data)
     {
         if (data.Length < 8 || !data[..8].SequenceEqual(s_signature))
@@ -200,6 +202,7 @@ public static class PngCodec
         return image;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FilterRow(int filter, ReadOnlySpan<byte> cur, ReadOnlySpan<byte> prev, Span<byte> dst)
     {
         var n = cur.Length;
@@ -244,6 +247,7 @@ public static class PngCodec
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void UnfilterRow(int filter, ReadOnlySpan<byte> src, ReadOnlySpan<byte> prev, Span<byte> cur)
     {
         var n = src.Length;
@@ -299,6 +303,7 @@ public static class PngCodec
     }
 
     // The sum of bytes read as signed values: the usual guess for which filter compresses a row best.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static long Score(ReadOnlySpan<byte> row)
     {
         long score = 0;

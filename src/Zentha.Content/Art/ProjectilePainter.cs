@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Zentha.Content.Art;
 
@@ -180,6 +181,7 @@ internal static class ProjectilePainter
     /// Paints every pixel from a function giving colour, light intensity and how much of that intensity becomes
     /// alpha (the rest adds light), straight into the premultiplied buffer.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Paint2D(Canvas2D c, Func<float, float, (PaintColor Color, float Intensity, float AlphaShare)> f)
     {
         for (var y = 0; y < c.Height; y++)

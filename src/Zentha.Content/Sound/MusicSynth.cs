@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zentha.Content.Art;
 
 namespace Zentha.Content.Sound;
@@ -86,6 +87,7 @@ internal static class MusicSynth
         return new SoundClipData(track.Name, sampleRate, 2, samples, loop: true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderNote(Instrument inst, NoteEvent n, double fps, int sr, int loop, int from, int to,
         float[] dryL, float[] dryR, float[] duckL, float[] duckR, float[] echo, int seed)
     {
@@ -235,6 +237,7 @@ internal static class MusicSynth
         return k;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Echo(float[] input, float[] outL, float[] outR, int delay, float feedback)
     {
         if (delay <= 0)
@@ -275,6 +278,7 @@ internal static class MusicSynth
         return (MathF.Cos(a) * 1.41f, MathF.Sin(a) * 1.41f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Drum(DrumKind kind, int sr, SeededRandom rng)
     {
         var length = kind switch

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zentha.Content.Sound;
 
 /// <summary>Renders layered <see cref="SfxParams"/> into mono samples, normalised to a safe peak.</summary>
@@ -19,6 +21,7 @@ public static class SfxSynth
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderLayer(SfxParams p, float[] buffer, int offset, Art.SeededRandom rng)
     {
         var n = Math.Min(buffer.Length - offset, (int)(p.Duration * SampleRate));
