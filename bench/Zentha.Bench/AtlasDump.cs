@@ -5,7 +5,8 @@ namespace Zentha.Bench;
 
 /// <summary>
 /// Tool, not a figure: <c>_atlas-png PATH [seed]</c> writes the atlas PNG to PATH and, beside it, the atlas over
-/// a dark background, contact sheets per sprite family and mock-up scenes of both planets, for looking at the art.
+/// a dark background, contact sheets per sprite family, mock-up scenes of both planets and the cache files
+/// (in "cache/"), for looking at the art.
 /// </summary>
 public sealed class AtlasDump : IBenchSuite
 {
@@ -22,6 +23,8 @@ public sealed class AtlasDump : IBenchSuite
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         AtlasPreview.WriteAtlasPng(atlas, path);
+        // The cache files as the game writes them, for reading the region index.
+        AtlasCache.Save(atlas, Path.Combine(dir, "cache"), 0);
         var stem = Path.Combine(dir, Path.GetFileNameWithoutExtension(path));
         AtlasPreview.WriteAtlasOnDark(atlas, stem + "-dark.png");
         (string Sheet, string[] Prefixes, float Scale, int Columns)[] sheets =

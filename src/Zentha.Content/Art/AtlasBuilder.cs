@@ -67,7 +67,7 @@ internal static class AtlasBuilder
                 ColliderWidth = s.Collider == ColliderKind.Box ? s.BoxWidthPixels / ppu : 0,
                 ColliderHeight = s.Collider == ColliderKind.Box ? s.BoxHeightPixels / ppu : 0,
                 Border = s.Border,
-                Tileable = s.Edge != EdgeMode.Transparent,
+                Repeats = s.Edge == EdgeMode.Wrap,
             };
         }
         return new SpriteAtlas(image, regions, seed);

@@ -92,7 +92,8 @@ public static class AtlasCache
 
     private static void WriteAtomically(string path, byte[] bytes)
     {
-        var temp = path + ".tmp";
+        // A private temporary name, so two starts writing at once never share a half-written file.
+        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             f.Write(bytes);

@@ -45,7 +45,7 @@ internal static class AtlasIndex
                 w.WriteNumberValue(r.Border.Right);
                 w.WriteNumberValue(r.Border.Bottom);
                 w.WriteEndArray();
-                w.WriteBoolean("tileable", r.Tileable);
+                w.WriteBoolean("repeats", r.Repeats);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -100,7 +100,7 @@ internal static class AtlasIndex
                     ColliderWidth = e.GetProperty("boxW").GetSingle(),
                     ColliderHeight = e.GetProperty("boxH").GetSingle(),
                     Border = new SliceBorder(border[0].GetInt32(), border[1].GetInt32(), border[2].GetInt32(), border[3].GetInt32()),
-                    Tileable = e.GetProperty("tileable").GetBoolean(),
+                    Repeats = e.GetProperty("repeats").GetBoolean(),
                 });
             }
             return (Int(root, "width"), Int(root, "height"), regions);

@@ -34,8 +34,11 @@ public sealed record AtlasRegion
     /// <summary>Nine-slice borders in pixels; empty for sprites that are never stretched.</summary>
     public SliceBorder Border { get; init; } = SliceBorder.None;
 
-    /// <summary>The edge pixels are repeated or wrapped around the region, so it may be tiled or stretched without seams.</summary>
-    public bool Tileable { get; init; }
+    /// <summary>
+    /// The sprite repeats seamlessly (tile strips, star layer, beams): the gutter around it holds the opposite
+    /// edge, so it may be drawn side by side, or with a wrapping texture coordinate, without seams.
+    /// </summary>
+    public bool Repeats { get; init; }
 
     public float WorldWidth => Width / PixelsPerUnit;
     public float WorldHeight => Height / PixelsPerUnit;

@@ -120,7 +120,9 @@ public sealed class ArtGeneratorTests : IClassFixture<AtlasFixture>
         Assert.False(r.Border.IsEmpty);
         Assert.True(r.Border.Left + r.Border.Right < r.Width, name);
         Assert.True(r.Border.Top + r.Border.Bottom < r.Height, name);
-        Assert.True(r.Tileable, "stretched sprites need repeated edges");
+        // Stretched sprites repeat their edge pixels into the gutter, so filtering at the edge never pulls in a neighbour.
+        Assert.Equal(Pixel(r.X, r.Y + r.Height / 2), Pixel(r.X - 1, r.Y + r.Height / 2));
+        Assert.Equal(Pixel(r.X + r.Width / 2, r.Y + r.Height - 1), Pixel(r.X + r.Width / 2, r.Y + r.Height + 1));
     }
 
     [Fact]
@@ -147,7 +149,7 @@ public sealed class ArtGeneratorTests : IClassFixture<AtlasFixture>
     public void Tiles_join_seamlessly_across_their_wrap(string name)
     {
         var r = _atlas[name];
-        Assert.True(r.Tileable);
+        Assert.True(r.Repeats);
         // The jump from the last row to the first should be no bigger than between neighbouring rows inside.
         var seamY = RowDifference(r, r.Height - 1, 0);
         var insideY = Enumerable.Range(0, r.Height - 1).Average(y => RowDifference(r, y, y + 1));

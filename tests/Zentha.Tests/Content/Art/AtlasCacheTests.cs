@@ -27,7 +27,7 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.True(built.Image.SameAs(loaded.Image));
         Assert.Equal(built.Regions, loaded.Regions);
         Assert.True(File.Exists(Path.Combine(_folder, AtlasCache.PngName)));
-        Assert.False(File.Exists(Path.Combine(_folder, AtlasCache.PngName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 
     [Fact]
