@@ -15,7 +15,7 @@ internal static class EffectPainter
         var t = frame / (float)(ExplosionFrames - 1);
         var center = c.Center;
         var rng = new SeededRandom(seed);
-        var fireR = size * (0.14f + 0.26f * MathF.Sqrt(t));
+        var fireR = size * (0.16f + 0.22f * MathF.Sqrt(t));
         var heatLoss = t;
         ProjectilePainter.Paint2D(c, (x, y) =>
         {
@@ -24,10 +24,10 @@ internal static class EffectPainter
             var d = MathF.Sqrt(dx * dx + dy * dy) / fireR;
             var n = Noise.Fractal(x * 0.06f + t * 1.5f, y * 0.06f - t, seed, 4);
             var body = Math.Clamp((1.05f - d) * 2.2f + (n - 0.5f) * 2.2f, 0, 1);
-            if (t > 0.35f)
+            if (t > 0.5f)
             {
-                // The centre burns out first, leaving a hollowing shell.
-                body *= Math.Clamp(d * 2.4f - (t - 0.35f) * 2.2f + (n - 0.4f), 0, 1);
+                // Late on the centre burns out first and the cloud breaks up.
+                body *= Math.Clamp(d * 2f + 0.6f - (t - 0.5f) * 2.4f + (n - 0.45f) * 1.5f, 0, 1);
             }
             var heat = Math.Clamp((1 - d * 0.8f) * (1.15f - heatLoss) + (n - 0.5f) * 0.5f, 0, 1);
             var col = heat > 0.75f ? PaintColor.Lerp(PaintColor.Hex(0xFFD860), PaintColor.White, (heat - 0.75f) * 4)
@@ -44,10 +44,11 @@ internal static class EffectPainter
         if (t > 0.05f)
         {
             using var ring = c.Mask();
-            var rr = size * (0.18f + 0.3f * t);
-            ring.Ring(center, rr, MathF.Max(1f, 5f * (1 - t)));
-            c.Glow(ring, PaintColor.Hex(0xFFB060), 4f, 1.2f * (1 - t));
-            c.Fill(ring, PaintColor.Hex(0xFFE0A0), BlendMode.Additive, 0.9f * (1 - t));
+            var rr = size * (0.22f + 0.24f * t);
+            var fade = MathF.Pow(1 - t, 1.6f);
+            ring.Ring(center, rr, MathF.Max(1f, 3.5f * (1 - t)));
+            c.Glow(ring, PaintColor.Hex(0xFFB060), 4f, 0.9f * fade);
+            c.Fill(ring, PaintColor.Hex(0xFFE0A0), BlendMode.Additive, 0.6f * fade);
         }
         var sparks = 12;
         for (var i = 0; i < sparks; i++)
