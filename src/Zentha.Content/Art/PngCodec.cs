@@ -13,7 +13,11 @@ public static class PngCodec
 {
     private static readonly byte[] s_signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    /// <summary>Encodes with per-row adaptive filtering.</summary>
+    /// <summary>
+    /// Encodes choosing per row between the Sub and Up filters (rows of pure transparency get none). Paeth and
+    /// Average were measured to make the atlas both larger and several times slower to read back, so the
+    /// encoder leaves them out; the decoder still reads them.
+    /// </summary>
     public static byte[] Encode(RgbaImage image, CompressionLevel level = CompressionLevel.Fastest)
     {
         var w = image.Width;
@@ -36,9 +40,9 @@ public static class PngCodec
                     continue;
                 }
                 var best = long.MaxValue;
-                for (byte filter = 1; filter <= 4; filter++)
+                for (byte filter = 1; filter <= 2; filter++)
                 {
-                    if (filter == 3 || (y == 0 && filter != 1))
+                    if (y == 0 && filter != 1)
                     {
                         continue;
                     }
