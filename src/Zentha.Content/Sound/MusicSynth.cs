@@ -122,8 +122,7 @@ internal static class MusicSynth
         var at = start;
         var (gl, gr) = PanGains(inst.Pan);
         var gain = inst.Volume * n.Velocity / MathF.Sqrt(voices);
-        float low = 0, band = 0;
-        var q = 1.9f - 1.75f * Math.Clamp(inst.Resonance, 0, 1);
+        var filter = new LowPassFilter();
         var noise = new SeededRandom(seed);
         var releaseFrom = 0f;
         var dt = 1f / sr;
@@ -135,7 +134,6 @@ internal static class MusicSynth
         var decayPart = 1f;
         var cutoffPart = 1f;
         var releasePart = 1f;
-        var f = 0f;
         for (var i = 0; i < end; i++)
         {
             var t = i * dt;
@@ -160,8 +158,7 @@ internal static class MusicSynth
             }
             if ((i & 15) == 0)
             {
-                var cutoff = inst.Cutoff + inst.CutoffEnvelope * cutoffPart;
-                f = 2 * MathF.Sin(MathF.PI * Math.Min(cutoff, sr * 0.2f) / sr);
+                filter.Tune(inst.Cutoff + inst.CutoffEnvelope * cutoffPart, sr, inst.Resonance);
             }
             cutoffPart *= cutoffStep;
             var s = 0f;
@@ -182,10 +179,7 @@ internal static class MusicSynth
                     _ => noise.Next() * 2 - 1,
                 };
             }
-            low += f * band;
-            var high = s - low - q * band;
-            band += f * high;
-            var y = low * env * gain;
+            var y = filter.Process(s) * env * gain;
             if ((i < a1 || i >= b1) && (i < a2 || i >= b2))
             {
                 if (++at == loop)
@@ -321,11 +315,10 @@ internal static class MusicSynth
                 case DrumKind.Clap:
                     // Three quick bursts then a tail, through a band-pass around 1.2 kHz.
                     var burst = t < 0.03f ? MathF.Exp(-(t % 0.01f) / 0.003f) : MathF.Exp(-(t - 0.03f) / 0.08f);
-                    var fc = 2 * MathF.Sin(MathF.PI * 1200 / sr);
-                    bl += fc * bp;
-                    var hi = white - bl - 0.6f * bp;
-                    bp += fc * hi;
-                    v = bp * burst * 0.9f;
+                    // Low-pass minus a lower low-pass: a band around 1.2 kHz.
+                    bl += (white - bl) * 0.16f;
+                    bp += (bl - bp) * 0.05f;
+                    v = (bl - bp) * burst * 1.6f;
                     break;
                 default:
                     phase += (110 + 90 * MathF.Exp(-t / 0.05f)) / sr;

@@ -7,8 +7,11 @@ public static class SfxSynth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Mixes the layers and scales the result so its peak is <paramref name="peak"/> (never above 1).</summary>
-    public static float[] Render(IReadOnlyList<SfxParams> layers, int seed, float peak = 0.85f)
+    /// <summary>
+    /// Mixes the layers and scales the result towards a common loudness (RMS <paramref name="loudness"/>) without
+    /// letting its peak pass <paramref name="peak"/> (never above 1), so a square-wave beep does not drown a shot.
+    /// </summary>
+    public static float[] Render(IReadOnlyList<SfxParams> layers, int seed, float peak = 0.85f, float loudness = 0.3f)
     {
         var length = layers.Max(l => l.Delay + l.Duration);
         var buffer = new float[(int)MathF.Ceiling(length * SampleRate) + 1];
@@ -17,7 +20,7 @@ public static class SfxSynth
         {
             RenderLayer(layer, buffer, (int)(layer.Delay * SampleRate), noise);
         }
-        Normalise(buffer, Math.Min(1f, peak));
+        Normalise(buffer, Math.Min(1f, peak), loudness);
         return buffer;
     }
 
@@ -28,8 +31,7 @@ public static class SfxSynth
         var phase = 0.0;
         var noiseValue = 0f;
         var noiseStep = -1;
-        var low = 0f;
-        var band = 0f;
+        var filter = new LowPassFilter();
         var hpPrev = 0f;
         var hpOut = 0f;
         var held = 0f;
@@ -85,13 +87,12 @@ public static class SfxSynth
 
             if (p.LowPass > 0)
             {
-                var cutoff = p.LowPassEnd > 0 ? p.LowPass * MathF.Pow(p.LowPassEnd / p.LowPass, t / p.Duration) : p.LowPass;
-                var f = 2 * MathF.Sin(MathF.PI * Math.Min(cutoff, 9000f) / SampleRate);
-                var q = 1.9f - 1.7f * Math.Clamp(p.Resonance, 0, 1);
-                low += f * band;
-                var high = v - low - q * band;
-                band += f * high;
-                v = low;
+                if ((i & 15) == 0)
+                {
+                    var cutoff = p.LowPassEnd > 0 ? p.LowPass * MathF.Pow(p.LowPassEnd / p.LowPass, t / p.Duration) : p.LowPass;
+                    filter.Tune(cutoff, SampleRate, p.Resonance);
+                }
+                v = filter.Process(v);
             }
             if (p.HighPass > 0)
             {
@@ -139,18 +140,21 @@ public static class SfxSynth
         return 0;
     }
 
-    internal static void Normalise(float[] buffer, float peak)
+    internal static void Normalise(float[] buffer, float peak, float loudness)
     {
         var max = 0f;
+        var energy = 0.0;
         foreach (var s in buffer)
         {
             max = MathF.Max(max, MathF.Abs(s));
+            energy += s * s;
         }
         if (max < 1e-6f)
         {
             return;
         }
-        var k = peak / max;
+        var rms = (float)Math.Sqrt(energy / buffer.Length);
+        var k = MathF.Min(peak / max, loudness / rms);
         for (var i = 0; i < buffer.Length; i++)
         {
             buffer[i] *= k;
