@@ -162,10 +162,10 @@ internal static class BackdropPainter
                     var poly = pts.Select(p => p + o).ToArray();
                     using var m = c.Mask();
                     m.Polygon(poly);
-                    c.Fill(m, Paint.Radial(o - new Vector2(r * 0.4f, r * 0.5f), r * 1.8f, (0f, lit), (1f, dark)), BlendMode.Normal, 0.7f);
+                    c.Fill(m, Paint.Radial(o - new Vector2(r * 0.4f, r * 0.5f), r * 1.8f, (0f, lit), (1f, dark)), PaintBlend.Normal, 0.7f);
                     using var rim = c.Mask();
                     rim.Stroke(poly, MathF.Max(0.8f, r * 0.12f));
-                    c.Fill(rim, Paint.Linear(o - new Vector2(r, r), o + new Vector2(r, r), (0f, sky.Wisp.WithAlpha(0.5f)), (0.6f, sky.Wisp.WithAlpha(0f))), BlendMode.Additive);
+                    c.Fill(rim, Paint.Linear(o - new Vector2(r, r), o + new Vector2(r, r), (0f, sky.Wisp.WithAlpha(0.5f)), (0.6f, sky.Wisp.WithAlpha(0f))), PaintBlend.Additive);
                 }
             }
         }
@@ -197,7 +197,7 @@ internal static class BackdropPainter
                         c.Light(at, 2f + 3f * bright, col, 0.7f);
                         using var m = c.Mask();
                         m.Star(at, 2f + 4f * bright, 0.45f, 4);
-                        c.Fill(m, col, BlendMode.Additive, 0.5f * bright);
+                        c.Fill(m, col, PaintBlend.Additive, 0.5f * bright);
                     }
                     else
                     {
@@ -279,7 +279,7 @@ internal static class BackdropPainter
         using var limb = c.Mask();
         var lightAngle = MathF.Atan2(-towardsLight.Y, towardsLight.X);
         limb.Arc(center, radius * 1.01f, radius * 0.03f, lightAngle - 1.2f, lightAngle + 1.2f);
-        c.Fill(limb.Blur(radius * 0.03f), atmosphere.Lighten(0.3f), BlendMode.Additive, 0.55f);
+        c.Fill(limb.Blur(radius * 0.03f), atmosphere.Lighten(0.3f), PaintBlend.Additive, 0.55f);
         if (ringed)
         {
             Ring(c, center, radius, atmosphere, back: false);
@@ -306,8 +306,8 @@ internal static class BackdropPainter
             half.Polygon([center - along, center + along, center + along + across, center - along + across]);
         }
         ring.Intersect(half);
-        c.Fill(ring, Paint.Radial(center, radius * 1.9f, (0.7f, color.WithAlpha(0.2f)), (0.85f, color.Lighten(0.3f).WithAlpha(0.55f)), (1f, color.WithAlpha(0.25f))), BlendMode.Normal, back ? 0.7f : 0.9f);
-        c.Fill(ring, color, BlendMode.Additive, 0.15f);
+        c.Fill(ring, Paint.Radial(center, radius * 1.9f, (0.7f, color.WithAlpha(0.2f)), (0.85f, color.Lighten(0.3f).WithAlpha(0.55f)), (1f, color.WithAlpha(0.25f))), PaintBlend.Normal, back ? 0.7f : 0.9f);
+        c.Fill(ring, color, PaintBlend.Additive, 0.15f);
     }
 
     private static float Smooth(float e0, float e1, float x)

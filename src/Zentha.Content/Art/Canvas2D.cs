@@ -56,7 +56,7 @@ public sealed class Canvas2D
 
     /// <summary>Paints <paramref name="paint"/> through the mask's coverage.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Fill(Mask mask, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    public void Fill(Mask mask, Paint paint, PaintBlend mode = PaintBlend.Normal, float opacity = 1f)
     {
         var cov = mask.Coverage;
         var (x0, y0, x1, y1) = mask.Bounds;
@@ -73,7 +73,7 @@ public sealed class Canvas2D
                     continue;
                 }
                 var p = (row + x) * 4;
-                if (mode == BlendMode.Erase)
+                if (mode == PaintBlend.Erase)
                 {
                     var keep = 1 - MathF.Min(1, c);
                     Data[p] *= keep;
@@ -84,11 +84,11 @@ public sealed class Canvas2D
                 }
                 var col = paint.IsSolid ? solid : paint.Sample(x + 0.5f, y + 0.5f);
                 var a = col.A * c;
-                if (mode == BlendMode.Atop)
+                if (mode == PaintBlend.Atop)
                 {
                     a *= Data[p + 3];
                 }
-                if (mode == BlendMode.Additive)
+                if (mode == PaintBlend.Additive)
                 {
                     Data[p] += col.R * a;
                     Data[p + 1] += col.G * a;
@@ -110,7 +110,7 @@ public sealed class Canvas2D
     {
         using var soft = Mask();
         soft.CopyFrom(mask).Blur(radius);
-        Fill(soft, color, BlendMode.Additive, strength);
+        Fill(soft, color, PaintBlend.Additive, strength);
     }
 
     /// <summary>Fills and glows in one go: the usual neon body.</summary>
@@ -122,7 +122,7 @@ public sealed class Canvas2D
 
     /// <summary>Draws another canvas on this one with its top-left at (dx, dy).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Draw(Canvas2D source, int dx, int dy, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    public void Draw(Canvas2D source, int dx, int dy, PaintBlend mode = PaintBlend.Normal, float opacity = 1f)
     {
         for (var sy = 0; sy < source.Height; sy++)
         {
@@ -141,7 +141,7 @@ public sealed class Canvas2D
                 var s = (sy * source.Width + sx) * 4;
                 var d = (y * Width + x) * 4;
                 var sa = source.Data[s + 3] * opacity;
-                var inv = mode == BlendMode.Additive ? 1f : 1 - sa;
+                var inv = mode == PaintBlend.Additive ? 1f : 1 - sa;
                 Data[d] = source.Data[s] * opacity + Data[d] * inv;
                 Data[d + 1] = source.Data[s + 1] * opacity + Data[d + 1] * inv;
                 Data[d + 2] = source.Data[s + 2] * opacity + Data[d + 2] * inv;
@@ -176,25 +176,25 @@ public sealed class Canvas2D
 
     // Convenience fills for one-off shapes.
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Paint paint, PaintBlend mode = PaintBlend.Normal, float opacity = 1f)
     {
         using var m = Mask();
         Fill(m.Polygon(points), paint, mode, opacity);
     }
 
-    public void FillCircle(Vector2 center, float radius, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    public void FillCircle(Vector2 center, float radius, Paint paint, PaintBlend mode = PaintBlend.Normal, float opacity = 1f)
     {
         using var m = Mask();
         Fill(m.Circle(center, radius), paint, mode, opacity);
     }
 
-    public void StrokeLine(Vector2 a, Vector2 b, float width, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    public void StrokeLine(Vector2 a, Vector2 b, float width, Paint paint, PaintBlend mode = PaintBlend.Normal, float opacity = 1f)
     {
         using var m = Mask();
         Fill(m.Line(a, b, width), paint, mode, opacity);
     }
 
-    public void StrokePolygon(ReadOnlySpan<Vector2> points, float width, Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
+    public void StrokePolygon(ReadOnlySpan<Vector2> points, float width, Paint paint, PaintBlend mode = PaintBlend.Normal, float opacity = 1f)
     {
         using var m = Mask();
         Fill(m.Stroke(points, width), paint, mode, opacity);
@@ -206,6 +206,6 @@ public sealed class Canvas2D
         using var m = Mask();
         m.Circle(center, radius);
         Fill(m, Paint.Radial(center, radius, (0f, color), (0.25f, color.WithAlpha(color.A * 0.45f)), (1f, color.WithAlpha(0))),
-            BlendMode.Additive, strength);
+            PaintBlend.Additive, strength);
     }
 }

@@ -48,7 +48,7 @@ internal static class EffectPainter
             var fade = MathF.Pow(1 - t, 1.6f);
             ring.Ring(center, rr, MathF.Max(1f, 3.5f * (1 - t)));
             c.Glow(ring, PaintColor.Hex(0xFFB060), 4f, 0.9f * fade);
-            c.Fill(ring, PaintColor.Hex(0xFFE0A0), BlendMode.Additive, 0.6f * fade);
+            c.Fill(ring, PaintColor.Hex(0xFFE0A0), PaintBlend.Additive, 0.6f * fade);
         }
         var sparks = 12;
         for (var i = 0; i < sparks; i++)
@@ -61,7 +61,7 @@ internal static class EffectPainter
             using var s = c.Mask();
             s.Line(center + dir * dist, center + dir * (dist + len), 1.6f);
             c.Glow(s, Palette.Gold, 2.5f, 1 - t * 0.8f);
-            c.Fill(s, PaintColor.White, BlendMode.Additive, 1 - t * 0.7f);
+            c.Fill(s, PaintColor.White, PaintBlend.Additive, 1 - t * 0.7f);
         }
         return Sprites.Plain($"fx/explosion/{frame}", c);
     }
@@ -72,7 +72,7 @@ internal static class EffectPainter
         using var m = c.Mask();
         m.Star(c.Center, 14f, 2f, 4);
         c.Glow(m, Palette.Gold, 4f, 1.5f);
-        c.Fill(m, PaintColor.White, BlendMode.Additive);
+        c.Fill(m, PaintColor.White, PaintBlend.Additive);
         c.Light(c.Center, 8f, PaintColor.White, 1f);
         return Sprites.Plain("fx/spark", c);
     }
@@ -155,7 +155,7 @@ internal static class EffectPainter
         var r = size * 0.44f;
         using var fill = c.Mask();
         fill.Circle(center, r);
-        c.Fill(fill, Paint.Radial(center, r, (0f, Palette.Cyan.WithAlpha(0f)), (0.7f, Palette.Cyan.WithAlpha(0.06f)), (1f, Palette.Cyan.WithAlpha(0.35f))), BlendMode.Additive);
+        c.Fill(fill, Paint.Radial(center, r, (0f, Palette.Cyan.WithAlpha(0f)), (0.7f, Palette.Cyan.WithAlpha(0.06f)), (1f, Palette.Cyan.WithAlpha(0.35f))), PaintBlend.Additive);
         using var lattice = c.Mask();
         const float cell = 14f;
         for (var row = -6; row <= 6; row++)
@@ -173,14 +173,14 @@ internal static class EffectPainter
             }
         }
         lattice.Intersect(fill);
-        c.Fill(lattice, Paint.Radial(center, r, (0f, Palette.Cyan.WithAlpha(0.05f)), (1f, Palette.Cyan.WithAlpha(0.5f))), BlendMode.Additive);
+        c.Fill(lattice, Paint.Radial(center, r, (0f, Palette.Cyan.WithAlpha(0.05f)), (1f, Palette.Cyan.WithAlpha(0.5f))), PaintBlend.Additive);
         using var rim = c.Mask();
         rim.Ring(center, r, 2.5f);
         c.Glow(rim, Palette.Cyan, 6f, 1f);
-        c.Fill(rim, Palette.Ice, BlendMode.Additive);
+        c.Fill(rim, Palette.Ice, PaintBlend.Additive);
         using var hi = c.Mask();
         hi.Arc(center, r * 0.86f, 4f, 1.9f, 2.7f);
-        c.Fill(hi.Blur(2f), PaintColor.White, BlendMode.Additive, 0.7f);
+        c.Fill(hi.Blur(2f), PaintColor.White, PaintBlend.Additive, 0.7f);
         return Sprites.WithCollider("fx/shield", c, 1f);
     }
 

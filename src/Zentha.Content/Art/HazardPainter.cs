@@ -50,7 +50,7 @@ internal static class HazardPainter
         }
         using var edge = c.Mask();
         edge.Stroke(pts, MathF.Max(1.2f, size / 48f));
-        c.Fill(edge, Paint.Linear(lightAt, center + (center - lightAt), (0f, Palette.Ice.WithAlpha(0.9f)), (0.6f, Palette.Ice.WithAlpha(0.15f)), (1f, Palette.Ice.WithAlpha(0f))), BlendMode.Additive);
+        c.Fill(edge, Paint.Linear(lightAt, center + (center - lightAt), (0f, Palette.Ice.WithAlpha(0.9f)), (0.6f, Palette.Ice.WithAlpha(0.15f)), (1f, Palette.Ice.WithAlpha(0f))), PaintBlend.Additive);
         return Sprites.WithCollider($"asteroid/{sizeName}/{variant}", c, 0.92f);
     }
 

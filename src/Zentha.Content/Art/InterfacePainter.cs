@@ -44,7 +44,7 @@ internal static class InterfacePainter
         {
             using var hi = c.Mask();
             hi.RoundRect(20, 11 + inset, 152, 6, 3);
-            c.Fill(hi.Blur(1.5f), PaintColor.White, BlendMode.Additive, state == 1 ? 0.08f : 0.22f);
+            c.Fill(hi.Blur(1.5f), PaintColor.White, PaintBlend.Additive, state == 1 ? 0.08f : 0.22f);
         }
         return new SpriteSource(name, c) { Border = new SliceBorder(30, 26, 30, 26), Edge = EdgeMode.Clamp };
     }
@@ -59,7 +59,7 @@ internal static class InterfacePainter
             c.Fill(m, Paint.Linear(new Vector2(0, 2), new Vector2(0, 22), (0f, PaintColor.White), (0.5f, PaintColor.Hex(0xE4ECF4)), (1f, PaintColor.Hex(0xA8B4C8))));
             using var hi = c.Mask();
             hi.RoundRect(6, 5, 52, 4, 2);
-            c.Fill(hi, PaintColor.White, BlendMode.Additive, 0.5f);
+            c.Fill(hi, PaintColor.White, PaintBlend.Additive, 0.5f);
         }
         else
         {
@@ -108,10 +108,10 @@ internal static class InterfacePainter
         using var ring = c.Mask();
         ring.Ring(center, 90f, 3f);
         c.Glow(ring, s_frame, 6f, 0.8f);
-        c.Fill(ring, s_frame.Lighten(0.3f), BlendMode.Normal, 0.9f);
+        c.Fill(ring, s_frame.Lighten(0.3f), PaintBlend.Normal, 0.9f);
         using var inner = c.Mask();
         inner.Ring(center, 56f, 1.5f);
-        c.Fill(inner, s_frame, BlendMode.Normal, 0.35f);
+        c.Fill(inner, s_frame, PaintBlend.Normal, 0.35f);
         using var arrows = c.Mask();
         for (var i = 0; i < 4; i++)
         {
@@ -121,7 +121,7 @@ internal static class InterfacePainter
             arrows.Polygon([center + dir * 80f, center + dir * 68f + side * 9f, center + dir * 68f - side * 9f]);
         }
         c.Glow(arrows, s_frame, 3f, 0.8f);
-        c.Fill(arrows, s_frame.Lighten(0.4f), BlendMode.Normal, 0.85f);
+        c.Fill(arrows, s_frame.Lighten(0.4f), PaintBlend.Normal, 0.85f);
         return Sprites.Plain("ui/joystick_pad", c);
     }
 
@@ -205,7 +205,7 @@ internal static class InterfacePainter
         c.Fill(e, edge.Lighten(0.2f));
         using var core = c.Mask();
         core.Stroke(outline, line * 0.35f);
-        c.Fill(core, PaintColor.White, BlendMode.Additive, 0.4f);
+        c.Fill(core, PaintColor.White, PaintBlend.Additive, 0.4f);
     }
 
     private static void Knob(Canvas2D c, Vector2 center, float r, PaintColor color)

@@ -55,7 +55,7 @@ internal static class PickUpPainter
         c.Fill(glyphMask, Paint.Linear(center - new Vector2(0, 15), center + new Vector2(0, 15), (0f, color.Lighten(0.75f)), (1f, color.Lighten(0.2f))));
         using var shine = c.Mask();
         shine.Polygon([hex[0], hex[1], center + new Vector2(-10, -2)]);
-        c.Fill(shine, PaintColor.White, BlendMode.Additive, 0.08f);
+        c.Fill(shine, PaintColor.White, PaintBlend.Additive, 0.08f);
         return Sprites.WithCollider($"pickup/{name}", c, 1f);
     }
 
@@ -68,7 +68,7 @@ internal static class PickUpPainter
         c.Fill(m, Paint.Radial(center - new Vector2(r * 0.35f, r * 0.4f), r * 1.8f, (0f, PaintColor.Hex(0xFFF2A0)), (0.5f, PaintColor.Hex(0xF0B020)), (1f, PaintColor.Hex(0x8A5A08))));
         using var rim = c.Mask();
         rim.Ring(center, r * 0.8f, r * 0.1f);
-        c.Fill(rim, PaintColor.Hex(0x9A6A10), BlendMode.Normal, 0.8f);
+        c.Fill(rim, PaintColor.Hex(0x9A6A10), PaintBlend.Normal, 0.8f);
         using var mark = c.Mask();
         mark.Polygon([center + new Vector2(0, -r * 0.45f), center + new Vector2(r * 0.3f, 0), center + new Vector2(0, r * 0.45f), center + new Vector2(-r * 0.3f, 0)]);
         c.Fill(mark, PaintColor.Hex(0xFFF4C0));

@@ -50,7 +50,7 @@ internal static class ProjectilePainter
             (0f, color), (0.5f, color.Lighten(0.85f)), (1f, color)));
         using var core = c.Mask();
         core.Line(center + new Vector2(0, -halfLength + halfWidth * 1.5f), center + new Vector2(0, halfLength - halfWidth * 1.2f), halfWidth * 0.8f);
-        c.Fill(core, PaintColor.White, BlendMode.Additive);
+        c.Fill(core, PaintColor.White, PaintBlend.Additive);
         return Sprites.WithCollider(name, c, 1f);
     }
 
@@ -68,7 +68,7 @@ internal static class ProjectilePainter
             using var ring = c.Mask();
             ring.Ring(center, radius, radius * 0.4f);
             c.Fill(ring, color.Lighten(0.5f));
-            c.FillCircle(center, radius * 0.3f, PaintColor.White, BlendMode.Additive, 0.8f);
+            c.FillCircle(center, radius * 0.3f, PaintColor.White, PaintBlend.Additive, 0.8f);
         }
         else
         {
@@ -100,7 +100,7 @@ internal static class ProjectilePainter
         c.Fill(m, color.Lighten(0.5f));
         using var core = c.Mask();
         core.Arc(center, 18.2f, 2.4f, 0.6f, MathF.PI - 0.6f);
-        c.Fill(core, PaintColor.White, BlendMode.Additive);
+        c.Fill(core, PaintColor.White, PaintBlend.Additive);
         return Sprites.WithCollider(name, c, 1f);
     }
 

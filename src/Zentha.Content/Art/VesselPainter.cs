@@ -29,8 +29,8 @@ internal static class VesselPainter
             var side = new Vector2(-flame.Y, flame.X) * r * 0.75f;
             Vector2[] tri = [at + side, at - side, at + flame * r * 4.2f];
             plume.Polygon(tri).Blur(r * 0.5f);
-            c.Fill(plume, s.Engine, BlendMode.Additive, 1.1f);
-            c.FillCircle(at + flame * r * 0.5f, r * 0.7f, PaintColor.White.WithAlpha(0.9f), BlendMode.Additive);
+            c.Fill(plume, s.Engine, PaintBlend.Additive, 1.1f);
+            c.FillCircle(at + flame * r * 0.5f, r * 0.7f, PaintColor.White.WithAlpha(0.9f), PaintBlend.Additive);
         }
 
         using (var silhouette = c.Mask())
@@ -60,7 +60,7 @@ internal static class VesselPainter
             using var sheen = c.Mask();
             sheen.CopyFrom(m);
             c.Fill(sheen, Paint.Linear(new Vector2(minX, 0), new Vector2(maxX, 0),
-                (0f, s.Accent.WithAlpha(0.0f)), (0.5f, s.Accent.WithAlpha(0.10f)), (1f, s.Accent.WithAlpha(0.0f))), BlendMode.Additive);
+                (0f, s.Accent.WithAlpha(0.0f)), (0.5f, s.Accent.WithAlpha(0.10f)), (1f, s.Accent.WithAlpha(0.0f))), PaintBlend.Additive);
             var edgeColor = role == PartRole.Pod ? s.Secondary : s.Accent;
             using var edge = c.Mask();
             edge.Stroke(outline, s.Line);
@@ -68,7 +68,7 @@ internal static class VesselPainter
             c.Fill(edge, edgeColor.Lighten(0.15f));
             using var core = c.Mask();
             core.Stroke(outline, s.Line * 0.35f);
-            c.Fill(core, edgeColor.Lighten(0.75f), BlendMode.Additive, 0.7f);
+            c.Fill(core, edgeColor.Lighten(0.75f), PaintBlend.Additive, 0.7f);
         }
 
         foreach (var (a, b, w) in d.Stripes)
@@ -76,7 +76,7 @@ internal static class VesselPainter
             using var m = c.Mask();
             m.Line(a, b, w);
             c.Glow(m, s.Secondary, w * 2.5f, 0.6f * s.GlowStrength);
-            c.Fill(m, s.Secondary.Lighten(0.3f), BlendMode.Normal, 0.9f);
+            c.Fill(m, s.Secondary.Lighten(0.3f), PaintBlend.Normal, 0.9f);
         }
 
         foreach (var (center, r) in d.Cores)
@@ -100,7 +100,7 @@ internal static class VesselPainter
                 (0f, PaintColor.White), (0.3f, s.Secondary.Lighten(0.35f)), (1f, s.Secondary.Darken(0.45f))));
             using var glint = c.Mask();
             glint.Ellipse(center - new Vector2(rx * 0.3f, ry * 0.4f), rx * 0.28f, ry * 0.22f, angle);
-            c.Fill(glint, PaintColor.White.WithAlpha(0.85f), BlendMode.Additive);
+            c.Fill(glint, PaintColor.White.WithAlpha(0.85f), PaintBlend.Additive);
         }
 
         foreach (var (at, r, color) in d.Lights)

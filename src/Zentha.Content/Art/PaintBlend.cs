@@ -1,7 +1,7 @@
 namespace Zentha.Content.Art;
 
 /// <summary>How a fill is combined with what is already on a <see cref="Canvas2D"/>.</summary>
-public enum BlendMode
+public enum PaintBlend
 {
     /// <summary>Source over destination.</summary>
     Normal = 0,
