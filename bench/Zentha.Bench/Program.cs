@@ -18,6 +18,9 @@ public interface IBenchSuite
 
 public static class Program
 {
+    /// <summary>The words after a hidden suite's name (suites named "_..." are tools: never listed, never in "all").</summary>
+    public static IReadOnlyList<string> ToolArguments { get; private set; } = [];
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == StoreWriter.Command)
@@ -32,10 +35,16 @@ public static class Program
         if (args.Length == 0 || args.Contains("--help"))
         {
             Console.WriteLine("usage: Zentha.Bench SUITE [SUITE ...] | all");
-            Console.WriteLine("suites: " + string.Join(' ', suites.Keys));
+            Console.WriteLine("suites: " + string.Join(' ', suites.Keys.Where(k => !k.StartsWith('_'))));
             return args.Length == 0 ? 2 : 0;
         }
-        var chosen = args.Contains("all") ? suites.Keys.ToList() : args.ToList();
+        var tool = Array.FindIndex(args, a => a.StartsWith('_'));
+        if (tool >= 0)
+        {
+            ToolArguments = args[(tool + 1)..];
+            args = args[..(tool + 1)];
+        }
+        var chosen = args.Contains("all") ? suites.Keys.Where(k => !k.StartsWith('_')).ToList() : args.ToList();
         foreach (var name in chosen)
         {
             if (!suites.TryGetValue(name, out var suite))
