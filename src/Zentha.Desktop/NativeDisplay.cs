@@ -37,10 +37,16 @@ internal static class NativeDisplay
         {
             return false;
         }
+        return SetNativeVariable(VideoDriverVariable, "offscreen");
+    }
+
+    /// <summary>Sets an environment variable where native libraries (SDL, OpenAL) read it, and in .NET's copy.</summary>
+    public static bool SetNativeVariable(string name, string value)
+    {
         try
         {
-            SetEnv(VideoDriverVariable, "offscreen", 1);
-            Environment.SetEnvironmentVariable(VideoDriverVariable, "offscreen");
+            SetEnv(name, value, 1);
+            Environment.SetEnvironmentVariable(name, value);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
