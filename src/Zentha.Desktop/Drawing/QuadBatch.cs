@@ -6,7 +6,8 @@ namespace Zentha.Desktop.Drawing;
 
 /// <summary>
 /// Collects textured quads with four free corners and draws each run that shares a texture, blend, sampler
-/// and clip in one indexed draw call. The glyph quads of FontStashSharp come in through
+/// and clip in one indexed draw call from a dynamic vertex buffer over a fixed index buffer (uploading
+/// the indices once is measurably faster under software GL than user-memory draws). The glyph quads of FontStashSharp come in through
 /// <see cref="IFontStashRenderer2"/>, so text and sprites share the batch and keep the draw list's order.
 /// Everything is preallocated: a steady frame allocates nothing here.
 /// </summary>
@@ -23,6 +24,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly BasicEffect _effect;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly DynamicVertexBuffer _vertexBuffer;
+    private readonly IndexBuffer _indexBuffer;
     private int _quads;
     private Texture2D? _texture;
     private BlendState _blend = BlendState.AlphaBlend;
@@ -52,6 +55,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             _indices[i + 4] = (short)(v + 2);
             _indices[i + 5] = (short)(v + 3);
         }
+        _vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColorTexture.VertexDeclaration, MaxQuads * 4, BufferUsage.WriteOnly);
+        _indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, MaxQuads * 6, BufferUsage.WriteOnly);
+        _indexBuffer.SetData(_indices);
     }
 
     /// <summary>Additive light for premultiplied colours: the built-in additive state multiplies by alpha a second time.</summary>
@@ -179,7 +185,10 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
-        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+        _vertexBuffer.SetData(_vertices, 0, _quads * 4, SetDataOptions.Discard);
+        _device.SetVertexBuffer(_vertexBuffer);
+        _device.Indices = _indexBuffer;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _quads * 2);
         DrawCalls++;
         QuadsDrawn += _quads;
         _quads = 0;
@@ -188,6 +197,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void Dispose()
     {
         _effect.Dispose();
+        _vertexBuffer.Dispose();
+        _indexBuffer.Dispose();
         _noCull.Dispose();
         _noCullScissor.Dispose();
         AdditivePremultiplied.Dispose();

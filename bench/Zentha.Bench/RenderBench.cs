@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Zentha.Engine.Hosting;
+using Zentha.Engine.Storage;
+
+namespace Zentha.Bench;
+
+/// <summary>
+/// Drawing figures of the desktop host, in a real window (run it under a virtual display with software GL:
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Zentha.Bench -- render</c>).
+/// </summary>
+public sealed partial class RenderBench : IBenchSuite
+{
+    private const int ColdStartRuns = 5;
+
+    public string Name => "render";
+
+    public void Run(Action<string, double> report)
+    {
+        var temp = Path.Combine(Path.GetTempPath(), "zentha-bench-render-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        try
+        {
+            DataFolder.Override(temp);
+            FrameLoop.ResetWorld();
+            using (var game = new RenderBenchGame())
+            {
+                game.Run();
+                Console.Error.WriteLine($"render: {game.Adapter}; {game.HostQuads} quads in {game.HostDrawCalls} draw calls per frame");
+                report("render_fps_540x960", 1000.0 / game.HostFrameMs);
+                report("render_frame_ms", game.HostFrameMs);
+                report("render_cpu_ms", game.HostCpuMs);
+                report("render_build_list_ms", game.BuildMs);
+                report("render_alloc_bytes_per_frame", game.HostAllocatedBytesPerFrame);
+                report("raw_spritebatch_frame_ms", game.SpriteBatchFrameMs);
+                report("raw_spritebatch_ratio", game.HostFrameMs / game.SpriteBatchFrameMs);
+            }
+            report("cold_start_ms", ColdStart(temp));
+        }
+        finally
+        {
+            Directory.Delete(temp, true);
+        }
+    }
+
+    /// <summary>Median, over a few fresh processes, of the time from process start to the first frame on screen, as the executable logs it.</summary>
+    private static double ColdStart(string temp)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "zentha.dll");
+        var times = new List<double>();
+        for (var run = 0; run < ColdStartRuns; run++)
+        {
+            var data = Path.Combine(temp, "cold" + run);
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in (string[])[exe, "--screenshot", Path.Combine(data, "cold.png"), "--frames", "1", "--scene", "gallery", "--data-dir", data])
+            {
+                info.ArgumentList.Add(a);
+            }
+            using var p = Process.Start(info)!;
+            p.StandardOutput.ReadToEnd();
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            var log = File.ReadAllText(Path.Combine(data, "zentha.log"));
+            var m = FirstFrameLine().Match(log);
+            if (p.ExitCode != 0 || !m.Success)
+            {
+                throw new InvalidOperationException($"zentha exited with {p.ExitCode} without a first-frame line:\n{log}");
+            }
+            times.Add(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    [GeneratedRegex(@"Startup: first frame drawn (\d+) ms after process start")]
+    private static partial Regex FirstFrameLine();
+}
