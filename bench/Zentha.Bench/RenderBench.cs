@@ -36,6 +36,7 @@ public sealed partial class RenderBench : IBenchSuite
                 report("raw_spritebatch_ratio", game.HostFrameMs / game.SpriteBatchFrameMs);
             }
             report("cold_start_ms", ColdStart(temp));
+            report("host_alloc_bytes_per_frame", HostAllocation(temp));
         }
         finally
         {
@@ -46,37 +47,49 @@ public sealed partial class RenderBench : IBenchSuite
     /// <summary>Median, over a few fresh processes, of the time from process start to the first frame on screen, as the executable logs it.</summary>
     private static double ColdStart(string temp)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "zentha.dll");
         var times = new List<double>();
         for (var run = 0; run < ColdStartRuns; run++)
         {
-            var data = Path.Combine(temp, "cold" + run);
-            var info = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in (string[])[exe, "--screenshot", Path.Combine(data, "cold.png"), "--frames", "1", "--scene", "gallery", "--data-dir", data])
-            {
-                info.ArgumentList.Add(a);
-            }
-            using var p = Process.Start(info)!;
-            p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            var log = File.ReadAllText(Path.Combine(data, "zentha.log"));
-            var m = FirstFrameLine().Match(log);
-            if (p.ExitCode != 0 || !m.Success)
-            {
-                throw new InvalidOperationException($"zentha exited with {p.ExitCode} without a first-frame line:\n{log}");
-            }
-            times.Add(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            times.Add(RunZentha(Path.Combine(temp, "cold" + run), 1, FirstFrameLine()));
         }
         times.Sort();
         return times[times.Count / 2];
     }
 
+    /// <summary>What a whole host frame (devices, engine frame, draw list, drawing) allocates with the gallery showing, as the executable logs it.</summary>
+    private static double HostAllocation(string temp) => RunZentha(Path.Combine(temp, "alloc"), 400, AllocationLine());
+
+    /// <summary>Runs the executable for a gallery screenshot and reads one number from its log.</summary>
+    private static double RunZentha(string data, int frames, Regex figure)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "zentha.dll");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in (string[])[exe, "--screenshot", Path.Combine(data, "shot.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", "gallery", "--data-dir", data])
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(info)!;
+        p.StandardOutput.ReadToEnd();
+        var errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        var logPath = Path.Combine(data, "zentha.log");
+        var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "";
+        var m = figure.Match(log);
+        if (p.ExitCode != 0 || !m.Success)
+        {
+            throw new InvalidOperationException($"zentha exited with {p.ExitCode} without the line /{figure}/:\n{log}\n{errors}");
+        }
+        return double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [GeneratedRegex(@"Startup: first frame drawn (\d+) ms after process start")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"Host: (\d+) bytes allocated per frame")]
+    private static partial Regex AllocationLine();
 }

@@ -26,6 +26,9 @@ public sealed class ZenthaGame : Game
 {
     public const string WindowTitle = "Zentha";
 
+    /// <summary>Frames before the allocation figure starts counting (caches, glyphs and JIT settle first).</summary>
+    public const int AllocationWarmUpFrames = 60;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
     private DesktopFonts? _fonts;
@@ -38,6 +41,7 @@ public sealed class ZenthaGame : Game
     private bool _screenshotRequested;
     private bool _finished;
     private int _framesRun;
+    private long _allocationMark;
 
     public ZenthaGame(HostOptions options)
     {
@@ -82,6 +86,12 @@ public sealed class ZenthaGame : Game
 
     /// <summary>Milliseconds from process start until the first frame was on screen; 0 until then.</summary>
     public double FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Bytes the frame thread allocated per frame since the warm-up, or -1 before enough frames ran.</summary>
+    public double SteadyAllocatedBytesPerFrame =>
+        FramesDrawn > AllocationWarmUpFrames
+            ? (double)(GC.GetAllocatedBytesForCurrentThread() - _allocationMark) / (FramesDrawn - AllocationWarmUpFrames)
+            : -1;
 
     /// <summary>Draw calls and quads of the last frame.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
@@ -147,6 +157,7 @@ public sealed class ZenthaGame : Game
         if (_options.ScreenshotPath is { } path && !_finished && _framesRun >= _options.Frames)
         {
             _finished = true;
+            LogAllocation();
             ExitCode = SaveScreenshot(list, width, height, path) ? 0 : 1;
         }
         else if (_screenshotRequested)
@@ -168,10 +179,33 @@ public sealed class ZenthaGame : Game
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Log.Info($"Startup: first frame drawn {FirstFrameMilliseconds:0} ms after process start");
         }
+        if (FramesDrawn == AllocationWarmUpFrames)
+        {
+            _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+        }
         FrameDrawn?.Invoke(this);
         if (_finished)
         {
             Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_options.ScreenshotPath is null)
+        {
+            LogAllocation();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    // A steady frame should allocate nothing; the figure goes to the log so a regression shows in any run.
+    private void LogAllocation()
+    {
+        var perFrame = SteadyAllocatedBytesPerFrame;
+        if (perFrame >= 0)
+        {
+            Log.Info($"Host: {perFrame:0} bytes allocated per frame over frames {AllocationWarmUpFrames}..{FramesDrawn}");
         }
     }
 
