@@ -77,6 +77,12 @@ public static class Cli
             Console.Error.WriteLine(e.Message);
             return ExitUsage;
         }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Starting");
+            Console.Error.WriteLine($"zentha: could not start: {e.Message}");
+            return ExitFailure;
+        }
         return RunWindow(options, host);
     }
 
@@ -258,7 +264,7 @@ public static class Cli
             game.Run();
             if (screenshot && game.ExitCode != ExitOk)
             {
-                Console.Error.WriteLine($"zentha: --screenshot: could not write '{options.ScreenshotPath}' (see the log)");
+                Console.Error.WriteLine($"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
             }
             return game.ExitCode;
         }

@@ -46,6 +46,8 @@ public sealed class ZenthaGame : Game
     public ZenthaGame(HostOptions options)
     {
         _options = options;
+        // A screenshot run that is closed before its picture is taken has failed.
+        ExitCode = options.ScreenshotPath is null ? 0 : 1;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         _windowedWidth = EngineScreen.width;
