@@ -7,8 +7,8 @@ namespace Zentha.Content.Scenes;
 
 /// <summary>
 /// Draws the gallery straight into the frame's draw list while its object is active: a colour grid, a
-/// spinning, a banked and a mirrored textured quad, additive glows, English and Arabic text, the nine text
-/// alignments, wrapped text and a clipped region. Laid out on a 540x960 column scaled to the screen.
+/// spinning, a banked and a mirrored textured quad, additive glows, a texture whose pixels change, English and
+/// Arabic text, the nine text alignments, wrapped text and a clipped region. Laid out on a 540x960 column scaled to the screen.
 /// </summary>
 public sealed class GalleryView : Behaviour, IDrawPass
 {
@@ -31,6 +31,12 @@ public sealed class GalleryView : Behaviour, IDrawPass
         "LowerLeft", "LowerCenter", "LowerRight",
     ];
 
+    /// <summary>Frames each colour of the live tile lasts: red for frames 1..19, green for 20..39, and so on.</summary>
+    public const int LiveTileFrames = 20;
+
+    private readonly byte[][] _livePixels = [Solid(16, 230, 40, 40), Solid(16, 40, 220, 60)];
+    private Texture? _live;
+    private int _livePhase;
     private Texture? _glow;
     private Texture? _arrow;
     private float _scale = 1f;
@@ -104,6 +110,31 @@ public sealed class GalleryView : Behaviour, IDrawPass
     {
         _glow = MakeGlow(64);
         _arrow = MakeArrowTile(64);
+        _live = new Texture("gallery-live", 16, 16, _livePixels[0]);
+    }
+
+    // The live tile changes its pixels now and then, so the host must upload it again.
+    protected override void Update()
+    {
+        var phase = Time.frameCount / LiveTileFrames % 2;
+        if (phase != _livePhase && _live is not null)
+        {
+            _livePhase = phase;
+            _live.SetPixels(_livePixels[phase]);
+        }
+    }
+
+    private static byte[] Solid(int size, byte r, byte g, byte b)
+    {
+        var px = new byte[size * size * 4];
+        for (var i = 0; i < px.Length; i += 4)
+        {
+            px[i] = r;
+            px[i + 1] = g;
+            px[i + 2] = b;
+            px[i + 3] = 255;
+        }
+        return px;
     }
 
     protected override void OnEnable() => Graphics.AddPass(this);
@@ -170,7 +201,9 @@ public sealed class GalleryView : Behaviour, IDrawPass
         Rect(list, _glow!, 175, 395, 120, 120, new Color(1f, 0.15f, 0.15f), BlendMode.Additive);
         Rect(list, _glow!, 215, 395, 120, 120, new Color(0.15f, 1f, 0.15f), BlendMode.Additive);
         Rect(list, _glow!, 195, 420, 120, 120, new Color(0.2f, 0.3f, 1f), BlendMode.Additive);
-        Label(list, "additive", 360, 440, 160, 30, 16, Color.gray, TextAlignment.MiddleLeft);
+        Label(list, "additive", 360, 425, 160, 30, 16, Color.gray, TextAlignment.MiddleLeft);
+        Rect(list, _live!, 360, 465, 30, 30, Color.white);
+        Label(list, "live texture", 398, 465, 130, 30, 16, Color.gray, TextAlignment.MiddleLeft);
     }
 
     private void DrawAlignments(DrawList list)

@@ -41,6 +41,9 @@ public sealed class DesktopSmokeTests : IDisposable
         AssertNear(image[4, 4], (8, 10, 23), 3, "background");
         var cell = image[56, 85];
         Assert.True(cell.R > 200 && cell.G < 90 && cell.B < 90, $"first grid cell should be red, got {cell}");
+        // Frame 30 shows the live tile's second colour: its changed pixels were uploaded again.
+        var live = image[375, 480];
+        Assert.True(live.G > 180 && live.R < 90, $"live tile should be green by frame 30, got {live}");
         // The pink glow is centred inside the clipped box and would spill past its right edge unclipped.
         var inside = image[498, 860];
         Assert.True(inside.R > 150 && inside.B > 100, $"glow missing inside the clip: {inside}");
