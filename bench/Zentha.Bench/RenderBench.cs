@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Zentha.Desktop;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Storage;
 
@@ -25,6 +26,12 @@ public sealed partial class RenderBench : IBenchSuite
             FrameLoop.ResetWorld();
             using (var game = new RenderBenchGame())
             {
+                if (NativeDisplay.IsHeadlessDriver(NativeDisplay.CurrentDriver()))
+                {
+                    // Offscreen, frames are never presented, so the GPU's share of a frame would go unmeasured.
+                    Console.Error.WriteLine("render: no display; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\"");
+                    return;
+                }
                 game.Run();
                 Console.Error.WriteLine($"render: {game.Adapter}; {game.HostQuads} quads in {game.HostDrawCalls} draw calls per frame");
                 report("render_fps_540x960", 1000.0 / game.HostFrameMs);

@@ -219,11 +219,43 @@ public abstract class Behaviour : Component
 
     internal void CallStart() => OnSafe(Start, nameof(Start));
 
-    internal void CallUpdate() => OnSafe(Update, nameof(Update));
+    // The per-frame calls are written out: passing the method group to OnSafe would allocate a delegate
+    // on every call, for every behaviour, every frame.
+    internal void CallUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(Update));
+        }
+    }
 
-    internal void CallFixedUpdate() => OnSafe(FixedUpdate, nameof(FixedUpdate));
+    internal void CallFixedUpdate()
+    {
+        try
+        {
+            FixedUpdate();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(FixedUpdate));
+        }
+    }
 
-    internal void CallLateUpdate() => OnSafe(LateUpdate, nameof(LateUpdate));
+    internal void CallLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            World.ReportException(e, this, nameof(LateUpdate));
+        }
+    }
 
     internal void CallOnDestroy() => OnSafe(OnDestroy, nameof(OnDestroy));
 
