@@ -213,14 +213,7 @@ public static class Cli
         };
         if (o.Planet is { } planet && o.Level is { } level)
         {
-            host.BeforeFirstFrame = () =>
-            {
-                if (!ContentBootstrap.TryStartLevel(planet, level, out var error))
-                {
-                    Log.Error($"Level {planet}-{level} not started: {error}");
-                }
-            };
-            // Refuse now rather than draw the wrong picture.
+            // The content queues the level's scene; loading begins with the first frame.
             if (!ContentBootstrap.TryStartLevel(planet, level, out var reason))
             {
                 throw new CliException("--planet", reason ?? "the level cannot be started");

@@ -20,7 +20,4 @@ public sealed class HostOptions
 
     /// <summary>Build index of the scene loaded before the first frame, if any.</summary>
     public int? StartScene { get; set; }
-
-    /// <summary>Runs before the first engine frame, after the window and renderer exist (e.g. starting a level).</summary>
-    public Action? BeforeFirstFrame { get; set; }
 }

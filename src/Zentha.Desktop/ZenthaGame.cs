@@ -116,7 +116,6 @@ public sealed class ZenthaGame : Game
         {
             SceneManager.LoadScene(scene);
         }
-        _options.BeforeFirstFrame?.Invoke();
     }
 
     protected override void Update(GameTime gameTime)
