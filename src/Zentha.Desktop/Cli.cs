@@ -1,19 +1,40 @@
+using System.Globalization;
 using System.Reflection;
+using Microsoft.Xna.Framework.Graphics;
+using Zentha.Content;
+using Zentha.Engine.Services;
 
 namespace Zentha.Desktop;
 
-/// <summary>Parses the command line of the executable and dispatches to the chosen mode.</summary>
+/// <summary>
+/// Parses the command line of the executable and dispatches to the chosen mode. Exit codes: 0 done,
+/// 1 a failure while running (such as a screenshot that could not be written), 2 a bad command line or no
+/// display to play on; every refusal prints one message naming the argument.
+/// </summary>
 public static class Cli
 {
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Frames a screenshot run may ask for (about three hours of game time).</summary>
+    public const int MaxFrames = 600_000;
+
     public const string Usage = """
         zentha - a 2D space shoot-'em-up
 
         usage:
-          zentha [--data-dir DIR] [--fullscreen]          play in a window
+          zentha [--data-dir DIR] [--fullscreen] [--scene S]    play in a window
           zentha --screenshot FILE --frames N [--scene S] [--planet P --level L] [--input FILE]
+                 runs N frames of 1/60 s (offscreen when there is no display), saves the last as PNG
           zentha play --headless --planet P --level L [--difficulty D] [--ship S --upgrade U]
                       [--seed N] [--autopilot] [--max-game-seconds T]
           zentha --version | --help
+
+        options:
+          --data-dir DIR   keep the profile, saves, log and screenshots in DIR
+          --fullscreen     start in fullscreen (F11 toggles it, F12 saves a screenshot)
+          --scene S        start in scene S: a build index or a name such as "gallery"
         """;
 
     public static string Version =>
@@ -22,17 +43,250 @@ public static class Cli
 
     public static int Run(string[] args)
     {
+        CliOptions options;
+        try
+        {
+            options = Parse(args);
+        }
+        catch (CliException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("zentha: see zentha --help");
+            return ExitUsage;
+        }
+        switch (options.Mode)
+        {
+            case CliMode.Help:
+                Console.WriteLine(Usage);
+                return ExitOk;
+            case CliMode.Version:
+                Console.WriteLine($"zentha {Version}");
+                return ExitOk;
+            case CliMode.HeadlessPlay:
+                Console.Error.WriteLine("zentha: play: the headless player is not part of this build yet");
+                return ExitUsage;
+        }
+        HostOptions host;
+        try
+        {
+            Startup.PrepareWorld(options);
+            host = ToHostOptions(options);
+        }
+        catch (CliException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitUsage;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Starting");
+            Console.Error.WriteLine($"zentha: could not start: {e.Message}");
+            return ExitFailure;
+        }
+        return RunWindow(options, host);
+    }
+
+    /// <summary>Reads the arguments; throws <see cref="CliException"/> naming the first bad one.</summary>
+    public static CliOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CliOptions();
         if (args.Contains("--help") || args.Contains("-h"))
         {
-            Console.WriteLine(Usage);
-            return 0;
+            o.Mode = CliMode.Help;
+            return o;
         }
         if (args.Contains("--version"))
         {
-            Console.WriteLine($"zentha {Version}");
-            return 0;
+            o.Mode = CliMode.Version;
+            return o;
         }
-        Console.Error.WriteLine("zentha: the window is not available in this build yet.");
-        return 2;
+        if (args.Count > 0 && args[0] == "play")
+        {
+            o.Mode = CliMode.HeadlessPlay;
+            o.HeadlessArguments = args.Skip(1).ToArray();
+            return o;
+        }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var framesGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg.StartsWith("--", StringComparison.Ordinal) && !seen.Add(arg))
+            {
+                throw new CliException(arg, "given more than once");
+            }
+            switch (arg)
+            {
+                case "--data-dir":
+                    o.DataDirectory = Value(args, ref i);
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value(args, ref i);
+                    o.Mode = CliMode.Screenshot;
+                    break;
+                case "--frames":
+                    o.Frames = Number(args, ref i, 1, MaxFrames);
+                    framesGiven = true;
+                    break;
+                case "--scene":
+                    o.Scene = Value(args, ref i);
+                    break;
+                case "--planet":
+                    o.Planet = Number(args, ref i, 1, 99);
+                    break;
+                case "--level":
+                    o.Level = Number(args, ref i, 1, 999);
+                    break;
+                case "--input":
+                    o.InputPath = Value(args, ref i);
+                    break;
+                default:
+                    throw new CliException(arg, arg.StartsWith('-') ? "unknown option" : "unexpected argument");
+            }
+        }
+        if (o.Mode == CliMode.Screenshot && !framesGiven)
+        {
+            throw new CliException("--screenshot", "needs --frames N (how many frames to run before the picture)");
+        }
+        if (o.Mode != CliMode.Screenshot)
+        {
+            foreach (var only in (string[])["--frames", "--input", "--planet", "--level"])
+            {
+                if (seen.Contains(only))
+                {
+                    throw new CliException(only, "only goes with --screenshot FILE");
+                }
+            }
+        }
+        if (o.Planet.HasValue != o.Level.HasValue)
+        {
+            throw new CliException(o.Planet.HasValue ? "--planet" : "--level", "--planet and --level go together");
+        }
+        if (o.Planet.HasValue && o.Scene is not null)
+        {
+            throw new CliException("--scene", "cannot be combined with --planet/--level, which choose the scene themselves");
+        }
+        if (o.InputPath is { } input && !File.Exists(input))
+        {
+            throw new CliException("--input", $"no such file '{input}'");
+        }
+        return o;
     }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            throw new CliException(name, "needs a value");
+        }
+        return args[++i];
+    }
+
+    private static int Number(IReadOnlyList<string> args, ref int i, int min, int max)
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+        {
+            throw new CliException(name, $"'{text}' is not a whole number");
+        }
+        if (n < min || n > max)
+        {
+            throw new CliException(name, $"{n} is outside {min}..{max}");
+        }
+        return n;
+    }
+
+    /// <summary>Turns the options into the host's terms once the content is registered (scenes resolve by name).</summary>
+    private static HostOptions ToHostOptions(CliOptions o)
+    {
+        var host = new HostOptions
+        {
+            Fullscreen = o.Fullscreen,
+            ScreenshotPath = o.ScreenshotPath,
+            Frames = o.Frames,
+            FixedFrameTime = o.Mode == CliMode.Screenshot ? 1f / 60f : 0f,
+        };
+        if (o.Planet is { } planet && o.Level is { } level)
+        {
+            // The content queues the level's scene; loading begins with the first frame.
+            if (!ContentBootstrap.TryStartLevel(planet, level, out var reason))
+            {
+                throw new CliException("--planet", reason ?? "the level cannot be started");
+            }
+        }
+        else
+        {
+            host.StartScene = o.Scene is null ? SceneCatalog.DefaultStart() : SceneCatalog.Resolve(o.Scene);
+        }
+        if (Startup.InputScriptPath is { } script)
+        {
+            Log.Warning($"Input script {script} is not played: this build has no input bridge yet.");
+        }
+        return host;
+    }
+
+    private static int RunWindow(CliOptions options, HostOptions host)
+    {
+        var screenshot = options.Mode == CliMode.Screenshot;
+        if (!NativeDisplay.HasDisplayEnvironment && !NativeDisplay.DriverChosenByUser)
+        {
+            if (!screenshot)
+            {
+                Console.Error.WriteLine(NativeDisplay.NoDisplayMessage);
+                return ExitUsage;
+            }
+            NativeDisplay.UseOffscreen();
+            Log.Info("Display: none found; drawing offscreen for the screenshot");
+        }
+        ZenthaGame? game = null;
+        try
+        {
+            game = new ZenthaGame(host);
+            var driver = NativeDisplay.CurrentDriver();
+            if (!screenshot && NativeDisplay.IsHeadlessDriver(driver) && !NativeDisplay.DriverChosenByUser)
+            {
+                // The display named in the environment did not answer and SDL fell back to drawing nowhere.
+                Console.Error.WriteLine(NativeDisplay.NoDisplayMessage);
+                return ExitUsage;
+            }
+            game.Run();
+            if (screenshot && game.ExitCode != ExitOk)
+            {
+                Console.Error.WriteLine($"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
+            }
+            return game.ExitCode;
+        }
+        catch (Exception e) when (game is null || game.FramesDrawn == 0 && IsDisplayFailure(e))
+        {
+            Log.Exception(e, "Opening the window");
+            Console.Error.WriteLine(NativeDisplay.NoDisplayMessage);
+            return ExitUsage;
+        }
+        catch (FileNotFoundException e)
+        {
+            Console.Error.WriteLine($"zentha: {e.Message}");
+            return ExitFailure;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The host");
+            Console.Error.WriteLine($"zentha: stopped by an error: {e.Message}");
+            return ExitFailure;
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+    }
+
+    private static bool IsDisplayFailure(Exception e) =>
+        e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException
+        || e.Message.Contains("SDL", StringComparison.Ordinal)
+        || e.Message.Contains("display", StringComparison.OrdinalIgnoreCase)
+        || e.Message.Contains("window", StringComparison.OrdinalIgnoreCase);
 }

@@ -28,6 +28,7 @@ public static class FrameLoop
         SceneManager.Reset();
         Time.Reset();
         Rendering.Screen.Reset();
+        Rendering.Graphics.Reset();
         s_accumulator = 0f;
         SlowFrames = 0;
         EngineModules.ResetAll();

@@ -31,6 +31,13 @@ public static class Graphics
 
     public static void RemovePass(IDrawPass pass) => s_passes.Remove(pass);
 
+    // A fresh world drops its objects without disabling them, so their passes are dropped here.
+    internal static void Reset()
+    {
+        s_passes.Clear();
+        Frame.Clear();
+    }
+
     /// <summary>Clears <see cref="Frame"/> and fills it from every pass.</summary>
     public static DrawList BuildFrame()
     {

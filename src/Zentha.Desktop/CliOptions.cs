@@ -1,0 +1,33 @@
+namespace Zentha.Desktop;
+
+/// <summary>The parsed command line (see <see cref="Cli.Usage"/>).</summary>
+public sealed class CliOptions
+{
+    public CliMode Mode { get; set; } = CliMode.Play;
+
+    /// <summary><c>--data-dir DIR</c>: the data folder instead of the default one.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary><c>--fullscreen</c>: start in fullscreen.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary><c>--screenshot FILE</c>: where the last frame is saved as PNG.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary><c>--frames N</c>: frames run (each 1/60 s of game time) before the screenshot.</summary>
+    public int Frames { get; set; }
+
+    /// <summary><c>--scene S</c>: a build index or a scene name.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary><c>--planet P</c> with <c>--level L</c>: a campaign level to start in.</summary>
+    public int? Planet { get; set; }
+
+    public int? Level { get; set; }
+
+    /// <summary><c>--input FILE</c>: scripted input played into the frames.</summary>
+    public string? InputPath { get; set; }
+
+    /// <summary>Arguments of <c>zentha play ...</c>, kept for the headless player.</summary>
+    public IReadOnlyList<string> HeadlessArguments { get; set; } = [];
+}

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Zentha.Desktop.Devices;
+
+/// <summary>
+/// Reads MonoGame's mouse, touch panel, keyboard (with typed text) and first gamepad into a
+/// <see cref="DeviceState"/> once per frame, keeping the previous frame's state for edges, and drives the
+/// gamepad's rumble. Allocation-free per frame.
+/// </summary>
+public sealed class DesktopDevices : IDisposable
+{
+    private readonly GameWindow? _window;
+    private readonly Queue<char> _pendingTyped = new();
+    private readonly Keys[] _pressed = new Keys[256];
+    private int _lastWheel;
+    private bool _wheelKnown;
+    private DeviceState _current;
+    private DeviceState _previous;
+    private long _rumbleUntil;
+    private bool _rumbling;
+
+    /// <summary>Listens to the window's text input; <paramref name="window"/> may be null for a host without one.</summary>
+    public DesktopDevices(GameWindow? window)
+    {
+        _window = window;
+        if (window is not null)
+        {
+            window.TextInput += OnTextInput;
+        }
+    }
+
+    /// <summary>This frame's state (after <see cref="Poll"/>).</summary>
+    public ref readonly DeviceState Current => ref _current;
+
+    /// <summary>The previous frame's state.</summary>
+    public ref readonly DeviceState Previous => ref _previous;
+
+    /// <summary>True in the frame a key went down.</summary>
+    public bool WasPressed(Keys key) => _current.Keys.IsDown(key) && !_previous.Keys.IsDown(key);
+
+    /// <summary>True in the frame a gamepad button went down.</summary>
+    public bool WasPressed(PadButtons button) => _current.IsPadDown(button) && !_previous.IsPadDown(button);
+
+    /// <summary>Reads every device; called at the start of each host frame, before the engine frame.</summary>
+    public void Poll(bool focused, int surfaceWidth, int surfaceHeight)
+    {
+        _previous = _current;
+        _current = default;
+        _current.Focused = focused;
+
+        var mouse = Mouse.GetState();
+        _current.MousePosition = new NVector2(mouse.X, mouse.Y);
+        _current.MouseInside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < surfaceWidth && mouse.Y < surfaceHeight;
+        if (_wheelKnown)
+        {
+            _current.ScrollNotches = (mouse.ScrollWheelValue - _lastWheel) / 120f;
+        }
+        _lastWheel = mouse.ScrollWheelValue;
+        _wheelKnown = true;
+        if (focused)
+        {
+            _current.MouseLeft = mouse.LeftButton == ButtonState.Pressed;
+            _current.MouseRight = mouse.RightButton == ButtonState.Pressed;
+            _current.MouseMiddle = mouse.MiddleButton == ButtonState.Pressed;
+
+            var keyboard = Keyboard.GetState();
+            var count = Math.Min(keyboard.GetPressedKeyCount(), _pressed.Length);
+            if (count > 0)
+            {
+                keyboard.GetPressedKeys(_pressed);
+                for (var i = 0; i < count; i++)
+                {
+                    _current.Keys.Set(_pressed[i], true);
+                }
+            }
+        }
+
+        ReadTouches();
+        ReadTyped(focused);
+        ReadPad();
+        if (_rumbling && Stopwatch.GetTimestamp() >= _rumbleUntil)
+        {
+            StopRumble();
+        }
+    }
+
+    private void ReadTouches()
+    {
+        if (!TouchPanel.GetCapabilities().IsConnected)
+        {
+            return;
+        }
+        var touches = TouchPanel.GetState();
+        var n = Math.Min(touches.Count, DeviceState.MaxTouches);
+        for (var i = 0; i < n; i++)
+        {
+            var t = touches[i];
+            if (t.State == TouchLocationState.Invalid)
+            {
+                continue;
+            }
+            var phase = t.State switch
+            {
+                TouchLocationState.Pressed => TouchPhase.Began,
+                TouchLocationState.Released => TouchPhase.Ended,
+                _ => TouchPhase.Moved,
+            };
+            _current.Touches[_current.TouchCount++] = new TouchSample(t.Id, new NVector2(t.Position.X, t.Position.Y), phase);
+        }
+    }
+
+    private void ReadTyped(bool focused)
+    {
+        lock (_pendingTyped)
+        {
+            if (!focused)
+            {
+                _pendingTyped.Clear();
+                return;
+            }
+            while (_current.TypedCount < DeviceState.MaxTyped && _pendingTyped.TryDequeue(out var ch))
+            {
+                _current.Typed[_current.TypedCount++] = ch;
+            }
+        }
+    }
+
+    private void ReadPad()
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        if (!pad.IsConnected)
+        {
+            return;
+        }
+        _current.PadConnected = true;
+        _current.LeftStick = new NVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
+        _current.RightStick = new NVector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
+        _current.LeftTrigger = pad.Triggers.Left;
+        _current.RightTrigger = pad.Triggers.Right;
+        var b = PadButtons.None;
+        if (pad.Buttons.A == ButtonState.Pressed) b |= PadButtons.A;
+        if (pad.Buttons.B == ButtonState.Pressed) b |= PadButtons.B;
+        if (pad.Buttons.X == ButtonState.Pressed) b |= PadButtons.X;
+        if (pad.Buttons.Y == ButtonState.Pressed) b |= PadButtons.Y;
+        if (pad.Buttons.Back == ButtonState.Pressed) b |= PadButtons.Back;
+        if (pad.Buttons.Start == ButtonState.Pressed) b |= PadButtons.Start;
+        if (pad.Buttons.LeftShoulder == ButtonState.Pressed) b |= PadButtons.LeftShoulder;
+        if (pad.Buttons.RightShoulder == ButtonState.Pressed) b |= PadButtons.RightShoulder;
+        if (pad.DPad.Up == ButtonState.Pressed) b |= PadButtons.DPadUp;
+        if (pad.DPad.Down == ButtonState.Pressed) b |= PadButtons.DPadDown;
+        if (pad.DPad.Left == ButtonState.Pressed) b |= PadButtons.DPadLeft;
+        if (pad.DPad.Right == ButtonState.Pressed) b |= PadButtons.DPadRight;
+        _current.Pad = b;
+    }
+
+    /// <summary>
+    /// Rumbles the first gamepad at full strength for <paramref name="milliseconds"/> (0 or less stops it).
+    /// Returns false when no connected pad can vibrate.
+    /// </summary>
+    public bool Rumble(long milliseconds, float strength = 1f)
+    {
+        if (milliseconds <= 0)
+        {
+            StopRumble();
+            return false;
+        }
+        var s = Math.Clamp(strength, 0f, 1f);
+        if (!GamePad.SetVibration(PlayerIndex.One, s, s))
+        {
+            return false;
+        }
+        _rumbling = true;
+        _rumbleUntil = Stopwatch.GetTimestamp() + milliseconds * Stopwatch.Frequency / 1000;
+        return true;
+    }
+
+    public void StopRumble()
+    {
+        if (_rumbling)
+        {
+            GamePad.SetVibration(PlayerIndex.One, 0f, 0f);
+        }
+        _rumbling = false;
+    }
+
+    /// <summary>True while a rumble started by <see cref="Rumble"/> is running.</summary>
+    public bool IsRumbling => _rumbling;
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        lock (_pendingTyped)
+        {
+            // A stalled frame must not let typed text grow without bound.
+            if (_pendingTyped.Count < 256)
+            {
+                _pendingTyped.Enqueue(e.Character);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        StopRumble();
+        if (_window is not null)
+        {
+            _window.TextInput -= OnTextInput;
+        }
+    }
+}

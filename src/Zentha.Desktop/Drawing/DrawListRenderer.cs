@@ -1,0 +1,136 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Zentha.Engine.Rendering;
+using EngineColor = Zentha.Engine.Rendering.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Zentha.Desktop.Drawing;
+
+/// <summary>
+/// Draws an engine <see cref="DrawList"/> on the current render target: the clear, then every command in
+/// list order, quads and text through one <see cref="QuadBatch"/>. A steady frame allocates nothing.
+/// </summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly QuadBatch _batch;
+    private readonly GpuTextures _textures;
+    private readonly DesktopFonts _fonts;
+    private readonly TextLayoutCache _layouts;
+
+    public DrawListRenderer(GraphicsDevice device, DesktopFonts fonts)
+    {
+        _device = device;
+        _fonts = fonts;
+        _batch = new QuadBatch(device);
+        _textures = new GpuTextures(device);
+        _layouts = new TextLayoutCache(fonts);
+        Measurer = new FontTextMeasurer(_layouts);
+    }
+
+    /// <summary>Measures text with the font this renderer draws with; the host installs it into <see cref="TextMetrics"/>.</summary>
+    public ITextMeasurer Measurer { get; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Quads (glyphs included) of the last frame.</summary>
+    public int QuadsDrawn => _batch.QuadsDrawn;
+
+    public GpuTextures Textures => _textures;
+
+    /// <summary>Clears to the list's colour and draws it on a target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Render(DrawList list, int width, int height)
+    {
+        var clear = list.ClearColor;
+        _device.Clear(new XnaColor(clear.r, clear.g, clear.b, 1f));
+        _textures.BeginFrame();
+        _batch.Begin(width, height);
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!ToScissor(c.Clip, width, height, out var clipped, out var scissor))
+            {
+                continue;
+            }
+            if (c.Kind == DrawKind.Quad)
+            {
+                if (c.Texture is null)
+                {
+                    continue;
+                }
+                _batch.SetState(c.Blend == BlendMode.Additive ? _batch.AdditivePremultiplied : BlendState.AlphaBlend, clipped, scissor);
+                _batch.SetTexture(_textures.Get(c.Texture), c.Texture.Filtered ? SamplerState.LinearClamp : SamplerState.PointClamp);
+                _batch.Add(c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, Premultiplied(c.Color));
+            }
+            else if (!string.IsNullOrEmpty(c.Text))
+            {
+                _batch.SetState(BlendState.AlphaBlend, clipped, scissor);
+                DrawText(in c);
+            }
+        }
+        _batch.Flush();
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        var text = c.Text!;
+        var font = _fonts.Get(c.FontSize);
+        var layout = _layouts.Get(text, c.FontSize, c.Wrap ? c.BoxSize.X : float.PositiveInfinity);
+        var color = Premultiplied(c.Color);
+        var box = c.BoxSize;
+        var column = (int)c.Alignment % 3;
+        var row = (int)c.Alignment / 3;
+        var y = c.P0.Y + row switch
+        {
+            0 => 0f,
+            1 => (box.Y - layout.Height) * 0.5f,
+            _ => box.Y - layout.Height,
+        };
+        foreach (var line in layout.Lines)
+        {
+            var x = c.P0.X + column switch
+            {
+                0 => 0f,
+                1 => (box.X - line.Width) * 0.5f,
+                _ => box.X - line.Width,
+            };
+            if (line.Length > 0)
+            {
+                // Whole pixels keep the glyphs crisp.
+                var position = new Vector2(MathF.Round(x), MathF.Round(y));
+                font.DrawText(_batch, new StringSegment(text, line.Start, line.Length), position, color);
+            }
+            y += layout.LineHeight;
+        }
+    }
+
+    /// <summary>The packed premultiplied colour the shaders and blend states expect.</summary>
+    public static XnaColor Premultiplied(EngineColor color) => new(color.ToPremultipliedRgba());
+
+    /// <summary>False when the clip leaves nothing visible.</summary>
+    private static bool ToScissor(ScreenRect clip, int width, int height, out bool clipped, out Rectangle scissor)
+    {
+        if (clip.IsEmpty)
+        {
+            clipped = false;
+            scissor = default;
+            return true;
+        }
+        var x0 = Math.Clamp((int)MathF.Round(clip.X), 0, width);
+        var y0 = Math.Clamp((int)MathF.Round(clip.Y), 0, height);
+        var x1 = Math.Clamp((int)MathF.Round(clip.X + clip.Width), 0, width);
+        var y1 = Math.Clamp((int)MathF.Round(clip.Y + clip.Height), 0, height);
+        clipped = true;
+        scissor = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return x1 > x0 && y1 > y0;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,64 @@
+using Zentha.Desktop;
+using Zentha.Engine.Hosting;
+
+namespace Zentha.Tests.Desktop;
+
+public sealed class CliTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void ScreenshotLineIsReadWhole()
+    {
+        var input = Path.Combine(_host.DataDirectory, "input.json");
+        File.WriteAllText(input, "[]");
+        var o = Cli.Parse(["--screenshot", "out.png", "--frames", "30", "--planet", "2", "--level", "45", "--input", input, "--data-dir", "d", "--fullscreen"]);
+
+        Assert.Equal(CliMode.Screenshot, o.Mode);
+        Assert.Equal(("out.png", 30, 2, 45, input, "d", true), (o.ScreenshotPath, o.Frames, o.Planet, o.Level, o.InputPath, o.DataDirectory, o.Fullscreen));
+    }
+
+    [Theory]
+    [InlineData("--frames", "--screenshot", "a.png", "--frames", "-3")]
+    [InlineData("--frames", "--screenshot", "a.png", "--frames", "1e3")]
+    [InlineData("--frames", "--screenshot", "a.png", "--frames")]
+    [InlineData("--frames", "--frames", "10")]
+    [InlineData("--screenshot", "--screenshot", "a.png")]
+    [InlineData("--screenshot", "--screenshot", "--frames", "3")]
+    [InlineData("--level", "--screenshot", "a.png", "--frames", "3", "--level", "4")]
+    [InlineData("--planet", "--screenshot", "a.png", "--frames", "3", "--planet", "0", "--level", "4")]
+    [InlineData("--scene", "--screenshot", "a.png", "--frames", "3", "--planet", "1", "--level", "4", "--scene", "gallery")]
+    [InlineData("--input", "--screenshot", "a.png", "--frames", "3", "--input", "/no/such/file")]
+    [InlineData("--data-dir", "--data-dir", "a", "--data-dir", "b")]
+    [InlineData("gallery", "gallery")]
+    [InlineData("--turbo", "--turbo")]
+    public void BadArgumentIsNamed(string argument, params string[] args)
+    {
+        var e = Assert.Throws<CliException>(() => Cli.Parse(args));
+        Assert.Equal(argument, e.Argument);
+        Assert.StartsWith($"zentha: {argument}: ", e.Message);
+    }
+
+    [Theory]
+    [InlineData(CliMode.Help, "--frames", "x", "--help")]
+    [InlineData(CliMode.Version, "--version")]
+    [InlineData(CliMode.HeadlessPlay, "play", "--headless", "--planet", "1")]
+    [InlineData(CliMode.Play)]
+    public void ModeFollowsTheFirstWord(CliMode mode, params string[] args) => Assert.Equal(mode, Cli.Parse(args).Mode);
+
+    [Fact]
+    public void ScenesResolveByIndexOrNameAndUnknownOnesListTheKnown()
+    {
+        Startup.RegisterContent();
+
+        Assert.Equal(100, SceneCatalog.Resolve("gallery"));
+        Assert.Equal(100, SceneCatalog.Resolve("GALLERY"));
+        Assert.Equal(101, SceneCatalog.Resolve("101"));
+        var e = Assert.Throws<CliException>(() => SceneCatalog.Resolve("7"));
+        Assert.Equal("--scene", e.Argument);
+        Assert.Contains("gallery (100)", e.Message);
+        Assert.Equal(100, SceneCatalog.DefaultStart());
+    }
+}

@@ -1,0 +1,84 @@
+using Zentha.Desktop;
+using Zentha.Desktop.Sound;
+using Zentha.Engine.Hosting;
+using Zentha.Engine.Services;
+
+namespace Zentha.Tests.Desktop;
+
+public sealed class DesktopAudioTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    // OpenAL's null device plays into nothing, so the playing path runs on machines without sound cards.
+    // It must be chosen before the sound library first opens a device in this process.
+    static DesktopAudioTests()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSOFT_DRIVERS")))
+        {
+            NativeDisplay.SetNativeVariable("ALSOFT_DRIVERS", "null");
+        }
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void FloatSamplesBecomeClampedLittleEndianShorts()
+    {
+        var pcm = DesktopAudio.ToPcm16([0f, 1f, -1f, 2f, -7f, float.NaN, 0.5f]);
+
+        var values = Enumerable.Range(0, pcm.Length / 2).Select(i => BitConverter.ToInt16(pcm, 2 * i)).ToArray();
+        Assert.Equal(new short[] { 0, 32767, -32767, 32767, -32767, 0, 16384 }, values);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 1f)]
+    [InlineData(0.5f, -1f)]
+    [InlineData(8f, 1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, 0f)]
+    public void PitchFactorBecomesOctaves(float pitch, float octaves) => Assert.Equal(octaves, DesktopAudio.ToOctaves(pitch), 4);
+
+    [Fact]
+    public void PlayingEitherSoundsOrGoesSilentWithOneLogLine()
+    {
+        using var audio = new DesktopAudio();
+        var tone = Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.1f) * 0.2f).ToArray();
+
+        var first = audio.Play(tone, 1, 22050, 0.5f, 1f, loop: true);
+        var second = audio.Play(tone, 1, 22050, 0.5f, 1.5f, loop: false);
+
+        if (audio.IsSilent)
+        {
+            Assert.Equal((0, 0), (first, second));
+            Assert.False(audio.IsPlaying(first));
+            Assert.Equal(1, Log.Lines.Count(l => l.Message == DesktopAudio.NoDeviceMessage));
+        }
+        else
+        {
+            Assert.NotEqual(first, second);
+            Assert.True(audio.IsPlaying(first));
+            audio.Pause(first);
+            Assert.True(audio.IsPaused(first));
+            audio.Resume(first);
+            Assert.False(audio.IsPaused(first));
+            audio.Stop(first);
+            Assert.False(audio.IsPlaying(first));
+            Assert.Equal(1, audio.VoiceCount);
+            audio.Stop(first);
+            audio.SetVolume(first, 1f);
+            audio.StopAll();
+            Assert.Equal(0, audio.VoiceCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 22050)]
+    [InlineData(1, 4000)]
+    [InlineData(2, 96000)]
+    public void UnplayableFormatsAreRefused(int channels, int rate)
+    {
+        using var audio = new DesktopAudio();
+        Assert.Throws<ArgumentException>(() => audio.Play(new float[100], channels, rate, 1f, 1f, false));
+    }
+}

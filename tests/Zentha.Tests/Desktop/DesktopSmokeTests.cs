@@ -1,0 +1,99 @@
+namespace Zentha.Tests.Desktop;
+
+/// <summary>The real executable, started the way a player or CI starts it.</summary>
+public sealed class DesktopSmokeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "zentha-smoke-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopSmokeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static void AssertNear((byte R, byte G, byte B, byte A) actual, (int R, int G, int B) expected, int tolerance, string what)
+    {
+        Assert.True(
+            Math.Abs(actual.R - expected.R) <= tolerance && Math.Abs(actual.G - expected.G) <= tolerance && Math.Abs(actual.B - expected.B) <= tolerance,
+            $"{what}: expected about {expected}, got {actual}");
+    }
+
+    private PngImage Screenshot(string scene, bool virtualDisplay, bool noDisplay, int frames = 30)
+    {
+        var png = Path.Combine(_dir, scene + ".png");
+        var run = ZenthaProcess.Run(
+            ["--screenshot", png, "--frames", frames.ToString(), "--scene", scene, "--data-dir", Path.Combine(_dir, "data")],
+            virtualDisplay, noDisplay);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+        Assert.True(File.Exists(png), "no screenshot written");
+        return PngImage.Load(png);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void GalleryScreenshotIsPortraitUprightClippedAndHasText(bool virtualDisplay, bool noDisplay)
+    {
+        var image = Screenshot("gallery", virtualDisplay, noDisplay);
+
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 500, "the frame is nearly a single colour");
+        // The clear colour in a corner, and the first cell of the colour grid red: an upside-down or
+        // channel-swapped read-back fails here.
+        AssertNear(image[4, 4], (8, 10, 23), 3, "background");
+        var cell = image[56, 85];
+        Assert.True(cell.R > 200 && cell.G < 90 && cell.B < 90, $"first grid cell should be red, got {cell}");
+        // Frame 30 shows the live tile's second colour: its changed pixels were uploaded again.
+        var live = image[375, 480];
+        Assert.True(live.G > 180 && live.R < 90, $"live tile should be green by frame 30, got {live}");
+        // The pink glow is centred inside the clipped box and would spill past its right edge unclipped.
+        var inside = image[498, 860];
+        Assert.True(inside.R > 150 && inside.B > 100, $"glow missing inside the clip: {inside}");
+        AssertNear(image[532, 860], (8, 10, 23), 3, "right of the clip");
+        // White title glyphs at the top centre.
+        var bright = 0;
+        for (var y = 14; y < 50; y++)
+        {
+            for (var x = 150; x < 390; x++)
+            {
+                var p = image[x, y];
+                bright += p.R > 200 && p.G > 200 && p.B > 200 ? 1 : 0;
+            }
+        }
+        Assert.True(bright > 100, $"only {bright} bright pixels where the title is drawn");
+    }
+
+    [Fact]
+    public void LandscapeSceneTurnsTheWindow()
+    {
+        var image = Screenshot("gallery-landscape", virtualDisplay: true, noDisplay: false, frames: 3);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void PlayingWithoutDisplayExplainsAndExitsWithTwo()
+    {
+        var run = ZenthaProcess.Run(["--data-dir", Path.Combine(_dir, "data")], noDisplay: true);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("zentha: no display found; set DISPLAY or run under xvfb-run", run.StdErr);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--screenshot", "x.png", "--frames", "many")]
+    [InlineData("--scene", "--data-dir", "{data}", "--screenshot", "x.png", "--frames", "2", "--scene", "no-such-scene")]
+    [InlineData("--warp", "--data-dir", "{data}", "--warp")]
+    [InlineData("--data-dir", "--data-dir")]
+    public void BadArgumentsAreNamedAndExitWithTwo(string named, params string[] args)
+    {
+        var data = Path.Combine(_dir, "data");
+        var run = ZenthaProcess.Run(args.Select(a => a == "{data}" ? data : a));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"zentha: {named}:", run.StdErr);
+    }
+
+    [Fact]
+    public void VersionPrintsTheProgramVersion()
+    {
+        var run = ZenthaProcess.Run(["--version"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^zentha \d+\.\d+\.\d+\s*$", run.StdOut);
+    }
+}
