@@ -9,6 +9,7 @@ public static class EngineModules
     static EngineModules()
     {
         Add(new Input.InputModule());
+        Add(new Audio.AudioModule());
     }
 
     /// <summary>The registered modules, sorted by <see cref="EngineModule.Order"/>.</summary>
