@@ -9,6 +9,7 @@ public static class EngineModules
     static EngineModules()
     {
         Add(new Input.InputModule());
+        Add(new UI.UIModule());
         Add(new Audio.AudioModule());
     }
 
