@@ -71,7 +71,15 @@ public abstract class LayoutGroup : Behaviour
                 }
             }
         }
-        return RectTransform.Get(child.CachedRect.size, axis);
+        return RectTransform.Get(CurrentSize(child), axis);
+    }
+
+    /// <summary>The child's size in its parent as it stands, without waiting for it to be laid out.</summary>
+    protected static Vector2 CurrentSize(RectTransform child)
+    {
+        var parent = child.transform.parent?.gameObject.GetComponent<RectTransform>();
+        var parentSize = parent?.CachedRect.size ?? Vector2.Zero;
+        return (child.anchorMax - child.anchorMin) * parentSize + child.sizeDelta;
     }
 
     /// <summary>Puts a child's rectangle at (left, top) from the group's top-left inner corner with the given size.</summary>

@@ -34,6 +34,8 @@ public sealed class UIModule : EngineModule
         if (EventSystem.current is { } es)
         {
             es.Process(input);
+            // What the events changed shows from this frame on, not the next.
+            UISystem.RefreshVisuals();
         }
         else if (!_warnedNoEventSystem && PressedInterface(input))
         {

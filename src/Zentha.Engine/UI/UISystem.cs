@@ -43,10 +43,7 @@ internal static class UISystem
         {
             Guard(() => s.PrepareFrame(s_stamp), s);
         }
-        foreach (var s in Selectables.ToArray())
-        {
-            Guard(s.UpdateVisuals, s);
-        }
+        RefreshVisuals();
         Items.Clear();
         s_sorted.Clear();
         foreach (var c in Canvases)
@@ -61,6 +58,15 @@ internal static class UISystem
         {
             canvas.LayoutRoot();
             Walk(canvas.transform, canvas.rectTransform.CachedRect, 1f, true, default, false, canvas, isRoot: true);
+        }
+    }
+
+    /// <summary>Lets every widget show its state and drive its parts (fill, handle, check mark, text).</summary>
+    internal static void RefreshVisuals()
+    {
+        foreach (var s in Selectables.ToArray())
+        {
+            Guard(s.UpdateVisuals, s);
         }
     }
 
