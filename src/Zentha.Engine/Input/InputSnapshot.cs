@@ -24,7 +24,7 @@ public sealed class InputSnapshot
 
     public int touchCount => TouchList.Count;
 
-    /// <summary>The fingers of this frame, including those that ended in it.</summary>
+    /// <summary>The fingers of this frame, including those that ended in it. The list is reused: read it again each frame.</summary>
     public IReadOnlyList<Touch> touches => TouchList;
 
     /// <summary>True when touch 0 is the mouse standing in for a finger.</summary>
