@@ -145,7 +145,7 @@ public sealed class InputModule : EngineModule
             {
                 continue;
             }
-            if (!raw.Touches.Exists(t => t.fingerId == b.fingerId))
+            if (!HasFinger(raw.Touches, b.fingerId))
             {
                 cur.TouchList.Add(Ended(b with { deltaPosition = Vector2.Zero }, now));
             }
@@ -178,6 +178,18 @@ public sealed class InputModule : EngineModule
         {
             cur.TouchList.Add(cut with { phase = TouchPhase.Canceled, deltaPosition = Vector2.Zero });
         }
+    }
+
+    private static bool HasFinger(List<RawTouch> touches, int fingerId)
+    {
+        foreach (var t in touches)
+        {
+            if (t.fingerId == fingerId)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static Touch Began(int fingerId, Vector2 position, float now)

@@ -37,7 +37,8 @@ internal static class EventDispatch
     }
 
     /// <summary>Calls every live receiver of T on <paramref name="target"/> itself; true when there was one.</summary>
-    internal static bool Execute<T>(GameObject? target, Action<T> call) where T : class, IEventSystemHandler
+    /// <remarks>The call takes its event data as a parameter so callers pass static lambdas and a frame allocates nothing.</remarks>
+    internal static bool Execute<T, TData>(GameObject? target, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
     {
         if (target is null || target.IsDestroyed)
         {
@@ -55,7 +56,7 @@ internal static class EventDispatch
             any = true;
             try
             {
-                call(handler);
+                call(handler, data);
             }
             catch (Exception e)
             {
@@ -66,12 +67,12 @@ internal static class EventDispatch
     }
 
     /// <summary>Finds the nearest receiver at or above <paramref name="start"/> and calls it; returns the object that received it.</summary>
-    internal static GameObject? ExecuteHierarchy<T>(GameObject? start, Action<T> call) where T : class, IEventSystemHandler
+    internal static GameObject? ExecuteHierarchy<T, TData>(GameObject? start, TData data, Action<T, TData> call) where T : class, IEventSystemHandler
     {
         var target = FindHandler<T>(start);
         if (target is not null)
         {
-            Execute(target, call);
+            Execute(target, data, call);
         }
         return target;
     }

@@ -46,6 +46,7 @@ public class EventSystem : Behaviour
     private readonly List<int> _seen = new();
     private readonly List<int> _stale = new();
     private readonly List<GameObject> _chain = new();
+    private readonly List<InputField> _fields = new();
     private GameObject? _selected;
     private bool _selecting;
     private bool _mouseStandsIn;
@@ -85,9 +86,9 @@ public class EventSystem : Behaviour
         {
             eventData ??= new BaseEventData(this);
             var old = currentSelectedGameObject;
-            EventDispatch.Execute<IDeselectHandler>(old, h => h.OnDeselect(eventData));
+            EventDispatch.Execute<IDeselectHandler, BaseEventData>(old, eventData, static (h, d) => h.OnDeselect(d));
             _selected = selected;
-            EventDispatch.Execute<ISelectHandler>(selected, h => h.OnSelect(eventData));
+            EventDispatch.Execute<ISelectHandler, BaseEventData>(selected, eventData, static (h, d) => h.OnSelect(d));
         }
         finally
         {
@@ -144,8 +145,10 @@ public class EventSystem : Behaviour
         var realTouches = input.touchCount > 0 && !input.touchFromMouse;
         if (realTouches)
         {
-            foreach (var t in input.touches)
+            var touches = input.TouchList;
+            for (var i = 0; i < touches.Count; i++)
             {
+                var t = touches[i];
                 ProcessPointer(t.fingerId, t.position, t.phase == TouchPhase.Began, t.phase is TouchPhase.Ended or TouchPhase.Canceled,
                     t.phase == TouchPhase.Canceled, isMouse: false, Vector2.Zero);
             }
@@ -214,7 +217,7 @@ public class EventSystem : Behaviour
         }
         if (scroll != Vector2.Zero)
         {
-            EventDispatch.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));
+            EventDispatch.ExecuteHierarchy<IScrollHandler, PointerEventData>(over, p, static (h, d) => h.OnScroll(d));
         }
     }
 
@@ -230,7 +233,7 @@ public class EventSystem : Behaviour
         {
             SetSelectedGameObject(null, p);
         }
-        var pressed = EventDispatch.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(p))
+        var pressed = EventDispatch.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(over, p, static (h, d) => h.OnPointerDown(d))
             ?? EventDispatch.FindHandler<IPointerClickHandler>(over);
         var now = Time.unscaledTime;
         if (pressed is not null && pressed == p.LastPress && now - p.clickTime < DoubleClickTime)
@@ -248,7 +251,7 @@ public class EventSystem : Behaviour
         p.pointerDrag = EventDispatch.FindHandler<IDragHandler>(over);
         if (p.pointerDrag is not null)
         {
-            EventDispatch.Execute<IInitializePotentialDragHandler>(p.pointerDrag, h => h.OnInitializePotentialDrag(p));
+            EventDispatch.Execute<IInitializePotentialDragHandler, PointerEventData>(p.pointerDrag, p, static (h, d) => h.OnInitializePotentialDrag(d));
         }
     }
 
@@ -265,12 +268,12 @@ public class EventSystem : Behaviour
             {
                 return;
             }
-            EventDispatch.Execute<IBeginDragHandler>(target, h => h.OnBeginDrag(p));
+            EventDispatch.Execute<IBeginDragHandler, PointerEventData>(target, p, static (h, d) => h.OnBeginDrag(d));
             p.dragging = true;
             // Once something else takes the drag, the press is over: no click follows.
             if (p.pointerPress is not null && p.pointerPress != target)
             {
-                EventDispatch.Execute<IPointerUpHandler>(p.pointerPress, h => h.OnPointerUp(p));
+                EventDispatch.Execute<IPointerUpHandler, PointerEventData>(p.pointerPress, p, static (h, d) => h.OnPointerUp(d));
                 p.eligibleForClick = false;
                 p.pointerPress = null;
                 p.rawPointerPress = null;
@@ -278,21 +281,21 @@ public class EventSystem : Behaviour
         }
         if (p.delta != Vector2.Zero)
         {
-            EventDispatch.Execute<IDragHandler>(target, h => h.OnDrag(p));
+            EventDispatch.Execute<IDragHandler, PointerEventData>(target, p, static (h, d) => h.OnDrag(d));
         }
     }
 
     private void Release(PointerEventData p, GameObject? over, bool canceled)
     {
-        EventDispatch.Execute<IPointerUpHandler>(p.pointerPress, h => h.OnPointerUp(p));
+        EventDispatch.Execute<IPointerUpHandler, PointerEventData>(p.pointerPress, p, static (h, d) => h.OnPointerUp(d));
         var clickTarget = EventDispatch.FindHandler<IPointerClickHandler>(over);
         if (!canceled && p.eligibleForClick && p.pointerPress is not null && p.pointerPress == clickTarget)
         {
-            EventDispatch.Execute<IPointerClickHandler>(p.pointerPress, h => h.OnPointerClick(p));
+            EventDispatch.Execute<IPointerClickHandler, PointerEventData>(p.pointerPress, p, static (h, d) => h.OnPointerClick(d));
         }
         if (p.dragging && p.pointerDrag is not null)
         {
-            EventDispatch.Execute<IEndDragHandler>(p.pointerDrag, h => h.OnEndDrag(p));
+            EventDispatch.Execute<IEndDragHandler, PointerEventData>(p.pointerDrag, p, static (h, d) => h.OnEndDrag(d));
         }
         p.pressed = false;
         p.eligibleForClick = false;
@@ -320,7 +323,7 @@ public class EventSystem : Behaviour
             if (!_chain.Contains(h))
             {
                 p.hovered.RemoveAt(i);
-                EventDispatch.Execute<IPointerExitHandler>(h, x => x.OnPointerExit(p));
+                EventDispatch.Execute<IPointerExitHandler, PointerEventData>(h, p, static (x, d) => x.OnPointerExit(d));
             }
         }
         p.pointerEnter = target;
@@ -330,7 +333,7 @@ public class EventSystem : Behaviour
             if (!p.hovered.Contains(n))
             {
                 p.hovered.Add(n);
-                EventDispatch.Execute<IPointerEnterHandler>(n, x => x.OnPointerEnter(p));
+                EventDispatch.Execute<IPointerEnterHandler, PointerEventData>(n, p, static (x, d) => x.OnPointerEnter(d));
             }
         }
     }
@@ -342,7 +345,9 @@ public class EventSystem : Behaviour
             SetSelectedGameObject(null);
         }
         var editing = false;
-        foreach (var field in UISystem.InputFields.ToArray())
+        _fields.Clear();
+        _fields.AddRange(UISystem.InputFields);
+        foreach (var field in _fields)
         {
             if (field.isFocused)
             {
@@ -384,19 +389,19 @@ public class EventSystem : Behaviour
             else
             {
                 var data = new AxisEventData(this) { moveDir = move, moveVector = new Vector2(h.raw, v.raw) };
-                EventDispatch.Execute<IMoveHandler>(selected, x => x.OnMove(data));
+                EventDispatch.Execute<IMoveHandler, AxisEventData>(selected, data, static (x, d) => x.OnMove(d));
             }
             selected = currentSelectedGameObject;
         }
         if (submit.down && selected is not null)
         {
             var data = new BaseEventData(this);
-            EventDispatch.Execute<ISubmitHandler>(selected, x => x.OnSubmit(data));
+            EventDispatch.Execute<ISubmitHandler, BaseEventData>(selected, data, static (x, d) => x.OnSubmit(d));
         }
         if (cancel.down && selected is not null)
         {
             var data = new BaseEventData(this);
-            EventDispatch.Execute<ICancelHandler>(selected, x => x.OnCancel(data));
+            EventDispatch.Execute<ICancelHandler, BaseEventData>(selected, data, static (x, d) => x.OnCancel(d));
         }
     }
 

@@ -13,6 +13,7 @@ namespace Zentha.Engine.UI;
 /// </summary>
 public sealed class UIModule : EngineModule
 {
+    private readonly List<ScrollRect> _scrolls = new();
     private bool _warnedNoEventSystem;
 
     public UIModule() => Graphics.AddPass(CanvasDrawPass.Instance);
@@ -47,7 +48,9 @@ public sealed class UIModule : EngineModule
     public override void LateFrame(float deltaTime)
     {
         var dt = Time.unscaledDeltaTime;
-        foreach (var s in UISystem.ScrollRects.ToArray())
+        _scrolls.Clear();
+        _scrolls.AddRange(UISystem.ScrollRects);
+        foreach (var s in _scrolls)
         {
             try
             {
@@ -62,7 +65,7 @@ public sealed class UIModule : EngineModule
 
     private static bool PressedInterface(InputSnapshot input)
     {
-        foreach (var t in input.touches)
+        foreach (var t in input.TouchList)
         {
             if (t.phase == TouchPhase.Began && UISystem.RaycastFirst(t.position).isValid)
             {

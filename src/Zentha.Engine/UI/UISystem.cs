@@ -22,6 +22,8 @@ internal static class UISystem
 
     private static readonly List<Canvas> s_sorted = new();
     private static readonly List<Graphic> s_graphics = new();
+    private static readonly List<ScrollRect> s_scrollBuffer = new();
+    private static readonly List<Selectable> s_selectableBuffer = new();
     private static int s_stamp;
 
     internal static void Reset()
@@ -39,9 +41,18 @@ internal static class UISystem
     internal static void Rebuild()
     {
         s_stamp++;
-        foreach (var s in ScrollRects.ToArray())
+        s_scrollBuffer.Clear();
+        s_scrollBuffer.AddRange(ScrollRects);
+        foreach (var s in s_scrollBuffer)
         {
-            Guard(() => s.PrepareFrame(s_stamp), s);
+            try
+            {
+                s.PrepareFrame(s_stamp);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"ScrollRect on '{s.name}'");
+            }
         }
         RefreshVisuals();
         Items.Clear();
@@ -64,9 +75,19 @@ internal static class UISystem
     /// <summary>Lets every widget show its state and drive its parts (fill, handle, check mark, text).</summary>
     internal static void RefreshVisuals()
     {
-        foreach (var s in Selectables.ToArray())
+        // Copied first: a widget's visuals may switch other widgets on or off.
+        s_selectableBuffer.Clear();
+        s_selectableBuffer.AddRange(Selectables);
+        foreach (var s in s_selectableBuffer)
         {
-            Guard(s.UpdateVisuals, s);
+            try
+            {
+                s.UpdateVisuals();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{s.GetType().Name} on '{s.name}'");
+            }
         }
     }
 
@@ -188,15 +209,4 @@ internal static class UISystem
         return UILayout.Bounds(c);
     }
 
-    private static void Guard(Action step, Component where)
-    {
-        try
-        {
-            step();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{where.GetType().Name} on '{where.name}'");
-        }
-    }
 }
