@@ -109,4 +109,29 @@ public sealed class ScrollRectTests : IDisposable
         _host.Step(3);
         Assert.Equal(["inside"], clicks);
     }
+
+    [Fact]
+    public void ALinkedScrollbarFollowsTheListAndMovesIt()
+    {
+        var canvas = UiKit.Canvas();
+        var (scroll, content) = VerticalList(canvas);
+        var bar = UiKit.Widget<Scrollbar>(canvas, "bar", new Vector2(170, 0), new Vector2(20, 400));
+        bar.direction = SliderDirection.BottomToTop;
+        var handleArea = UiKit.Rect(bar, "area", Vector2.Zero, Vector2.Zero);
+        handleArea.anchorMin = Vector2.Zero;
+        handleArea.anchorMax = Vector2.One;
+        bar.handleRect = UiKit.Rect(handleArea, "handle", Vector2.Zero, Vector2.Zero);
+        scroll.verticalScrollbar = bar;
+        _host.Step(2);
+        Assert.Equal(0.4f, bar.size, 3);
+        Assert.Equal(1f, bar.value, 3);
+        Assert.Equal(new Vector2(0, 0.6f), bar.handleRect.anchorMin);
+
+        bar.value = 0.25f;
+        Assert.Equal(450f, content.anchoredPosition.Y, 2);
+
+        scroll.verticalNormalizedPosition = 0.5f;
+        _host.Step();
+        Assert.Equal(0.5f, bar.value, 3);
+    }
 }

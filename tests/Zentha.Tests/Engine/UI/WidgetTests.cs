@@ -253,6 +253,30 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void SpriteSwapShowsTheStatePictureAndCancelReachesTheSelectedWidget()
+    {
+        var idle = new ImageSource(new Zentha.Engine.Rendering.Texture("idle", 2, 2, new byte[16]));
+        var pressed = new ImageSource(new Zentha.Engine.Rendering.Texture("pressed", 2, 2, new byte[16]));
+        var b = UiKit.Button(_canvas, "fire", Vector2.Zero, new Vector2(100, 100));
+        b.image!.source = idle;
+        b.transition = SelectionTransition.SpriteSwap;
+        b.spriteState = new SpriteState { pressedSprite = pressed };
+        var cancels = b.gameObject.AddComponent<CancelCounter>();
+
+        _host.Input.PointerDown(UiKit.ScreenCentre);
+        _host.Step();
+        Assert.Same(pressed.texture, b.image.activeSource.texture);
+        Assert.Same(idle.texture, b.image.source.texture);
+        _host.Input.PointerUp();
+        _host.Step();
+        Assert.Same(idle.texture, b.image.activeSource.texture);
+
+        _host.Input.Press(Key.Escape);
+        _host.Step(2);
+        Assert.Equal(1, cancels.Count);
+    }
+
+    [Fact]
     public void MovingTheTransformMovesTheAnchoredPosition()
     {
         var rt = UiKit.Rect(_canvas, "coin", new Vector2(10, 20), new Vector2(30, 30));
@@ -264,6 +288,13 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(new Vector3(300, 400, 0), rt.transform.position);
         Assert.Equal(new Zentha.Engine.Rendering.ScreenRect(285, 545, 30, 30), rt.screenRect);
     }
+}
+
+public sealed class CancelCounter : Behaviour, ICancelHandler
+{
+    public int Count;
+
+    public void OnCancel(BaseEventData eventData) => Count++;
 }
 
 public sealed class ClickCounter : Behaviour
