@@ -9,6 +9,9 @@ public static class EngineModules
     static EngineModules()
     {
         Add(new Services.ServicesModule());
+        Add(new Input.InputModule());
+        Add(new UI.UIModule());
+        Add(new Audio.AudioModule());
     }
 
     /// <summary>The registered modules, sorted by <see cref="EngineModule.Order"/>.</summary>

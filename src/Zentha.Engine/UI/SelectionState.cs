@@ -1,0 +1,11 @@
+namespace Zentha.Engine.UI;
+
+/// <summary>How a widget looks right now.</summary>
+public enum SelectionState
+{
+    Normal = 0,
+    Highlighted = 1,
+    Pressed = 2,
+    Selected = 3,
+    Disabled = 4,
+}
