@@ -8,6 +8,7 @@ using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
+using Zentha.Engine.Input;
 using EngineInput = Zentha.Engine.Input.Input;
 
 namespace Zentha.Game.Input;
@@ -174,7 +175,7 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
         }
         var p = TouchToWorld(EngineInput.GetTouch(0).position);
         var shipPosition = ship.transform.position;
-        if (EngineInput.GetMouseButtonDown(0))
+        if (PrimaryPointerWentDown())
         {
             if (PlayerData.WarpJump > 0 && DoubleClick() && !warpJumpDelay && Time.timeScale > 0f)
             {
@@ -204,6 +205,9 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
         }
         return d;
     }
+
+    // The first finger, or the mouse standing in for it, came down this frame.
+    private static bool PrimaryPointerWentDown() => EngineInput.touchCount > 0 && EngineInput.GetTouch(0).phase == TouchPhase.Began;
 
     private static Vector2 TouchToWorld(Vector2 screen)
     {

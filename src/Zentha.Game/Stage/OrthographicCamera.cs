@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
+using Rect = Zentha.Engine.Core.Rect;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 

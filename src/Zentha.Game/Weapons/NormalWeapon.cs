@@ -125,6 +125,11 @@ public class NormalWeapon : Behaviour, INormalWeapon
 
     protected static float IntervalOf(WeaponStageData? stage) => stage is null || stage.Rate <= 0f ? 0f : 1f / stage.Rate;
 
+    /// <summary>Whether building a shot record is worth it: a shot raises its event only for subscribers.</summary>
+    protected bool HasShotFireSubscribers => OnShotFire is not null;
+
+    protected bool HasShotLandSubscribers => OnShotLand is not null;
+
     protected void RiseOnShotFire(ShotFireArgs args) => OnShotFire?.Invoke(args);
 
     protected void RiseOnShotLand(ShotLandArgs args) => OnShotLand?.Invoke(args);

@@ -1,0 +1,53 @@
+using Zentha.Game.Combat;
+using Zentha.Game.Foundation;
+
+namespace Zentha.Game.Weapons;
+
+/// <summary>The player's path weapon: a table of stages the ship moves through; bullets hit layer "Enemy".</summary>
+public class PlayerPathWeapon : PathWeapon, IPlayerWeapon
+{
+    public PathWeaponStageData[] Stages = [];
+
+    private int _stageIndex;
+
+    /// <summary>Raised (no record) after each bullet that damaged an enemy.</summary>
+    public event ZenthaDelegate? OnDamageEnemy;
+
+    public event ZenthaDelegate? OnStageChanged;
+
+    public override WeaponStageData? CurrentStage => _stageIndex >= 0 && _stageIndex < Stages.Length ? Stages[_stageIndex] : null;
+
+    public override AgentSide FiringSide
+    {
+        get => AgentSide.Player;
+        set
+        {
+        }
+    }
+
+    protected override string TargetLayer => this.GetPlayerWeaponTargetLayer();
+
+    /// <summary>Ignores an index outside the stage table or equal to the current one.</summary>
+    public int StageIndex
+    {
+        get => _stageIndex;
+        set
+        {
+            if (value < 0 || value >= Stages.Length || value == _stageIndex)
+            {
+                return;
+            }
+            _stageIndex = value;
+            SetToStage(Stages[value]);
+            OnStageChanged?.Invoke(null);
+        }
+    }
+
+    public void Upgrade() => StageIndex = _stageIndex + 1;
+
+    public void Downgrade() => StageIndex = _stageIndex - 1;
+
+    protected override void Start() => SetToStage(CurrentStage);
+
+    protected override void OnDamageDealt() => OnDamageEnemy?.Invoke(null);
+}
