@@ -76,8 +76,8 @@ public sealed class FlashFX : Behaviour
             case SpriteRenderer sprite:
                 sprite.color = color;
                 break;
-            case Renderer other when other.material is not null:
-                other.material.SetColor("_Color", color);
+            case Renderer other:
+                other.material.SetColor(Material.ColorProperty, color);
                 break;
         }
     }

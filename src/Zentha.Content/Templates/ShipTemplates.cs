@@ -1,0 +1,221 @@
+using System.Numerics;
+using GameCore;
+using Zentha.Content.Art;
+using Zentha.Engine.Core;
+using Zentha.Engine.Particles;
+using Zentha.Engine.Physics;
+using Zentha.Engine.Rendering;
+using Zentha.Game.Combat;
+using Zentha.Game.Movement;
+using Zentha.Game.Stage;
+using Zentha.Game.Weapons;
+
+namespace Zentha.Content.Templates;
+
+/// <summary>
+/// Builds the player-ship templates from <see cref="ShipDesigns"/>: for each ship and upgrade level one
+/// template facing up (vertical levels) and one facing right (horizontal levels), stored inactive so the
+/// level controller places a copy before it wakes.
+/// </summary>
+public static class ShipTemplates
+{
+    // Bullet flight: path bullets cross the field in about a second and a half, fans reach across it.
+    private const float PathSpeed = 14f;
+    private const float PathLifetime = 1.7f;
+    private const float PathSize = 0.32f;
+    private const float RadialSpeed = 10f;
+    private const float RadialDistance = 18f;
+    private const float RadialSize = 0.28f;
+    private const float RadialArcGrowthPerBullet = 8f;
+    private const float BulletColliderScale = 0.5f;
+    private const int BulletsPerGun = 128;
+
+    /// <summary>The name of the template of a ship at an upgrade level, facing up or right.</summary>
+    public static string Name(int ship, int upgrade, bool horizontal) => horizontal ? $"Ship {ship}-{upgrade} H" : $"Ship {ship}-{upgrade} V";
+
+    /// <summary>Registers all 36 templates (18 designs, two facings).</summary>
+    public static void Register()
+    {
+        foreach (var design in ShipDesigns.All)
+        {
+            var d = design;
+            TemplateLibrary.Register(Name(d.Ship, d.Upgrade, false), () => Build(d, false));
+            TemplateLibrary.Register(Name(d.Ship, d.Upgrade, true), () => Build(d, true));
+        }
+    }
+
+    /// <summary>The templates of every ship, by upgrade level, for the given facing; index = ship id.</summary>
+    public static GameObject[][] ByShip(bool horizontal)
+    {
+        var all = new GameObject[ShipDesigns.ShipCount][];
+        for (var s = 0; s < ShipDesigns.ShipCount; s++)
+        {
+            all[s] = new GameObject[ShipDesigns.UpgradeCount];
+            for (var u = 0; u < ShipDesigns.UpgradeCount; u++)
+            {
+                all[s][u] = TemplateLibrary.Get(Name(s, u, horizontal));
+            }
+        }
+        return all;
+    }
+
+    private static GameObject Build(ShipDesign d, bool horizontal)
+    {
+        var root = new GameObject(Name(d.Ship, d.Upgrade, horizontal)) { layer = Layers.Player, tag = "Player" };
+        root.SetActive(false);
+        if (horizontal)
+        {
+            root.transform.rotation = Quat.RotationZ(-90f);
+        }
+        var spriteName = $"ship/{d.Ship}/{d.Upgrade}";
+        var look = root.AddComponent<SpriteRenderer>();
+        look.sprite = GameSprites.Get(spriteName);
+        look.sortingOrder = 10;
+
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.useFullKinematicContacts = true;
+        var collider = root.AddComponent<CircleCollider2D>();
+        var region = GameSprites.Region(spriteName);
+        collider.radius = region.ColliderRadius > 0f ? region.ColliderRadius : MathF.Min(region.WorldWidth, region.WorldHeight) * 0.35f;
+        collider.isTrigger = true;
+
+        var mover = root.AddComponent<PlayerMover>();
+        mover.Speed = d.MoverSpeed;
+
+        var weaponParent = new GameObject("Weapons", root.transform);
+        var weapons = new NormalWeapon[d.Guns.Length];
+        for (var i = 0; i < d.Guns.Length; i++)
+        {
+            weapons[i] = BuildGun(d.Guns[i], i, weaponParent.transform, horizontal);
+        }
+
+        var shield = new GameObject("Shield", root.transform);
+        shield.AddComponent<SpriteRenderer>().sprite = GameSprites.Get("fx/shield");
+        shield.GetComponent<SpriteRenderer>()!.sortingOrder = 11;
+        var warp = new GameObject("Warp", root.transform);
+        warp.AddComponent<SpriteRenderer>().sprite = GameSprites.Get("fx/ring");
+        warp.SetActive(false);
+
+        var player = root.AddComponent<Player>();
+        player.maxHealth = d.Health;
+        player.Health = d.Health;
+        player.maxShield = d.Shield;
+        player.Shield = d.Shield;
+        player.allowCollisionDamage = d.CollisionDamage;
+        player.TimeBetweenCollision = d.TimeBetweenCollision;
+        player.InvincibilityTime = d.InvincibilityTime;
+        player.WeaponParent = weaponParent;
+        player.Weapons = weapons;
+        player.BulletRemainTime = 3f;
+        player.mover = mover;
+        player.maxStageOfWeapon = d.MaxStageOfWeapon;
+        player.shieldVisual = shield;
+        player.warpJumpImage = warp;
+
+        var flash = root.AddComponent<FlashFX>();
+        flash.TargetAgent = player;
+        flash.TargetRenderer = look;
+        flash.FlashsFX =
+        [
+            new FlashObject { Event = AllAgentEvents.TakeHealthDamage, color = new Color(1f, 0.35f, 0.3f), FlashTime = 0.15f, isPlayer = true },
+            new FlashObject { Event = AllAgentEvents.TakeShieldDamage, color = new Color(0.4f, 0.9f, 1f), FlashTime = 0.1f },
+        ];
+        var shake = root.AddComponent<CameraShakeBinding>();
+        shake.agent = player;
+        shake.Event = AllAgentEvents.TakeHealthDamage;
+        return root;
+    }
+
+    private static NormalWeapon BuildGun(GunDesign g, int index, Transform parent, bool horizontal)
+    {
+        var go = new GameObject($"Gun {index}", parent);
+        go.transform.localPosition = new Vector3(g.X, g.Y, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.playOnAwake = false;
+        ps.main.maxParticles = BulletsPerGun;
+        ps.main.startColor = Color.white;
+        var renderer = go.AddComponent<ParticleSystemRenderer>();
+        renderer.sortingOrder = 5;
+        var material = BulletMaterial(g.Look);
+        if (g.Kind == GunKind.Path)
+        {
+            var gun = go.AddComponent<PlayerPathWeapon>();
+            gun.MyPS = ps;
+            gun.MyPSR = renderer;
+            gun.Stages = PathStages(g, material, horizontal);
+            return gun;
+        }
+        var fan = go.AddComponent<PlayerRadialWeapon>();
+        fan.MyPS = ps;
+        fan.MyPSR = renderer;
+        fan.Stages = RadialStages(g, material);
+        return fan;
+    }
+
+    /// <summary>The bullet look of a colour index, shared by every gun that uses it.</summary>
+    private static Material BulletMaterial(int look)
+    {
+        var name = $"bullet/player/{look}";
+        if (MaterialLibrary.Get(name) is { } known)
+        {
+            return known;
+        }
+        var m = new Material(name) { sprite = GameSprites.Get(name), blendMode = BlendMode.Additive };
+        MaterialLibrary.Register(m);
+        return m;
+    }
+
+    private static PathWeaponStageData[] PathStages(GunDesign g, Material material, bool horizontal)
+    {
+        var weave = g.Weave == 0f ? null : AnimationCurve.EaseInOut(0f, 1f, 1f, -1f);
+        var stages = new PathWeaponStageData[ShipDesigns.StageCount];
+        for (var k = 0; k < stages.Length; k++)
+        {
+            var grow = ShipDesigns.StageGrowth[k];
+            stages[k] = new PathWeaponStageData
+            {
+                Damage = g.Damage * grow.Damage,
+                Rate = g.Rate * grow.Rate,
+                Speed = PathSpeed + grow.Speed,
+                Size = PathSize,
+                ColliderSize = BulletColliderScale,
+                Curve = weave,
+                CurveRange = g.Weave,
+                Lifetime = PathLifetime,
+                BulletMaterial = material,
+                // The bolts are drawn pointing up; a ship facing right turns them a quarter clockwise.
+                BulletRotationOffset = horizontal ? 90f : 0f,
+            };
+        }
+        return stages;
+    }
+
+    private static RadialWeaponStageData[] RadialStages(GunDesign g, Material material)
+    {
+        var stages = new RadialWeaponStageData[ShipDesigns.StageCount];
+        for (var k = 0; k < stages.Length; k++)
+        {
+            var grow = ShipDesigns.StageGrowth[k];
+            var bullets = g.Bullets + grow.ExtraBullets;
+            var arc = g.Arc + RadialArcGrowthPerBullet * grow.ExtraBullets;
+            stages[k] = new RadialWeaponStageData
+            {
+                Damage = g.Damage * grow.Damage,
+                Rate = g.Rate * grow.Rate,
+                Speed = RadialSpeed + grow.Speed,
+                Size = RadialSize,
+                ColliderSize = BulletColliderScale,
+                BulletNum = bullets,
+                ArcLength = arc,
+                ArcRadius = 0.15f,
+                // Centred on the ship's nose: the weapon's up is 90 degrees from its own x axis.
+                ArcShiftAngle = 90f - arc / 2f,
+                Distance = RadialDistance,
+                BulletMaterial = material,
+                BulletRotationOffset = 90f,
+            };
+        }
+        return stages;
+    }
+}
