@@ -8,6 +8,7 @@ public static class EngineModules
     // The built-in subsystems, one line each.
     static EngineModules()
     {
+        Add(new Physics.PhysicsModule());
     }
 
     /// <summary>The registered modules, sorted by <see cref="EngineModule.Order"/>.</summary>
