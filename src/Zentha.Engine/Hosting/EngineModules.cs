@@ -9,6 +9,8 @@ public static class EngineModules
     static EngineModules()
     {
         Add(new Physics.PhysicsModule());
+        Add(new Particles.ParticleModule());
+        Add(new Rendering.RenderingModule());
     }
 
     /// <summary>The registered modules, sorted by <see cref="EngineModule.Order"/>.</summary>
