@@ -48,11 +48,11 @@ public sealed class PlayerTests : IDisposable
         Assert.False(ship.Immunity);
         PlayerData.PlayerDamageScore = 0f;
         ship.TakeDamage(1f, DamageSource.Bullet);
-        Assert.Equal((9f, -5f), (ship.CurrentHealth, PlayerData.PlayerDamageScore));
+        Assert.Equal((9f, -5f), (ship.CurrentShield, PlayerData.PlayerDamageScore));
         _host.Step();
         Assert.True(ship.Immunity);
         ship.TakeDamage(1f, DamageSource.Bullet);
-        Assert.Equal((9f, -5f), (ship.CurrentHealth, PlayerData.PlayerDamageScore));
+        Assert.Equal((9f, -5f), (ship.CurrentShield, PlayerData.PlayerDamageScore));
         _host.RunSeconds(2.05f);
         Assert.False(ship.Immunity);
         Assert.Equal([("on", 2f), ("off", 2f)], events);

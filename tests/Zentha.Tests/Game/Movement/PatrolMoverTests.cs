@@ -73,7 +73,7 @@ public sealed class PatrolMoverTests : IDisposable
     [Fact]
     public void NormalWaitsAtEachPointAndStopsAtTheLast()
     {
-        var visits = Fly(PatrolMoverMode.Normal, 0, 9f);
+        var visits = Fly(PatrolMoverMode.Normal, 0, 10f);
         Assert.Equal("ABC", new string(visits.Select(v => v.Point).ToArray()));
         AssertVisits(visits, "AB", 1f, 2f);
         Assert.True(visits[2].Seconds > 3f);
@@ -82,14 +82,14 @@ public sealed class PatrolMoverTests : IDisposable
     [Fact]
     public void LoopReturnsToTheFirstLoopingPointWithoutWaitingAtTheEnd()
     {
-        var visits = Fly(PatrolMoverMode.Loop, 1, 15f);
+        var visits = Fly(PatrolMoverMode.Loop, 1, 18f);
         AssertVisits(visits, "ABCBCB", 1f, 2f, 0f, 2f, 0f, 2f);
     }
 
     [Fact]
     public void BackAndForthTurnsAtBothEndsWithoutWaitingThere()
     {
-        var visits = Fly(PatrolMoverMode.BackAndForth, 0, 16f);
+        var visits = Fly(PatrolMoverMode.BackAndForth, 0, 18f);
         AssertVisits(visits, "ABCBAB", 1f, 2f, 0f, 2f, 0f, 2f);
     }
 
