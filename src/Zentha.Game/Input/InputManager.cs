@@ -215,9 +215,10 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
         camera ??= Zentha.Engine.Rendering.Camera.main;
         if (camera is null)
         {
-            return screen;
+            return Vector2.Zero;
         }
-        var w = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+        // Touches count pixels down from the top, the camera up from the bottom.
+        var w = camera.ScreenToWorldPoint(new Vector3(screen.X, Zentha.Engine.Rendering.Screen.height - screen.Y, 0f));
         return new Vector2(w.X, w.Y);
     }
 
