@@ -1,4 +1,8 @@
+using Zentha.Content.Art;
 using Zentha.Content.Scenes;
+using Zentha.Content.Templates;
+using Zentha.Engine.Core;
+using Zentha.Game.Profile;
 
 namespace Zentha.Content;
 
@@ -8,19 +12,68 @@ namespace Zentha.Content;
 /// </summary>
 public static class ContentBootstrap
 {
+    /// <summary>Planets and levels of the campaign, 0-based as the profile stores them.</summary>
+    public const int PlanetCount = 2;
+    public const int LevelsPerPlanet = 45;
+
     /// <summary>Registers every scene (and, as they arrive, templates and tables) with the engine.</summary>
     public static void RegisterAll()
     {
         GalleryScene.Register();
+        GameplayScene.Register();
+        GameSprites.Register();
+        ShipTemplates.Register();
     }
 
     /// <summary>
     /// Prepares a campaign level to be played directly (the <c>--planet</c>/<c>--level</c> options) and starts
     /// loading it. Returns false with the reason when that is not possible.
     /// </summary>
-    public static bool TryStartLevel(int planet, int level, out string? error)
+    public static bool TryStartLevel(int planet, int level, out string? error) => TryStartLevel(planet, level, null, null, out error);
+
+    /// <summary>
+    /// As <see cref="TryStartLevel(int, int, out string?)"/>, flying the given ship (0..5) at the given upgrade
+    /// level (0..2) when they are given. Planet and level are 0-based. Nothing is written to the profile
+    /// when an argument is refused.
+    /// </summary>
+    public static bool TryStartLevel(int planet, int level, int? ship, int? upgrade, out string? error)
     {
-        error = "starting a campaign level directly is not available in this build yet";
-        return false;
+        if (planet is < 0 or >= PlanetCount)
+        {
+            error = $"planet {planet} does not exist; planets are 0 and 1";
+            return false;
+        }
+        if (level is < 0 or >= LevelsPerPlanet)
+        {
+            error = $"level {level} does not exist; levels are 0..{LevelsPerPlanet - 1}";
+            return false;
+        }
+        if (ship is { } s and (< 0 or >= ShipDesigns.ShipCount))
+        {
+            error = $"ship {s} does not exist; ships are 0..{ShipDesigns.ShipCount - 1}";
+            return false;
+        }
+        if (upgrade is { } u and (< 0 or >= ShipDesigns.UpgradeCount))
+        {
+            error = $"upgrade level {u} does not exist; upgrade levels are 0..{ShipDesigns.UpgradeCount - 1}";
+            return false;
+        }
+        if (!SceneManager.IsRegistered(GameplayScene.BuildIndex))
+        {
+            GameplayScene.Register();
+        }
+        PlayerData.CurrentSelectedPlanet = planet;
+        PlayerData.CurrentSelectedLevel = level;
+        if (ship is { } chosen)
+        {
+            PlayerData.SelectedShipID = chosen;
+        }
+        if (upgrade is { } up)
+        {
+            PlayerData.SelectedShipUpgradeLevel = up;
+        }
+        SceneManager.LoadSceneAsync(GameplayScene.BuildIndex);
+        error = null;
+        return true;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Microsoft.Xna.Framework.Graphics;
 using Zentha.Content;
+using Zentha.Content.Scenes;
 using Zentha.Engine.Services;
 
 namespace Zentha.Desktop;
@@ -25,6 +26,8 @@ public static class Cli
 
         usage:
           zentha [--data-dir DIR] [--fullscreen] [--scene S]    play in a window
+          zentha [--scene 2] --planet P --level L [--ship S --upgrade U]
+                 play a campaign level directly (planet 0..1, level 0..44, ship 0..5, upgrade 0..2)
           zentha --screenshot FILE --frames N [--scene S] [--planet P --level L] [--input FILE]
                  runs N frames of 1/60 s (offscreen when there is no display), saves the last as PNG
           zentha play --headless --planet P --level L [--difficulty D] [--ship S --upgrade U]
@@ -35,6 +38,8 @@ public static class Cli
           --data-dir DIR   keep the profile, saves, log and screenshots in DIR
           --fullscreen     start in fullscreen (F11 toggles it, F12 saves a screenshot)
           --scene S        start in scene S: a build index or a name such as "gallery"
+          --planet P --level L   start that campaign level in the gameplay scene (both 0-based)
+          --ship S --upgrade U   fly ship S at upgrade level U there (else the profile's choice)
         """;
 
     public static string Version =>
@@ -135,10 +140,16 @@ public static class Cli
                     o.Scene = Value(args, ref i);
                     break;
                 case "--planet":
-                    o.Planet = Number(args, ref i, 1, 99);
+                    o.Planet = Number(args, ref i, 0, ContentBootstrap.PlanetCount - 1);
                     break;
                 case "--level":
-                    o.Level = Number(args, ref i, 1, 999);
+                    o.Level = Number(args, ref i, 0, ContentBootstrap.LevelsPerPlanet - 1);
+                    break;
+                case "--ship":
+                    o.Ship = Number(args, ref i, 0, 5);
+                    break;
+                case "--upgrade":
+                    o.Upgrade = Number(args, ref i, 0, 2);
                     break;
                 case "--input":
                     o.InputPath = Value(args, ref i);
@@ -153,7 +164,7 @@ public static class Cli
         }
         if (o.Mode != CliMode.Screenshot)
         {
-            foreach (var only in (string[])["--frames", "--input", "--planet", "--level"])
+            foreach (var only in (string[])["--frames", "--input"])
             {
                 if (seen.Contains(only))
                 {
@@ -165,9 +176,13 @@ public static class Cli
         {
             throw new CliException(o.Planet.HasValue ? "--planet" : "--level", "--planet and --level go together");
         }
-        if (o.Planet.HasValue && o.Scene is not null)
+        if (o.Planet.HasValue && o.Scene is not null && !IsGameplayScene(o.Scene))
         {
-            throw new CliException("--scene", "cannot be combined with --planet/--level, which choose the scene themselves");
+            throw new CliException("--scene", $"--planet/--level play in the gameplay scene ({GameplayScene.BuildIndex}), not '{o.Scene}'");
+        }
+        if ((o.Ship.HasValue || o.Upgrade.HasValue) && !o.Planet.HasValue)
+        {
+            throw new CliException(o.Ship.HasValue ? "--ship" : "--upgrade", "only goes with --planet P --level L");
         }
         if (o.InputPath is { } input && !File.Exists(input))
         {
@@ -175,6 +190,9 @@ public static class Cli
         }
         return o;
     }
+
+    private static bool IsGameplayScene(string scene) =>
+        scene == GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) || string.Equals(scene, GameplayScene.Name, StringComparison.OrdinalIgnoreCase);
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
@@ -214,7 +232,7 @@ public static class Cli
         if (o.Planet is { } planet && o.Level is { } level)
         {
             // The content queues the level's scene; loading begins with the first frame.
-            if (!ContentBootstrap.TryStartLevel(planet, level, out var reason))
+            if (!ContentBootstrap.TryStartLevel(planet, level, o.Ship, o.Upgrade, out var reason))
             {
                 throw new CliException("--planet", reason ?? "the level cannot be started");
             }
@@ -226,6 +244,11 @@ public static class Cli
         if (Startup.InputScriptPath is { } script)
         {
             Log.Warning($"Input script {script} is not played: this build has no input bridge yet.");
+        }
+        else if (o.Mode == CliMode.Screenshot && o.Planet.HasValue)
+        {
+            // A picture of a level shows it being played: the demo flight holds fire and steers by keys.
+            DemoFlight.Install();
         }
         return host;
     }

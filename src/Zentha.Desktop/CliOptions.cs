@@ -25,6 +25,11 @@ public sealed class CliOptions
 
     public int? Level { get; set; }
 
+    /// <summary><c>--ship S</c> and <c>--upgrade U</c>: the ship flown in that level.</summary>
+    public int? Ship { get; set; }
+
+    public int? Upgrade { get; set; }
+
     /// <summary><c>--input FILE</c>: scripted input played into the frames.</summary>
     public string? InputPath { get; set; }
 

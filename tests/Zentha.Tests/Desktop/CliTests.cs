@@ -14,10 +14,10 @@ public sealed class CliTests : IDisposable
     {
         var input = Path.Combine(_host.DataDirectory, "input.json");
         File.WriteAllText(input, "[]");
-        var o = Cli.Parse(["--screenshot", "out.png", "--frames", "30", "--planet", "2", "--level", "45", "--input", input, "--data-dir", "d", "--fullscreen"]);
+        var o = Cli.Parse(["--screenshot", "out.png", "--frames", "30", "--planet", "1", "--level", "44", "--input", input, "--data-dir", "d", "--fullscreen"]);
 
         Assert.Equal(CliMode.Screenshot, o.Mode);
-        Assert.Equal(("out.png", 30, 2, 45, input, "d", true), (o.ScreenshotPath, o.Frames, o.Planet, o.Level, o.InputPath, o.DataDirectory, o.Fullscreen));
+        Assert.Equal(("out.png", 30, 1, 44, input, "d", true), (o.ScreenshotPath, o.Frames, o.Planet, o.Level, o.InputPath, o.DataDirectory, o.Fullscreen));
     }
 
     [Theory]
@@ -28,7 +28,10 @@ public sealed class CliTests : IDisposable
     [InlineData("--screenshot", "--screenshot", "a.png")]
     [InlineData("--screenshot", "--screenshot", "--frames", "3")]
     [InlineData("--level", "--screenshot", "a.png", "--frames", "3", "--level", "4")]
-    [InlineData("--planet", "--screenshot", "a.png", "--frames", "3", "--planet", "0", "--level", "4")]
+    [InlineData("--planet", "--screenshot", "a.png", "--frames", "3", "--planet", "2", "--level", "4")]
+    [InlineData("--level", "--planet", "0", "--level", "45")]
+    [InlineData("--ship", "--planet", "0", "--level", "4", "--ship", "6")]
+    [InlineData("--upgrade", "--upgrade", "1")]
     [InlineData("--scene", "--screenshot", "a.png", "--frames", "3", "--planet", "1", "--level", "4", "--scene", "gallery")]
     [InlineData("--input", "--screenshot", "a.png", "--frames", "3", "--input", "/no/such/file")]
     [InlineData("--data-dir", "--data-dir", "a", "--data-dir", "b")]
@@ -46,6 +49,7 @@ public sealed class CliTests : IDisposable
     [InlineData(CliMode.Version, "--version")]
     [InlineData(CliMode.HeadlessPlay, "play", "--headless", "--planet", "1")]
     [InlineData(CliMode.Play)]
+    [InlineData(CliMode.Play, "--scene", "2", "--planet", "1", "--level", "0", "--ship", "5", "--upgrade", "2")]
     public void ModeFollowsTheFirstWord(CliMode mode, params string[] args) => Assert.Equal(mode, Cli.Parse(args).Mode);
 
     [Fact]
@@ -59,6 +63,6 @@ public sealed class CliTests : IDisposable
         var e = Assert.Throws<CliException>(() => SceneCatalog.Resolve("7"));
         Assert.Equal("--scene", e.Argument);
         Assert.Contains("gallery (100)", e.Message);
-        Assert.Equal(100, SceneCatalog.DefaultStart());
+        Assert.Equal(2, SceneCatalog.DefaultStart());
     }
 }

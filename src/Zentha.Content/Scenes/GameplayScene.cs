@@ -1,0 +1,214 @@
+using System.Numerics;
+using GameCore;
+using Zentha.Content.Art;
+using Zentha.Content.Templates;
+using Zentha.Engine.Core;
+using Zentha.Engine.Rendering;
+using Zentha.Engine.UI;
+using Zentha.Game.Foundation;
+using Zentha.Game.Input;
+using Zentha.Game.Level;
+using Zentha.Game.Profile;
+using Zentha.Game.Stage;
+
+namespace Zentha.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene (build index 2). It reads the chosen planet from the profile: planet 0's levels scroll
+/// vertically in portrait, planet 1's horizontally in landscape. It holds the camera, the scrolling
+/// backdrop, the level controller with the eighteen ship templates of the level's facing, the region that
+/// removes leaving objects, and the interface with the joystick, the fire button and the charge counters.
+/// </summary>
+public static class GameplayScene
+{
+    public const int BuildIndex = 2;
+    public const string Name = "GamePlay";
+
+    /// <summary>Depth layers: the ship, then the debris, the dust and (behind all) the main strip.</summary>
+    private const int PlayerLayer = 1;
+    private const int RocksLayer = 2;
+    private const int DustLayer = 3;
+    private const float LayerSpacing = 10f;
+
+    private const float MainScrollSpeed = 0.6f;
+    private const float DustScrollSpeed = 1.1f;
+    private const float RocksScrollSpeed = 1.8f;
+
+    public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
+
+    /// <summary>The view a planet's levels are played in.</summary>
+    public static LevelViewType ViewOf(int planet) => planet == 1 ? LevelViewType.Horizontal : LevelViewType.Vertical;
+
+    private static IEnumerable<float> Build(Scene scene)
+    {
+        var planet = Math.Clamp(PlayerData.CurrentSelectedPlanet, 0, 1);
+        var view = ViewOf(planet);
+        var horizontal = view == LevelViewType.Horizontal;
+        GameSprites.Register();
+        if (!TemplateLibrary.Contains(ShipTemplates.Name(0, 0, horizontal)))
+        {
+            ShipTemplates.Register();
+        }
+        yield return 0.3f;
+
+        new GameObject("InputManager").AddComponent<InputManager>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        BuildCamera(view);
+        BuildBackground(planet);
+        yield return 0.5f;
+
+        BuildLevel(horizontal);
+        var region = new GameObject("Destroy Region") { layer = Layers.Region }.AddComponent<DestroyByRegion>();
+        region.Offset = 2f;
+        yield return 0.7f;
+
+        BuildInterface(horizontal);
+        yield return 1f;
+    }
+
+    private static void BuildCamera(LevelViewType view)
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.backgroundColor = new Color(0.02f, 0.02f, 0.05f);
+        var level = go.AddComponent<OrthographicCamera>();
+        level.View = view;
+        level.CameraFieldOption = CameraSetOption.MainBackground;
+        level.MainCamera = camera;
+        go.AddComponent<CameraShake>();
+    }
+
+    private static void BuildBackground(int planet)
+    {
+        var go = new GameObject("Background");
+        var background = go.AddComponent<BackgroundController>();
+        var sky = Tile($"bg/planet{planet}");
+        var deep = Tile($"tiles/planet{planet}/0");
+        background.MainBackground = new MainLayerData([new BackgroundObject(1) { Background = sky }, new BackgroundObject(2) { Background = deep }], MainScrollSpeed, Vector3.One, 1);
+        var layers = go.AddComponent<SeamlessLayers>();
+        layers.Layers =
+        [
+            new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/1") }], DustScrollSpeed, Vector3.One, 1) { Index = DustLayer },
+            new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/2") }], RocksScrollSpeed, Vector3.One, 1) { Index = RocksLayer },
+        ];
+    }
+
+    /// <summary>A background tile template of one atlas sprite, shared by every level.</summary>
+    private static GameObject Tile(string sprite)
+    {
+        var name = "Tile " + sprite;
+        if (TemplateLibrary.TryGet(name, out var known))
+        {
+            return known;
+        }
+        return TemplateLibrary.Register(name, () =>
+        {
+            var tile = new GameObject(sprite) { layer = Layers.Background };
+            tile.AddComponent<SpriteRenderer>().sprite = GameSprites.Get(sprite);
+            return tile;
+        });
+    }
+
+    private static void BuildLevel(bool horizontal)
+    {
+        var go = new GameObject("Level");
+        go.SetActive(false);
+        var level = go.AddComponent<LevelController>();
+        level.SpaceBetween = LayerSpacing;
+        level.PlayerIndex = PlayerLayer;
+        level.PlayerLives = 3;
+        level.PlayerFirstSpawnTime = 0.2f;
+        level.PlayerSpawnDelay = 1.5f;
+        var ships = ShipTemplates.ByShip(horizontal);
+        level.firstShipUpgrads = ships[0];
+        level.secondShipUpgrads = ships[1];
+        level.thirdShipUpgrads = ships[2];
+        level.fourthShipUpgrads = ships[3];
+        level.fifthShipUpgrads = ships[4];
+        level.sixthShipUpgrads = ships[5];
+        if (horizontal)
+        {
+            // The ship keeps to the left part of the field, the enemies come from the right.
+            (level.SpawnPosX, level.SpawnPosY) = (0.12f, 0.5f);
+            (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.04f, 0.65f, 0.07f, 0.93f);
+        }
+        else
+        {
+            (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.15f);
+            (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
+        }
+        go.SetActive(true);
+    }
+
+    private static void BuildInterface(bool horizontal)
+    {
+        var reference = horizontal ? new Vector2(960f, 540f) : new Vector2(540f, 960f);
+        var root = new GameObject("Interface") { layer = Layers.UI };
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().sortingOrder = 10;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = reference;
+        scaler.matchWidthOrHeight = 0.5f;
+
+        var pad = Element(root, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
+        var padImage = pad.gameObject.AddComponent<Image>();
+        padImage.source = GameSprites.Picture("ui/joystick_pad");
+        var knob = Element(pad, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        var knobImage = knob.gameObject.AddComponent<Image>();
+        knobImage.source = GameSprites.Picture("ui/joystick_knob");
+        knobImage.raycastTarget = false;
+        var joystick = pad.gameObject.AddComponent<JoyStick>();
+        joystick.Background = pad;
+        joystick.Stick = knob;
+
+        var fire = Element(root, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
+        var fireImage = fire.gameObject.AddComponent<Image>();
+        var firePicture = GameSprites.Picture("ui/fire_button");
+        fireImage.source = firePicture;
+        var hold = fire.gameObject.AddComponent<HoldButton>();
+        hold.Idle = firePicture;
+        hold.Hold = firePicture;
+
+        var counters = root.AddComponent<ChargeCounters>();
+        counters.Laser = Counter(root, "laser", 0);
+        counters.Emp = Counter(root, "emp", 1);
+        counters.Warp = Counter(root, "warp", 2);
+
+        var controls = root.AddComponent<TouchControls>();
+        controls.JoystickPad = pad.gameObject;
+        controls.FireButton = fire.gameObject;
+    }
+
+    /// <summary>A counter with its icon along the top edge, the <paramref name="slot"/>-th from the left.</summary>
+    private static Text Counter(GameObject root, string icon, int slot)
+    {
+        var x = 24f + slot * 96f;
+        var iconRect = Element(root, $"{icon} icon", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 18f, -34f), new Vector2(36f, 36f));
+        var image = iconRect.gameObject.AddComponent<Image>();
+        image.source = GameSprites.Picture($"ui/icon/{icon}");
+        image.raycastTarget = false;
+        var labelRect = Element(root, $"{icon} count", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 62f, -34f), new Vector2(52f, 36f));
+        var label = labelRect.gameObject.AddComponent<Text>();
+        label.fontSize = 24f;
+        label.alignment = TextAlignment.MiddleLeft;
+        label.color = new Color(0.9f, 0.95f, 1f);
+        label.raycastTarget = false;
+        return label;
+    }
+
+    private static RectTransform Element(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        Element(parent.gameObject, name, anchor, pivot, position, size);
+
+    private static RectTransform Element(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = pivot;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+}
