@@ -24,15 +24,22 @@ public static class GameplayScene
     public const int BuildIndex = 2;
     public const string Name = "GamePlay";
 
-    /// <summary>Depth layers: the ship, then the debris, the dust and (behind all) the main strip.</summary>
+    /// <summary>Depth layers: the ship, then the debris, the dust, the stars and (behind all) the planet's sky.</summary>
     private const int PlayerLayer = 1;
     private const int RocksLayer = 2;
     private const int DustLayer = 3;
+    private const int StarsLayer = 4;
     private const float LayerSpacing = 10f;
 
-    private const float MainScrollSpeed = 0.6f;
+    // The sky with its planet is one picture that does not repeat, so it stays put; the star field, the
+    // dust and the debris scroll over it, nearer layers faster.
+    private const float SkyScrollSpeed = 0f;
+    private const float StarsScrollSpeed = 0.5f;
     private const float DustScrollSpeed = 1.1f;
-    private const float RocksScrollSpeed = 1.8f;
+    private const float RocksScrollSpeed = 2f;
+
+    /// <summary>The star tile is smaller than the field; this makes it span the field's width.</summary>
+    private const float StarsScale = 2.2f;
 
     public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
 
@@ -83,11 +90,15 @@ public static class GameplayScene
         var go = new GameObject("Background");
         var background = go.AddComponent<BackgroundController>();
         var sky = Tile($"bg/planet{planet}");
-        var deep = Tile($"tiles/planet{planet}/0");
-        background.MainBackground = new MainLayerData([new BackgroundObject(1) { Background = sky }, new BackgroundObject(2) { Background = deep }], MainScrollSpeed, Vector3.One, 1);
+        background.MainBackground = new MainLayerData([new BackgroundObject(1) { Background = sky }], SkyScrollSpeed, Vector3.One, 1);
         var layers = go.AddComponent<SeamlessLayers>();
         layers.Layers =
         [
+            new SeamlessLayerData([new BackgroundObject(1) { Background = Tile("bg/stars") }], StarsScrollSpeed, new Vector3(StarsScale, StarsScale, 1f), 2)
+            {
+                Index = StarsLayer,
+                OverrideScale = true,
+            },
             new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/1") }], DustScrollSpeed, Vector3.One, 1) { Index = DustLayer },
             new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/2") }], RocksScrollSpeed, Vector3.One, 1) { Index = RocksLayer },
         ];
@@ -134,7 +145,7 @@ public static class GameplayScene
         }
         else
         {
-            (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.15f);
+            (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.25f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
         }
         go.SetActive(true);

@@ -22,10 +22,10 @@ public static class ShipTemplates
     // Bullet flight: path bullets cross the field in about a second and a half, fans reach across it.
     private const float PathSpeed = 14f;
     private const float PathLifetime = 1.7f;
-    private const float PathSize = 0.32f;
+    private const float PathSize = 0.45f;
     private const float RadialSpeed = 10f;
     private const float RadialDistance = 18f;
-    private const float RadialSize = 0.28f;
+    private const float RadialSize = 0.4f;
     private const float RadialArcGrowthPerBullet = 8f;
     private const float BulletColliderScale = 0.5f;
     private const int BulletsPerGun = 128;
@@ -96,6 +96,8 @@ public static class ShipTemplates
         var warp = new GameObject("Warp", root.transform);
         warp.AddComponent<SpriteRenderer>().sprite = GameSprites.Get("fx/ring");
         warp.SetActive(false);
+        // The shield bar shows the bubble while there is shield to show.
+        shield.SetActive(false);
 
         var player = root.AddComponent<Player>();
         player.maxHealth = d.Health;
