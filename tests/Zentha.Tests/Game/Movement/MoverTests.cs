@@ -143,6 +143,30 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(30f, Quat.ToEuler(rotation.transform.rotation).X, 2);
     }
 
+    [Fact]
+    public void ASpeedCurveRampsTheMoverFromStandingToFullSpeed()
+    {
+        var mover = Make<DirectionalMover>(m =>
+        {
+            m.Speed = 6f;
+            m.MoverDirection = EightDirection.Right;
+            var control = m.gameObject.AddComponent<MoverSpeedControl>();
+            control.Curve = Zentha.Engine.Rendering.AnimationCurve.Linear(0f, 0f, 2f, 1f);
+        });
+        _host.Step(2);
+        var speeds = new List<float>();
+        for (var i = 0; i < 180; i++)
+        {
+            _host.Step();
+            speeds.Add(mover.speed);
+        }
+        Assert.True(speeds[0] < 0.2f);
+        Assert.Equal(3f, speeds[58], 0);
+        Assert.All(speeds, s => Assert.InRange(s, 0f, 6f));
+        Assert.Equal(6f, speeds[^1], 3);
+        Assert.Equal(speeds.OrderBy(s => s), speeds);
+    }
+
     private sealed class FixedAngle(float angle) : IRotate
     {
         public float EditRotation(float previous) => angle;
