@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
+using Zentha.Engine.Services;
 using Zentha.Engine.UI;
 using Rect = Zentha.Engine.Core.Rect;
 using Zentha.Game.Foundation;
@@ -99,6 +100,11 @@ public sealed class OrthographicCamera : Singleton<OrthographicCamera>
     {
         if (MainCamera is null)
         {
+            return;
+        }
+        if (!(rect.width > 0f) || !(rect.height > 0f))
+        {
+            Log.Warning($"The level camera cannot be fitted to the empty rectangle {rect}; it stays as placed.");
             return;
         }
         var aspect = MainCamera.aspect;

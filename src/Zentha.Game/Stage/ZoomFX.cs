@@ -11,6 +11,8 @@ namespace Zentha.Game.Stage;
 /// </summary>
 public sealed class ZoomFX : Singleton<ZoomFX>
 {
+    private const float MinimumCameraSize = 0.01f;
+
     public float Offset;
     public float ZoomInSpeed;
     public float ZoomOutSpeed;
@@ -47,7 +49,8 @@ public sealed class ZoomFX : Singleton<ZoomFX>
             return;
         }
         _maxCameraSize = camera.orthographicSize;
-        _minCameraSize = _maxCameraSize - Offset;
+        // A camera cannot show less than nothing: an offset as large as the view zooms in to a sliver.
+        _minCameraSize = MathF.Max(MinimumCameraSize, _maxCameraSize - Offset);
         camera.orthographicSize = _minCameraSize;
         _ready = true;
     }
