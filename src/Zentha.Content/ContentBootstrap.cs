@@ -1,4 +1,6 @@
+using Zentha.Content.Audio;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Services;
 
 namespace Zentha.Content;
 
@@ -8,9 +10,17 @@ namespace Zentha.Content;
 /// </summary>
 public static class ContentBootstrap
 {
-    /// <summary>Registers every scene (and, as they arrive, templates and tables) with the engine.</summary>
+    /// <summary>Where the translation tables are shipped, next to the program.</summary>
+    public static string TranslationFolder => Path.Combine(AppContext.BaseDirectory, "Data", "i18n");
+
+    /// <summary>
+    /// Registers every scene, the audio mixer (and, as they arrive, templates and tables) with the engine and
+    /// loads the translation tables. A world reset forgets all of these, so hosts call this again after each.
+    /// </summary>
     public static void RegisterAll()
     {
+        GameAudio.Register();
+        Localization.Load(TranslationFolder);
         GalleryScene.Register();
     }
 
