@@ -40,6 +40,12 @@ public static class GalleryScene
     /// <summary>Every page, in order.</summary>
     public static IReadOnlyList<GalleryPage> Pages => s_pages.Value;
 
+    /// <summary>The title of the page of renderer checks.</summary>
+    public const string DrawingTitle = "Drawing checks";
+
+    /// <summary>The page of renderer checks (colours, turned quads, glows, text alignment, clipping).</summary>
+    public static GalleryPage DrawingPage => Pages.First(p => p.Title == DrawingTitle);
+
     /// <summary>Sprite cells on one page of the sprite sheet.</summary>
     public static int SpritesPerPage => GallerySpritesPage.Columns * GallerySpritesPage.Rows;
 
@@ -71,7 +77,7 @@ public static class GalleryScene
             var count = Math.Min(SpritesPerPage, names.Count - first);
             pages.Add(new GalleryPage(0, "", $"Sprites {first + 1}-{first + count} of {names.Count}", p => GallerySpritesPage.Build(p, first, count)));
         }
-        pages.Add(new GalleryPage(0, "", "Drawing checks", BuildDrawingPage));
+        pages.Add(new GalleryPage(0, "", DrawingTitle, BuildDrawingPage));
         for (var i = 1; i < pages.Count; i++)
         {
             pages[i] = pages[i] with { BuildIndex = FirstPageIndex + i - 1, Name = $"{Name}-{i + 1}" };
@@ -117,8 +123,10 @@ public static class GalleryScene
         GalleryKit.Label(root, "Title", 110, 6, PageWidth - 220, 34, "Zentha gallery", 26, TextAlignment.MiddleCenter, Color.white);
         GalleryKit.Label(root, "Page", 110, 38, PageWidth - 220, 20, $"{page.Number} / {pages.Count} \u00B7 {page.Title}", 13, TextAlignment.MiddleCenter, GalleryKit.Dim);
 
+        // Selected from the start, so Enter (or the pad's A) turns the page and the arrows move on from there.
         var events = new GameObject("EventSystem").AddComponent<EventSystem>();
         events.firstSelectedGameObject = forward.gameObject;
+        events.SetSelectedGameObject(forward.gameObject);
         return root;
     }
 }

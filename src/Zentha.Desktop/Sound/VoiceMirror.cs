@@ -17,6 +17,12 @@ public sealed class VoiceMirror
     /// <summary>Volume and pitch changes smaller than this are not sent on.</summary>
     public const float Tolerance = 0.001f;
 
+    /// <summary>
+    /// A new voice less than this far into its clip starts from the top: it was started during the frame and
+    /// may already have been advanced by it, and the attack of a sound matters more than a frame of lag.
+    /// </summary>
+    public const float LateStartSeconds = 0.1f;
+
     private sealed class Entry
     {
         public int OutputId;
@@ -58,7 +64,7 @@ public sealed class VoiceMirror
             {
                 e = _spare.Count > 0 ? _spare.Pop() : new Entry();
                 _entries.Add(v.id, e);
-                Start(v, e, v.position);
+                Start(v, e, v.position < LateStartSeconds ? 0f : v.position);
             }
             else if (e.OutputId != 0)
             {

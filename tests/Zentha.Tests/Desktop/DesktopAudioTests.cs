@@ -72,6 +72,27 @@ public sealed class DesktopAudioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AVoiceCanStartPartWayButNotAtOrPastTheEnd()
+    {
+        using var audio = new DesktopAudio();
+        var second = Enumerable.Range(0, 2 * 22050).Select(i => MathF.Sin(i * 0.05f) * 0.2f).ToArray();
+
+        var late = audio.Play(second, 2, 22050, 0.5f, 1f, loop: true, startSeconds: 0.5f);
+        var bad = audio.Play(second, 2, 22050, 0.5f, 1f, loop: false, startSeconds: float.NaN);
+        var end = audio.Play(second, 2, 22050, 0.5f, 1f, loop: false, startSeconds: 1f);
+
+        Assert.Equal(0, end);
+        if (!audio.IsSilent)
+        {
+            Assert.True(audio.IsPlaying(late));
+            Assert.True(audio.IsPlaying(bad));
+            Assert.Equal(2, audio.VoiceCount);
+            audio.Stop(late);
+            Assert.Equal(1, audio.VoiceCount);
+        }
+    }
+
     [Theory]
     [InlineData(3, 22050)]
     [InlineData(1, 4000)]
