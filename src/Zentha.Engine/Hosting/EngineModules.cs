@@ -12,6 +12,9 @@ public static class EngineModules
         Add(new Input.InputModule());
         Add(new UI.UIModule());
         Add(new Audio.AudioModule());
+        Add(new Physics.PhysicsModule());
+        Add(new Particles.ParticleModule());
+        Add(new Rendering.RenderingModule());
     }
 
     /// <summary>The registered modules, sorted by <see cref="EngineModule.Order"/>.</summary>

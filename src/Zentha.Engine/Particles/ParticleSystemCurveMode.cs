@@ -1,0 +1,10 @@
+namespace Zentha.Engine.Particles;
+
+/// <summary>How a <see cref="MinMaxCurve"/> gives its value. Values are stored by designer data.</summary>
+public enum ParticleSystemCurveMode
+{
+    Constant = 0,
+    Curve = 1,
+    TwoCurves = 2,
+    TwoConstants = 3,
+}

@@ -1,0 +1,202 @@
+namespace Zentha.Engine.Physics;
+
+/// <summary>
+/// The broad phase: a uniform grid hashed by cell (the two cell coordinates packed into one long). Each
+/// collider sits in every cell its bounding box covers and moves only when that range changes; colliders
+/// covering too many cells are kept in a separate list and tested against everything instead. Cells hold
+/// collider slots; empty cells are recycled, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>Above this many cells a collider is kept out of the grid.</summary>
+    public const int MaxCellsPerCollider = 64;
+
+    private const int CoordinateLimit = 1 << 29;
+
+    private readonly LongIntMap _map = new(512);
+    private int[][] _items = new int[64][];
+    private int[] _counts = new int[64];
+    private long[] _keys = new long[64];
+    private float _inverse;
+
+    public SpatialGrid(float cellSize)
+    {
+        CellSize = cellSize;
+    }
+
+    /// <summary>Width and height of a cell in world units.</summary>
+    public float CellSize
+    {
+        get => 1f / _inverse;
+        set => _inverse = 1f / value;
+    }
+
+    /// <summary>Number of cells holding at least one collider; cells 0..ActiveCells-1 are live.</summary>
+    public int ActiveCells { get; private set; }
+
+    /// <summary>Slots of the colliders too large for the grid.</summary>
+    public readonly List<int> Oversized = new(8);
+
+    public int Cell(float v)
+    {
+        var c = MathF.Floor(v * _inverse);
+        if (!(c > -CoordinateLimit))
+        {
+            return -CoordinateLimit;
+        }
+        return c < CoordinateLimit ? (int)c : CoordinateLimit;
+    }
+
+    public static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    public static int KeyX(long key) => (int)(key >> 32);
+
+    public static int KeyY(long key) => (int)key;
+
+    public int[] ItemsOf(int cell) => _items[cell];
+
+    public int CountOf(int cell) => _counts[cell];
+
+    public long KeyOf(int cell) => _keys[cell];
+
+    public bool TryGetCell(int x, int y, out int cell) => _map.TryGetValue(Key(x, y), out cell);
+
+    /// <summary>Puts the collider in the grid (or the oversized list) for its current bounding box.</summary>
+    public void Insert(Collider2D c)
+    {
+        c.CellMinX = Cell(c.AabbMin.X);
+        c.CellMinY = Cell(c.AabbMin.Y);
+        c.CellMaxX = Cell(c.AabbMax.X);
+        c.CellMaxY = Cell(c.AabbMax.Y);
+        c.InGrid = true;
+        var cells = ((long)c.CellMaxX - c.CellMinX + 1) * ((long)c.CellMaxY - c.CellMinY + 1);
+        if (cells > MaxCellsPerCollider)
+        {
+            c.Oversized = true;
+            Oversized.Add(c.Slot);
+            return;
+        }
+        c.Oversized = false;
+        for (var y = c.CellMinY; y <= c.CellMaxY; y++)
+        {
+            for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+            {
+                AddToCell(x, y, c.Slot);
+            }
+        }
+    }
+
+    /// <summary>Takes the collider out of the grid.</summary>
+    public void Remove(Collider2D c)
+    {
+        if (!c.InGrid)
+        {
+            return;
+        }
+        c.InGrid = false;
+        if (c.Oversized)
+        {
+            Oversized.Remove(c.Slot);
+            c.Oversized = false;
+            return;
+        }
+        for (var y = c.CellMinY; y <= c.CellMaxY; y++)
+        {
+            for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+            {
+                RemoveFromCell(x, y, c.Slot);
+            }
+        }
+    }
+
+    /// <summary>Moves the collider to the cells of its new bounding box, if they differ.</summary>
+    public void Update(Collider2D c)
+    {
+        if (!c.InGrid)
+        {
+            Insert(c);
+            return;
+        }
+        if (Cell(c.AabbMin.X) == c.CellMinX && Cell(c.AabbMin.Y) == c.CellMinY && Cell(c.AabbMax.X) == c.CellMaxX && Cell(c.AabbMax.Y) == c.CellMaxY)
+        {
+            return;
+        }
+        Remove(c);
+        Insert(c);
+    }
+
+    public void Clear()
+    {
+        _map.Clear();
+        for (var i = 0; i < ActiveCells; i++)
+        {
+            _counts[i] = 0;
+        }
+        ActiveCells = 0;
+        Oversized.Clear();
+    }
+
+    private void AddToCell(int x, int y, int slot)
+    {
+        var key = Key(x, y);
+        if (!_map.TryGetValue(key, out var cell))
+        {
+            cell = ActiveCells++;
+            if (cell == _items.Length)
+            {
+                Array.Resize(ref _items, cell * 2);
+                Array.Resize(ref _counts, cell * 2);
+                Array.Resize(ref _keys, cell * 2);
+            }
+            _items[cell] ??= new int[4];
+            _counts[cell] = 0;
+            _keys[cell] = key;
+            _map.Set(key, cell);
+        }
+        var items = _items[cell];
+        var n = _counts[cell];
+        if (n == items.Length)
+        {
+            Array.Resize(ref items, n * 2);
+            _items[cell] = items;
+        }
+        items[n] = slot;
+        _counts[cell] = n + 1;
+    }
+
+    private void RemoveFromCell(int x, int y, int slot)
+    {
+        var key = Key(x, y);
+        if (!_map.TryGetValue(key, out var cell))
+        {
+            return;
+        }
+        var items = _items[cell];
+        var n = _counts[cell];
+        for (var i = 0; i < n; i++)
+        {
+            if (items[i] == slot)
+            {
+                items[i] = items[n - 1];
+                n--;
+                break;
+            }
+        }
+        _counts[cell] = n;
+        if (n > 0)
+        {
+            return;
+        }
+        // Recycle the empty cell: the last live cell takes its place, keeping its item array for reuse.
+        _map.Remove(key);
+        var last = --ActiveCells;
+        if (cell != last)
+        {
+            (_items[cell], _items[last]) = (_items[last], _items[cell]);
+            _counts[cell] = _counts[last];
+            _keys[cell] = _keys[last];
+            _map.Set(_keys[cell], cell);
+        }
+        _counts[last] = 0;
+    }
+}
