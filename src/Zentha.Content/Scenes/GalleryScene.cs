@@ -10,7 +10,8 @@ namespace Zentha.Content.Scenes;
 /// the game's flow. It is a row of pages, each its own scene so a screenshot can pick one
 /// (<c>zentha --screenshot out.png --frames 30 --scene gallery-3</c>):
 /// "gallery" the interface widgets, English and Arabic text; "gallery-2" onwards every sprite of the atlas with
-/// its name; then the drawing checks of the renderer (colours, turned and mirrored quads, glows, a live texture,
+/// its name; then the world through the engine's camera and renderers (sprites, a beam, particle bursts with
+/// trails); last the drawing checks of the renderer (colours, turned and mirrored quads, glows, a live texture,
 /// text alignment, wrapping, clipping). The buttons in the top corners (or Enter on the selected one) turn the
 /// pages. "gallery-landscape" shows the drawing checks on a turned screen, to check that the window follows.
 /// </summary>
@@ -77,6 +78,7 @@ public static class GalleryScene
             var count = Math.Min(SpritesPerPage, names.Count - first);
             pages.Add(new GalleryPage(0, "", $"Sprites {first + 1}-{first + count} of {names.Count}", p => GallerySpritesPage.Build(p, first, count)));
         }
+        pages.Add(new GalleryPage(0, "", "World: sprites, beam, particles", GalleryWorldPage.Build));
         pages.Add(new GalleryPage(0, "", DrawingTitle, BuildDrawingPage));
         for (var i = 1; i < pages.Count; i++)
         {

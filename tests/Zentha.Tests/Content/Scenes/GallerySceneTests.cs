@@ -88,6 +88,30 @@ public sealed class GallerySceneTests : IDisposable
     }
 
     [Fact]
+    public void TheWorldPageDrawsSpritesATiledBeamAndParticleTrailsThroughTheCamera()
+    {
+        _host.LoadScene(GalleryScene.Pages.Single(p => p.Title.StartsWith("World", StringComparison.Ordinal)).BuildIndex);
+        _host.Step(20);
+        var sparks = EngineObject.FindObjectOfType<Zentha.Engine.Particles.ParticleSystem>()!;
+        var commands = Graphics.BuildFrame().Commands.ToArray();
+
+        Assert.NotNull(Camera.main);
+        Assert.True(commands.Count(c => c.Texture == GameArt.AtlasTexture && c.Blend == BlendMode.Alpha) >= 8, "the sprites are missing");
+        var beam = GameArt.LineTexture("beam/laser");
+        var beamQuads = commands.Where(c => c.Texture == beam).ToArray();
+        Assert.NotEmpty(beamQuads);
+        Assert.All(beamQuads, c => Assert.Equal(BlendMode.Additive, c.Blend));
+        // Tiled: the texture repeats along the beam rather than being stretched once.
+        Assert.True(MathF.Abs(beamQuads[0].Uv1.X - beamQuads[0].Uv0.X) > 2f, $"beam u runs {beamQuads[0].Uv0.X}..{beamQuads[0].Uv1.X}");
+        Assert.True(sparks.particleCount >= 30, $"{sparks.particleCount} sparks");
+        var spark = GameArt.Sprite("fx/spark")!;
+        Assert.True(commands.Count(c => c.Texture == spark.texture && c.Blend == BlendMode.Additive) >= sparks.particleCount);
+        Assert.True(commands.Count(c => c.Texture == Texture.White && c.Blend == BlendMode.Additive) > sparks.particleCount, "no trails");
+        // The world comes first, the page's canvas over it.
+        Assert.True(Array.FindLastIndex(commands, c => c.Texture == beam) < Array.FindIndex(commands, c => c.Text == "Zentha gallery"));
+    }
+
+    [Fact]
     public void EveryPageBuildsAndTheTitleBarTurnsThePagesRoundByPointerAndByEnter()
     {
         var pages = GalleryScene.Pages;
