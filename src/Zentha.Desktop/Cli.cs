@@ -225,7 +225,7 @@ public static class Cli
         }
         if (Startup.InputScriptPath is { } script)
         {
-            Log.Warning($"Input script {script} is not played: this build has no input bridge yet.");
+            Log.Warning($"Input script {script} is not played: this build has no player for input scripts yet.");
         }
         return host;
     }

@@ -38,6 +38,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private readonly VoiceMirror _voices;
     private readonly IInputSource _input;
     private readonly GamepadVibration _vibration;
+    private Task? _musicPreparation;
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
     private RenderTarget2D? _capture;
@@ -88,7 +89,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (options.ScreenshotPath is null)
         {
             // Rendering every track takes a moment; done behind the first frames, the menu never waits for its music.
-            _ = GameAudio.PrepareMusicAsync();
+            _musicPreparation = GameAudio.PrepareMusicAsync();
         }
     }
 
@@ -161,6 +162,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         FrameLoop.RunFrame(dt);
         _framesRun++;
+        CheckMusicPreparation();
         _voices.Sync(AudioPlayback.ActiveVoices);
         Audio.Update();
         base.Update(gameTime);
@@ -217,6 +219,20 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             LogAllocation();
         }
         base.OnExiting(sender, args);
+    }
+
+    // Reported from the frame thread: a failure only costs the head start, the tracks render again when asked for.
+    private void CheckMusicPreparation()
+    {
+        if (_musicPreparation is not { IsCompleted: true } done)
+        {
+            return;
+        }
+        _musicPreparation = null;
+        if (done.Exception is { } e)
+        {
+            Log.Warning($"Audio: rendering the music ahead failed ({e.GetBaseException().Message}); tracks are made when first played.");
+        }
     }
 
     // A steady frame should allocate nothing; the figure goes to the log so a regression shows in any run.

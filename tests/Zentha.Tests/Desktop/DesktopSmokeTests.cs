@@ -92,6 +92,26 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void TheWorldPageIsDrawnByTheEngineRenderers()
+    {
+        var world = Screenshot(GalleryScene.Pages.Single(p => p.Title.StartsWith("World", StringComparison.Ordinal)).Name, virtualDisplay: true, noDisplay: false);
+
+        // The beam runs up the left third of the screen; the sparks burst right of the centre, hot orange.
+        var beam = world[190, 480];
+        Assert.True(beam.B > 200 && beam.G > 180, $"no beam at the ship's column: {beam}");
+        var hot = 0;
+        for (var y = 340; y < 560; y++)
+        {
+            for (var x = 280; x < 520; x++)
+            {
+                var p = world[x, y];
+                hot += p.R > 200 && p.G is > 80 and < 220 && p.B < 150 ? 1 : 0;
+            }
+        }
+        Assert.True(hot > 200, $"only {hot} spark-coloured pixels where the burst is");
+    }
+
+    [Fact]
     public void LandscapeSceneTurnsTheWindow()
     {
         var image = Screenshot("gallery-landscape", virtualDisplay: true, noDisplay: false, frames: 3);
