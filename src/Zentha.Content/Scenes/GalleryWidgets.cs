@@ -1,3 +1,5 @@
+using Zentha.Content.Audio;
+using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
@@ -5,7 +7,10 @@ using Zentha.Engine.UI;
 
 namespace Zentha.Content.Scenes;
 
-/// <summary>What moves on the interface page: the press counter, the slider's readouts, the greeting, the translation list and the cooldown clock.</summary>
+/// <summary>
+/// What moves on the interface page: the press counter, the slider's readouts, the greeting, the translation
+/// list and the cooldown clock, and the clicks the widgets make through the game mixer's effects group.
+/// </summary>
 internal sealed class GalleryWidgets : Behaviour
 {
     /// <summary>Seconds the cooldown clock takes to go round once.</summary>
@@ -17,13 +22,18 @@ internal sealed class GalleryWidgets : Behaviour
     public Image? Bar;
     public Image? Cooldown;
     public (Text English, Text Translated)[] Rows = [];
+    public AudioSource? Sound;
     public int Presses;
 
     public void CountPress()
     {
         Presses++;
         ShowPresses();
+        Play("sfx/ui/click");
     }
+
+    /// <summary>Plays one of the game's effects once.</summary>
+    public void Play(string effect) => Sound?.PlayOneShot(GameAudio.Clip(effect));
 
     public void ShowPresses()
     {

@@ -1,3 +1,5 @@
+using Zentha.Content.Audio;
+using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
@@ -25,6 +27,9 @@ internal static class GalleryWidgetsPage
     {
         var root = GalleryScene.Chrome(page, "bg/planet0");
         var live = root.gameObject.AddComponent<GalleryWidgets>();
+        live.Sound = root.gameObject.AddComponent<AudioSource>();
+        live.Sound.playOnAwake = false;
+        live.Sound.outputAudioMixerGroup = AudioMixer.Load(GameAudio.MixerPath)?.FindGroup(GameAudio.SfxGroup);
         const float x = 12f;
         const float w = GalleryScene.PageWidth - 2 * x;
 
@@ -32,7 +37,11 @@ internal static class GalleryWidgetsPage
         live.Pressed = GalleryKit.Label(buttons, "Count", 330, 36, 170, 46, "", 15, TextAlignment.MiddleLeft, GalleryKit.Dim);
         GalleryKit.Button(buttons, "Play", 16, 36, 140, 46, "Play", live.CountPress);
         GalleryKit.Button(buttons, "Disabled", 166, 36, 100, 46, "Disabled").interactable = false;
-        var rumble = GalleryKit.Button(buttons, "Rumble", 276, 36, 46, 46, "", () => Vibration.Vibrate(250));
+        var rumble = GalleryKit.Button(buttons, "Rumble", 276, 36, 46, 46, "", () =>
+        {
+            Vibration.Vibrate(250);
+            live.Play("sfx/shield");
+        });
         GalleryKit.Picture(rumble, "Icon", 8, 8, 30, 30, "ui/icon/vibration");
         live.ShowPresses();
 
@@ -47,6 +56,7 @@ internal static class GalleryWidgetsPage
                 if (on)
                 {
                     live.ShowLanguage(language);
+                    live.Play("sfx/ui/open");
                 }
             });
         }

@@ -2,10 +2,12 @@ using System.Numerics;
 using Zentha.Content;
 using Zentha.Content.Art;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
+using Zentha.Engine.Services;
 using Zentha.Engine.UI;
 
 namespace Zentha.Tests.Content.Scenes;
@@ -148,6 +150,11 @@ public sealed class GallerySceneTests : IDisposable
         Tap(Widget<Button>("Play"));
         Tap(Widget<Button>("Disabled"));
         Assert.Equal("Pressed once", live.Pressed!.text);
+
+        Tap(Widget<Button>("Rumble"));
+        Assert.Equal((1, 250L), (Vibration.RequestCount, Vibration.LastRequestMilliseconds));
+        var sound = Assert.Single(AudioPlayback.ActiveVoices);
+        Assert.Equal(("sfx/shield", "Master/SFX"), (sound.clip.name, sound.source!.outputAudioMixerGroup!.path));
 
         var arabicPlay = live.Rows[0].Translated.text;
         Tap(Widget<Toggle>("French"));
