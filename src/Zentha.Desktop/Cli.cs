@@ -35,6 +35,7 @@ public static class Cli
           --data-dir DIR   keep the profile, saves, log and screenshots in DIR
           --fullscreen     start in fullscreen (F11 toggles it, F12 saves a screenshot)
           --scene S        start in scene S: a build index or a name such as "gallery"
+                           (the gallery's later pages are "gallery-2", "gallery-3", ...)
         """;
 
     public static string Version =>
