@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Zentha.Engine.Storage;
 
 namespace Zentha.Content.Art;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.CompilerServices;
+using Zentha.Engine.Storage;
 
 namespace Zentha.Content.Art;
 
@@ -334,8 +335,8 @@ public static class PngCodec
         System.Text.Encoding.ASCII.GetBytes(type, head[4..]);
         s.Write(head);
         s.Write(body);
-        var crc = Crc32.Update(0xFFFFFFFFu, head[4..]);
-        crc = Crc32.Update(crc, body) ^ 0xFFFFFFFFu;
+        var crc = Crc32.Append(Crc32.Start, head[4..]);
+        crc = Crc32.Finish(Crc32.Append(crc, body));
         Span<byte> tail = stackalloc byte[4];
         BinaryPrimitives.WriteUInt32BigEndian(tail, crc);
         s.Write(tail);

@@ -4,7 +4,7 @@ namespace Zentha.Engine.Storage;
 /// The common CRC-32 (polynomial 0xEDB88320, as in zip and PNG). It guards every journal frame so a
 /// torn or damaged write is recognised when the store is read back.
 /// </summary>
-internal static class Crc32
+public static class Crc32
 {
     private static readonly uint[] s_table = BuildTable();
 

@@ -14,26 +14,12 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
     static PersistentSingleton() => StaticReset.Register(static () => _instance = null);
 
     /// <summary>The registered instance, else one found in the scene, else a new one on a new surviving object.</summary>
-    public static T Instance
+    public static T Instance => SingletonLookup.Find(ref _instance, static () =>
     {
-        get
-        {
-            if (_instance is not null && EngineObject.Exists(_instance))
-            {
-                return _instance;
-            }
-            var found = EngineObject.FindObjectOfType<T>();
-            if (found is not null)
-            {
-                _instance = found;
-                return found;
-            }
-            var go = new GameObject("");
-            DontDestroyOnLoad(go);
-            _instance = (T)go.AddComponent(typeof(T));
-            return _instance;
-        }
-    }
+        var go = new GameObject("");
+        DontDestroyOnLoad(go);
+        return go;
+    });
 
     /// <summary>True when an instance is registered and alive; never creates one.</summary>
     public static bool IsInitialize => _instance is not null && EngineObject.Exists(_instance);

@@ -17,24 +17,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// The registered instance; else the first such component on the scene's active objects, registered;
     /// else a new component on a new unnamed object with default settings.
     /// </summary>
-    public static T Instance
-    {
-        get
-        {
-            if (_instance is not null && EngineObject.Exists(_instance))
-            {
-                return _instance;
-            }
-            var found = EngineObject.FindObjectOfType<T>();
-            if (found is not null)
-            {
-                _instance = found;
-                return found;
-            }
-            _instance = (T)new GameObject("").AddComponent(typeof(T));
-            return _instance;
-        }
-    }
+    public static T Instance => SingletonLookup.Find(ref _instance, static () => new GameObject(""));
 
     /// <summary>True when an instance is registered and alive; never creates one.</summary>
     public static bool IsInitialize => _instance is not null && EngineObject.Exists(_instance);

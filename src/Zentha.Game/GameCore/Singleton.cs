@@ -1,5 +1,6 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
+using Zentha.Game.Foundation;
 
 namespace GameCore;
 
@@ -13,22 +14,5 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     static Singleton() => StaticReset.Register(static () => _instance = null);
 
-    public static T Instance
-    {
-        get
-        {
-            if (_instance is not null && EngineObject.Exists(_instance))
-            {
-                return _instance;
-            }
-            var found = EngineObject.FindObjectOfType<T>();
-            if (found is not null)
-            {
-                _instance = found;
-                return found;
-            }
-            _instance = (T)new GameObject(typeof(T).Name).AddComponent(typeof(T));
-            return _instance;
-        }
-    }
+    public static T Instance => SingletonLookup.Find(ref _instance, static () => new GameObject(typeof(T).Name));
 }

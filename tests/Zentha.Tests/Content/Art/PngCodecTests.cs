@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Zentha.Content.Art;
+using Zentha.Engine.Storage;
 
 namespace Zentha.Tests.Content.Art;
 
