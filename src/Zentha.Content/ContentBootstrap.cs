@@ -1,7 +1,9 @@
 using Zentha.Content.Art;
+using Zentha.Content.Audio;
 using Zentha.Content.Scenes;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
+using Zentha.Engine.Services;
 using Zentha.Game.Profile;
 
 namespace Zentha.Content;
@@ -16,13 +18,24 @@ public static class ContentBootstrap
     public const int PlanetCount = 2;
     public const int LevelsPerPlanet = 45;
 
-    /// <summary>Registers every scene (and, as they arrive, templates and tables) with the engine.</summary>
+    /// <summary>Where the translation tables are shipped, next to the program.</summary>
+    public static string TranslationFolder => Path.Combine(AppContext.BaseDirectory, "Data", "i18n");
+
+    /// <summary>
+    /// Registers every scene, the audio mixer and (once the art is loaded) the ship templates with the engine
+    /// and loads the translation tables. A world reset forgets all of these, so hosts call this again after each.
+    /// </summary>
     public static void RegisterAll()
     {
+        GameAudio.Register();
+        Localization.Load(TranslationFolder);
         GalleryScene.Register();
         GameplayScene.Register();
-        GameSprites.Register();
-        ShipTemplates.Register();
+        // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
+        if (GameArt.IsLoaded)
+        {
+            ShipTemplates.Register();
+        }
     }
 
     /// <summary>

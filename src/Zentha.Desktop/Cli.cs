@@ -38,6 +38,7 @@ public static class Cli
           --data-dir DIR   keep the profile, saves, log and screenshots in DIR
           --fullscreen     start in fullscreen (F11 toggles it, F12 saves a screenshot)
           --scene S        start in scene S: a build index or a name such as "gallery"
+                           (the gallery's later pages are "gallery-2", "gallery-3", ...)
           --planet P --level L   start that campaign level in the gameplay scene (both 0-based)
           --ship S --upgrade U   fly ship S at upgrade level U there (else the profile's choice)
         """;
@@ -243,7 +244,7 @@ public static class Cli
         }
         if (Startup.InputScriptPath is { } script)
         {
-            Log.Warning($"Input script {script} is not played: this build has no input bridge yet.");
+            Log.Warning($"Input script {script} is not played: this build has no player for input scripts yet.");
         }
         else if (o.Mode == CliMode.Screenshot && o.Planet.HasValue)
         {

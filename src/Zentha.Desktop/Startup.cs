@@ -1,4 +1,5 @@
 using Zentha.Content;
+using Zentha.Content.Art;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
@@ -6,8 +7,9 @@ using Zentha.Engine.Storage;
 namespace Zentha.Desktop;
 
 /// <summary>
-/// Getting the process ready before the window opens: the data folder and log file, a fresh world, and the
-/// game's content registered (<see cref="RegisterContent"/> is the seam where content plugs in).
+/// Getting the process ready before the window opens: the data folder and log file, a fresh world, the
+/// game's content registered (<see cref="RegisterContent"/> is the seam where content plugs in) and the sprite
+/// atlas read from its cache (or painted once and cached).
 /// </summary>
 public static class Startup
 {
@@ -45,11 +47,14 @@ public static class Startup
             Log.Warning($"No data folder ({e.Message}); nothing will be saved this run.");
         }
         Random.InitState(Environment.TickCount);
+        // Only the game a player runs may open the browser; screenshot runs and tools record the request instead.
+        ServicesModule.AllowSystemLaunch = options.Mode == CliMode.Play;
         FrameLoop.ResetWorld();
         RegisterContent();
+        GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
         InputScriptPath = options.InputPath is null ? null : Path.GetFullPath(options.InputPath);
     }
 
-    /// <summary>Registers every scene, template and table of the game's content with the engine.</summary>
+    /// <summary>Registers every scene, template and table of the game's content with the engine; again after every world reset.</summary>
     public static void RegisterContent() => ContentBootstrap.RegisterAll();
 }

@@ -5,8 +5,11 @@ using Microsoft.Xna.Framework.Input;
 using Zentha.Desktop.Devices;
 using Zentha.Desktop.Drawing;
 using Zentha.Desktop.Sound;
+using Zentha.Content.Audio;
+using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
+using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
@@ -16,9 +19,10 @@ using EngineScreen = Zentha.Engine.Rendering.Screen;
 namespace Zentha.Desktop;
 
 /// <summary>
-/// The MonoGame host, kept thin: each update reads the devices and runs one engine frame
-/// (<see cref="FrameLoop.RunFrame"/>; the engine does its fixed steps inside), each draw builds the frame's
-/// <see cref="DrawList"/> and draws it. It keeps the window in the engine's orientation, reports the drawing
+/// The MonoGame host, kept thin: each update reads the devices (the engine's input source reads them in turn),
+/// runs one engine frame (<see cref="FrameLoop.RunFrame"/>; the engine does its fixed steps inside) and mirrors
+/// the engine's voices onto the speakers; each draw builds the frame's <see cref="DrawList"/> and draws it.
+/// Gamepad rumble serves the vibration service. It keeps the window in the engine's orientation, reports the drawing
 /// size to <see cref="Screen"/>, toggles fullscreen (F11) and saves screenshots (F12, or the
 /// <c>--screenshot</c> run). The world must be prepared (<see cref="Startup.PrepareWorld"/>) before it is made.
 /// </summary>
@@ -31,6 +35,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
+    private readonly VoiceMirror _voices;
+    private readonly IInputSource _input;
+    private readonly GamepadVibration _vibration;
+    private Task? _musicPreparation;
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
     private RenderTarget2D? _capture;
@@ -72,6 +80,17 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         EngineScreen.OrientationChanged += OnOrientationChanged;
         Audio = new DesktopAudio();
         Devices = new DesktopDevices(Window);
+        _voices = new VoiceMirror(Audio);
+        // A screenshot shows what the frames made, not where someone's mouse happened to rest.
+        _input = options.ScreenshotPath is null ? new DesktopInputSource(Devices) : new ScriptedInput();
+        InputModule.Source = _input;
+        _vibration = new GamepadVibration(Devices);
+        Vibration.Backend = _vibration;
+        if (options.ScreenshotPath is null)
+        {
+            // Rendering every track takes a moment; done behind the first frames, the menu never waits for its music.
+            _musicPreparation = GameAudio.PrepareMusicAsync();
+        }
     }
 
     /// <summary>Sound output; the engine's voices are mirrored onto it.</summary>
@@ -143,6 +162,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         FrameLoop.RunFrame(dt);
         _framesRun++;
+        CheckMusicPreparation();
+        _voices.Sync(AudioPlayback.ActiveVoices);
         Audio.Update();
         base.Update(gameTime);
     }
@@ -198,6 +219,20 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             LogAllocation();
         }
         base.OnExiting(sender, args);
+    }
+
+    // Reported from the frame thread: a failure only costs the head start, the tracks render again when asked for.
+    private void CheckMusicPreparation()
+    {
+        if (_musicPreparation is not { IsCompleted: true } done)
+        {
+            return;
+        }
+        _musicPreparation = null;
+        if (done.Exception is { } e)
+        {
+            Log.Warning($"Audio: rendering the music ahead failed ({e.GetBaseException().Message}); tracks are made when first played.");
+        }
     }
 
     // A steady frame should allocate nothing; the figure goes to the log so a regression shows in any run.
@@ -344,6 +379,15 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             EngineScreen.OrientationChanged -= OnOrientationChanged;
+            if (InputModule.Source == _input)
+            {
+                InputModule.Source = null;
+            }
+            if (Vibration.Backend == _vibration)
+            {
+                Vibration.Backend = null;
+            }
+            _voices.StopAll();
             Devices.Dispose();
             Audio.Dispose();
             _capture?.Dispose();

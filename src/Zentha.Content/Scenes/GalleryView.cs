@@ -34,6 +34,9 @@ public sealed class GalleryView : Behaviour, IDrawPass
     /// <summary>Frames each colour of the live tile lasts: red for frames 1..19, green for 20..39, and so on.</summary>
     public const int LiveTileFrames = 20;
 
+    /// <summary>Draws the "Zentha gallery" title; off on the page whose title bar already shows it.</summary>
+    public bool drawTitle = true;
+
     private readonly byte[][] _livePixels = [Solid(16, 230, 40, 40), Solid(16, 40, 220, 60)];
     private Texture? _live;
     private int _livePhase;
@@ -151,7 +154,10 @@ public sealed class GalleryView : Behaviour, IDrawPass
         _scale = MathF.Min(list.ScreenWidth / ReferenceWidth, list.ScreenHeight / ReferenceHeight);
         _origin = new Vector2((list.ScreenWidth - ReferenceWidth * _scale) * 0.5f, (list.ScreenHeight - ReferenceHeight * _scale) * 0.5f);
 
-        Label(list, "Zentha gallery", 0, 12, 540, 40, 30, Color.white, TextAlignment.UpperCenter);
+        if (drawTitle)
+        {
+            Label(list, "Zentha gallery", 0, 12, 540, 40, 30, Color.white, TextAlignment.UpperCenter);
+        }
         DrawColourGrid(list);
         DrawQuads(list);
         DrawGlows(list);

@@ -51,11 +51,8 @@ public static class GameplayScene
         var planet = Math.Clamp(PlayerData.CurrentSelectedPlanet, 0, 1);
         var view = ViewOf(planet);
         var horizontal = view == LevelViewType.Horizontal;
-        GameSprites.Register();
-        if (!TemplateLibrary.Contains(ShipTemplates.Name(0, 0, horizontal)))
-        {
-            ShipTemplates.Register();
-        }
+        GameArt.EnsureLoaded();
+        ShipTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
@@ -115,7 +112,7 @@ public static class GameplayScene
         return TemplateLibrary.Register(name, () =>
         {
             var tile = new GameObject(sprite) { layer = Layers.Background };
-            tile.AddComponent<SpriteRenderer>().sprite = GameSprites.Get(sprite);
+            tile.AddComponent<SpriteRenderer>().sprite = GameArt.Sprite(sprite);
             return tile;
         });
     }
@@ -164,10 +161,10 @@ public static class GameplayScene
 
         var pad = Element(root, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
         var padImage = pad.gameObject.AddComponent<Image>();
-        padImage.source = GameSprites.Picture("ui/joystick_pad");
+        padImage.source = GameArt.Image("ui/joystick_pad");
         var knob = Element(pad, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var knobImage = knob.gameObject.AddComponent<Image>();
-        knobImage.source = GameSprites.Picture("ui/joystick_knob");
+        knobImage.source = GameArt.Image("ui/joystick_knob");
         knobImage.raycastTarget = false;
         var joystick = pad.gameObject.AddComponent<JoyStick>();
         joystick.Background = pad;
@@ -175,7 +172,7 @@ public static class GameplayScene
 
         var fire = Element(root, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
         var fireImage = fire.gameObject.AddComponent<Image>();
-        var firePicture = GameSprites.Picture("ui/fire_button");
+        var firePicture = GameArt.Image("ui/fire_button");
         fireImage.source = firePicture;
         var hold = fire.gameObject.AddComponent<HoldButton>();
         hold.Idle = firePicture;
@@ -197,7 +194,7 @@ public static class GameplayScene
         var x = 24f + slot * 96f;
         var iconRect = Element(root, $"{icon} icon", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 18f, -34f), new Vector2(36f, 36f));
         var image = iconRect.gameObject.AddComponent<Image>();
-        image.source = GameSprites.Picture($"ui/icon/{icon}");
+        image.source = GameArt.Image($"ui/icon/{icon}");
         image.raycastTarget = false;
         var labelRect = Element(root, $"{icon} count", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 62f, -34f), new Vector2(52f, 36f));
         var label = labelRect.gameObject.AddComponent<Text>();

@@ -44,6 +44,15 @@ public static class ShipTemplates
         }
     }
 
+    /// <summary>Registers the templates unless a fresh world has them already.</summary>
+    public static void EnsureRegistered()
+    {
+        if (!TemplateLibrary.Contains(Name(ShipDesigns.ShipCount - 1, ShipDesigns.UpgradeCount - 1, true)))
+        {
+            Register();
+        }
+    }
+
     /// <summary>The templates of every ship, by upgrade level, for the given facing; index = ship id.</summary>
     public static GameObject[][] ByShip(bool horizontal)
     {
@@ -69,14 +78,14 @@ public static class ShipTemplates
         }
         var spriteName = $"ship/{d.Ship}/{d.Upgrade}";
         var look = root.AddComponent<SpriteRenderer>();
-        look.sprite = GameSprites.Get(spriteName);
+        look.sprite = GameArt.Sprite(spriteName);
         look.sortingOrder = 10;
 
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         body.useFullKinematicContacts = true;
         var collider = root.AddComponent<CircleCollider2D>();
-        var region = GameSprites.Region(spriteName);
+        var region = GameArt.Region(spriteName);
         collider.radius = region.ColliderRadius > 0f ? region.ColliderRadius : MathF.Min(region.WorldWidth, region.WorldHeight) * 0.35f;
         collider.isTrigger = true;
 
@@ -91,10 +100,10 @@ public static class ShipTemplates
         }
 
         var shield = new GameObject("Shield", root.transform);
-        shield.AddComponent<SpriteRenderer>().sprite = GameSprites.Get("fx/shield");
+        shield.AddComponent<SpriteRenderer>().sprite = GameArt.Sprite("fx/shield");
         shield.GetComponent<SpriteRenderer>()!.sortingOrder = 11;
         var warp = new GameObject("Warp", root.transform);
-        warp.AddComponent<SpriteRenderer>().sprite = GameSprites.Get("fx/ring");
+        warp.AddComponent<SpriteRenderer>().sprite = GameArt.Sprite("fx/ring");
         warp.SetActive(false);
         // The shield bar shows the bubble while there is shield to show.
         shield.SetActive(false);
@@ -163,7 +172,7 @@ public static class ShipTemplates
         {
             return known;
         }
-        var m = new Material(name) { sprite = GameSprites.Get(name), blendMode = BlendMode.Additive };
+        var m = new Material(name) { sprite = GameArt.Sprite(name), blendMode = BlendMode.Additive };
         MaterialLibrary.Register(m);
         return m;
     }

@@ -62,7 +62,7 @@ internal sealed class DrawListRenderer : IDisposable
                     continue;
                 }
                 _batch.SetState(c.Blend == BlendMode.Additive ? _batch.AdditivePremultiplied : BlendState.AlphaBlend, clipped, scissor);
-                _batch.SetTexture(_textures.Get(c.Texture), c.Texture.Filtered ? SamplerState.LinearClamp : SamplerState.PointClamp);
+                _batch.SetTexture(_textures.Get(c.Texture), Sampler(in c));
                 _batch.Add(c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, Premultiplied(c.Color));
             }
             else if (!string.IsNullOrEmpty(c.Text))
@@ -73,6 +73,18 @@ internal sealed class DrawListRenderer : IDisposable
         }
         _batch.Flush();
     }
+
+    // Coordinates past the edges mean a texture tiled along a line or scrolled, which wraps; everything else is
+    // clamped so the neighbours of an atlas region never bleed in at its border.
+    private static SamplerState Sampler(in DrawCommand c)
+    {
+        var wrap = !InUnit(c.Uv0) || !InUnit(c.Uv1) || !InUnit(c.Uv2) || !InUnit(c.Uv3);
+        return c.Texture!.Filtered
+            ? wrap ? SamplerState.LinearWrap : SamplerState.LinearClamp
+            : wrap ? SamplerState.PointWrap : SamplerState.PointClamp;
+    }
+
+    private static bool InUnit(System.Numerics.Vector2 uv) => uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f;
 
     private void DrawText(in DrawCommand c)
     {

@@ -10,20 +10,29 @@ namespace Zentha.Desktop.Sound;
 /// first sound: that is logged once and every later call is a silent no-op, so the game runs on.
 /// Call <see cref="Update"/> once per frame to let finished voices go.
 /// </summary>
-public sealed class DesktopAudio : IDisposable
+public sealed class DesktopAudio : ISoundOutput, IDisposable
 {
     public const string NoDeviceMessage = "Audio: no audio device; running silent";
 
     private sealed class Clip
     {
         public required SoundEffect Effect;
+        public required byte[] Pcm;
         public int Channels;
         public int Rate;
     }
 
+    private sealed class Voice
+    {
+        public required SoundEffectInstance Instance;
+
+        // A voice started part-way plays a sound of its own, made from the rest of the clip and released with it.
+        public SoundEffect? OwnEffect;
+    }
+
     // Keyed by the sample array itself: the same clip played again reuses its converted buffer.
     private readonly ConditionalWeakTable<float[], Clip> _clips = new();
-    private readonly Dictionary<int, SoundEffectInstance> _voices = new();
+    private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
     private int _nextId = 1;
     private bool _silent;
@@ -40,7 +49,16 @@ public sealed class DesktopAudio : IDisposable
     /// 2 an octave up), held to 0.5..2, the range the sound library can play. Returns the voice id, or 0 when
     /// silent or when no voice could be had. The array must not be changed afterwards: its conversion is kept.
     /// </summary>
-    public int Play(float[] samples, int channels, int rate, float volume, float pitch, bool loop)
+    public int Play(float[] samples, int channels, int rate, float volume, float pitch, bool loop) =>
+        Play(samples, channels, rate, volume, pitch, loop, 0f);
+
+    /// <summary>
+    /// As <see cref="Play(float[], int, int, float, float, bool)"/>, starting <paramref name="startSeconds"/> into the
+    /// samples (a seek). A voice started part-way plays the rest once, even when <paramref name="loop"/> is set: the
+    /// sound library loops only whole sounds, so whoever mirrors a looping voice starts it again from the top.
+    /// A start at or past the end plays nothing and returns 0.
+    /// </summary>
+    public int Play(float[] samples, int channels, int rate, float volume, float pitch, bool loop, float startSeconds)
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (channels is not (1 or 2))
@@ -55,16 +73,32 @@ public sealed class DesktopAudio : IDisposable
         {
             return 0;
         }
+        var frames = samples.Length / channels;
+        var startFrame = float.IsFinite(startSeconds) && startSeconds > 0f ? (long)(startSeconds * rate) : 0L;
+        if (startFrame >= frames)
+        {
+            return 0;
+        }
+        SoundEffect? own = null;
         try
         {
             var clip = GetClip(samples, channels, rate);
-            var voice = clip.Effect.CreateInstance();
-            voice.Volume = Math.Clamp(volume, 0f, 1f);
-            voice.Pitch = ToOctaves(pitch);
-            voice.IsLooped = loop;
-            voice.Play();
+            var effect = clip.Effect;
+            if (startFrame > 0)
+            {
+                var offset = (int)startFrame * channels * 2;
+                own = new SoundEffect(clip.Pcm, offset, clip.Pcm.Length - offset, rate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono, 0, 0);
+                effect = own;
+                loop = false;
+            }
+            var instance = effect.CreateInstance();
+            instance.Volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
+            instance.Pitch = ToOctaves(pitch);
+            instance.IsLooped = loop;
+            instance.Play();
             var id = _nextId++;
-            _voices.Add(id, voice);
+            _voices.Add(id, new Voice { Instance = instance, OwnEffect = own });
+            own = null;
             return id;
         }
         catch (Exception e) when (IsMissingDevice(e))
@@ -77,13 +111,17 @@ public sealed class DesktopAudio : IDisposable
             // Every hardware voice is busy: this sound is dropped, the ones playing go on.
             return 0;
         }
+        finally
+        {
+            own?.Dispose();
+        }
     }
 
     public void SetVolume(int id, float volume)
     {
         if (_voices.TryGetValue(id, out var voice))
         {
-            voice.Volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
+            voice.Instance.Volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
         }
     }
 
@@ -91,32 +129,32 @@ public sealed class DesktopAudio : IDisposable
     {
         if (_voices.TryGetValue(id, out var voice))
         {
-            voice.Pitch = ToOctaves(pitch);
+            voice.Instance.Pitch = ToOctaves(pitch);
         }
     }
 
     public void SetLoop(int id, bool loop)
     {
         // The sound library only takes the loop flag before the voice first plays.
-        if (_voices.TryGetValue(id, out var voice) && voice.State == SoundState.Stopped)
+        if (_voices.TryGetValue(id, out var voice) && voice.Instance.State == SoundState.Stopped)
         {
-            voice.IsLooped = loop;
+            voice.Instance.IsLooped = loop;
         }
     }
 
     public void Pause(int id)
     {
-        if (_voices.TryGetValue(id, out var voice) && voice.State == SoundState.Playing)
+        if (_voices.TryGetValue(id, out var voice) && voice.Instance.State == SoundState.Playing)
         {
-            voice.Pause();
+            voice.Instance.Pause();
         }
     }
 
     public void Resume(int id)
     {
-        if (_voices.TryGetValue(id, out var voice) && voice.State == SoundState.Paused)
+        if (_voices.TryGetValue(id, out var voice) && voice.Instance.State == SoundState.Paused)
         {
-            voice.Resume();
+            voice.Instance.Resume();
         }
     }
 
@@ -125,8 +163,7 @@ public sealed class DesktopAudio : IDisposable
     {
         if (_voices.Remove(id, out var voice))
         {
-            voice.Stop(true);
-            voice.Dispose();
+            Release(voice);
         }
     }
 
@@ -134,16 +171,15 @@ public sealed class DesktopAudio : IDisposable
     {
         foreach (var voice in _voices.Values)
         {
-            voice.Stop(true);
-            voice.Dispose();
+            Release(voice);
         }
         _voices.Clear();
     }
 
     /// <summary>True while the voice plays or is paused.</summary>
-    public bool IsPlaying(int id) => _voices.TryGetValue(id, out var voice) && voice.State != SoundState.Stopped;
+    public bool IsPlaying(int id) => _voices.TryGetValue(id, out var voice) && voice.Instance.State != SoundState.Stopped;
 
-    public bool IsPaused(int id) => _voices.TryGetValue(id, out var voice) && voice.State == SoundState.Paused;
+    public bool IsPaused(int id) => _voices.TryGetValue(id, out var voice) && voice.Instance.State == SoundState.Paused;
 
     /// <summary>Called once per frame: releases voices that played to their end.</summary>
     public void Update()
@@ -155,7 +191,7 @@ public sealed class DesktopAudio : IDisposable
         _finished.Clear();
         foreach (var (id, voice) in _voices)
         {
-            if (voice.State == SoundState.Stopped)
+            if (voice.Instance.State == SoundState.Stopped)
             {
                 _finished.Add(id);
             }
@@ -164,6 +200,13 @@ public sealed class DesktopAudio : IDisposable
         {
             Stop(id);
         }
+    }
+
+    private static void Release(Voice voice)
+    {
+        voice.Instance.Stop(true);
+        voice.Instance.Dispose();
+        voice.OwnEffect?.Dispose();
     }
 
     /// <summary>Converts float samples to the 16-bit little-endian PCM the sound library plays.</summary>
@@ -195,6 +238,7 @@ public sealed class DesktopAudio : IDisposable
         clip = new Clip
         {
             Effect = new SoundEffect(pcm, rate, channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono),
+            Pcm = pcm,
             Channels = channels,
             Rate = rate,
         };

@@ -1,5 +1,7 @@
 using Zentha.Desktop;
 using Zentha.Desktop.Sound;
+using Zentha.Engine.Audio;
+using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 
@@ -70,6 +72,54 @@ public sealed class DesktopAudioTests : IDisposable
             audio.StopAll();
             Assert.Equal(0, audio.VoiceCount);
         }
+    }
+
+    [Fact]
+    public void AVoiceCanStartPartWayButNotAtOrPastTheEnd()
+    {
+        using var audio = new DesktopAudio();
+        var second = Enumerable.Range(0, 2 * 22050).Select(i => MathF.Sin(i * 0.05f) * 0.2f).ToArray();
+
+        var late = audio.Play(second, 2, 22050, 0.5f, 1f, loop: true, startSeconds: 0.5f);
+        var bad = audio.Play(second, 2, 22050, 0.5f, 1f, loop: false, startSeconds: float.NaN);
+        var end = audio.Play(second, 2, 22050, 0.5f, 1f, loop: false, startSeconds: 1f);
+
+        Assert.Equal(0, end);
+        if (!audio.IsSilent)
+        {
+            Assert.True(audio.IsPlaying(late));
+            Assert.True(audio.IsPlaying(bad));
+            Assert.Equal(2, audio.VoiceCount);
+            audio.Stop(late);
+            Assert.Equal(1, audio.VoiceCount);
+        }
+    }
+
+    [Fact]
+    public void TheMirrorDrivesRealVoices()
+    {
+        using var audio = new DesktopAudio();
+        var mirror = new VoiceMirror(audio);
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = new AudioClip("hum", Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.03f) * 0.1f).ToArray(), 1, 22050);
+        source.loop = true;
+        source.Play();
+        _host.Step();
+        mirror.Sync(AudioPlayback.ActiveVoices);
+
+        var id = mirror.OutputIdOf(AudioPlayback.ActiveVoices[0].id);
+        Assert.Equal(audio.IsSilent ? 0 : 1, audio.VoiceCount);
+        Assert.Equal(!audio.IsSilent, audio.IsPlaying(id));
+        source.Pause();
+        _host.Step();
+        mirror.Sync(AudioPlayback.ActiveVoices);
+        Assert.Equal(!audio.IsSilent, audio.IsPaused(id));
+
+        source.Stop();
+        _host.Step();
+        mirror.Sync(AudioPlayback.ActiveVoices);
+        Assert.Equal(0, audio.VoiceCount);
     }
 
     [Theory]

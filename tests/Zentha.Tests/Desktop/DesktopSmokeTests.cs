@@ -1,3 +1,5 @@
+using Zentha.Content.Scenes;
+
 namespace Zentha.Tests.Desktop;
 
 /// <summary>The real executable, started the way a player or CI starts it.</summary>
@@ -16,11 +18,13 @@ public sealed class DesktopSmokeTests : IDisposable
             $"{what}: expected about {expected}, got {actual}");
     }
 
+    private string DataDir => Path.Combine(_dir, "data");
+
     private PngImage Screenshot(string scene, bool virtualDisplay, bool noDisplay, int frames = 30)
     {
         var png = Path.Combine(_dir, scene + ".png");
         var run = ZenthaProcess.Run(
-            ["--screenshot", png, "--frames", frames.ToString(), "--scene", scene, "--data-dir", Path.Combine(_dir, "data")],
+            ["--screenshot", png, "--frames", frames.ToString(), "--scene", scene, "--data-dir", DataDir],
             virtualDisplay, noDisplay);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
         Assert.True(File.Exists(png), "no screenshot written");
@@ -30,9 +34,9 @@ public sealed class DesktopSmokeTests : IDisposable
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void GalleryScreenshotIsPortraitUprightClippedAndHasText(bool virtualDisplay, bool noDisplay)
+    public void DrawingChecksAreUprightClippedAndHaveText(bool virtualDisplay, bool noDisplay)
     {
-        var image = Screenshot("gallery", virtualDisplay, noDisplay);
+        var image = Screenshot(GalleryScene.DrawingPage.Name, virtualDisplay, noDisplay);
 
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 500, "the frame is nearly a single colour");
@@ -59,6 +63,52 @@ public sealed class DesktopSmokeTests : IDisposable
             }
         }
         Assert.True(bright > 100, $"only {bright} bright pixels where the title is drawn");
+    }
+
+    [Fact]
+    public void InterfaceAndSpritePagesAreDrawnFromAnAtlasPaintedOnceAndCached()
+    {
+        var widgets = Screenshot("gallery", virtualDisplay: true, noDisplay: false);
+        var sprites = Screenshot(GalleryScene.Pages[1].Name, virtualDisplay: true, noDisplay: false);
+
+        Assert.Equal((540, 960), (widgets.Width, widgets.Height));
+        Assert.True(widgets.DistinctColours() > 2000, "the interface page is nearly flat");
+        // The ticked box of the first language and the health bar, 70 % full, are green; past the fill it is dark.
+        var tick = widgets[42, 224];
+        Assert.True(tick.G > 200 && tick.R < 200, $"tick should be green, got {tick}");
+        var fill = widgets[100, 352];
+        Assert.True(fill.G > 200 && fill.R < 150, $"bar fill should be green, got {fill}");
+        var empty = widgets[300, 352];
+        Assert.True(empty.G < 60, $"the bar past its fill should be dark, got {empty}");
+        // The first cell of the sprite sheet holds the first ship over the dark page.
+        AssertNear(sprites[4, 4], (8, 10, 23), 3, "sprite page background");
+        Assert.True(sprites.DistinctColours() > 1000, "the sprite page is nearly flat");
+        var ship = Enumerable.Range(20, 50).SelectMany(y => Enumerable.Range(20, 50).Select(x => sprites[x, 60 + y])).Count(p => p.B > 120);
+        Assert.True(ship > 50, $"only {ship} bright pixels where the first ship is drawn");
+
+        Assert.True(File.Exists(Path.Combine(DataDir, "cache", "atlas.png")), "the atlas was not cached");
+        var log = File.ReadAllLines(Path.Combine(DataDir, "zentha.log"));
+        Assert.Single(log, l => l.Contains("Painted the sprite atlas", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheWorldPageIsDrawnByTheEngineRenderers()
+    {
+        var world = Screenshot(GalleryScene.Pages.Single(p => p.Title.StartsWith("World", StringComparison.Ordinal)).Name, virtualDisplay: true, noDisplay: false);
+
+        // The beam runs up the left third of the screen; the sparks burst right of the centre, hot orange.
+        var beam = world[190, 480];
+        Assert.True(beam.B > 200 && beam.G > 180, $"no beam at the ship's column: {beam}");
+        var hot = 0;
+        for (var y = 340; y < 560; y++)
+        {
+            for (var x = 280; x < 520; x++)
+            {
+                var p = world[x, y];
+                hot += p.R > 200 && p.G is > 80 and < 220 && p.B < 150 ? 1 : 0;
+            }
+        }
+        Assert.True(hot > 200, $"only {hot} spark-coloured pixels where the burst is");
     }
 
     [Fact]

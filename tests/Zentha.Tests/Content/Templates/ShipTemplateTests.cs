@@ -16,7 +16,6 @@ public sealed class ShipTemplateTests : IDisposable
 
     public ShipTemplateTests()
     {
-        GameSprites.Register();
         ShipTemplates.Register();
     }
 
