@@ -249,7 +249,7 @@ public static class Cli
         else if (o.Mode == CliMode.Screenshot && o.Planet.HasValue)
         {
             // A picture of a level shows it being played: the demo flight holds fire and steers by keys.
-            DemoFlight.Install();
+            host.InputSource = new DemoFlight();
         }
         return host;
     }

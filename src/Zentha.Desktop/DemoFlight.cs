@@ -14,9 +14,6 @@ public sealed class DemoFlight : IInputSource
 
     private int _frame;
 
-    /// <summary>Makes the demo flight the engine's input from the next frame.</summary>
-    public static void Install() => InputModule.Source = new DemoFlight();
-
     public void Fill(RawInputState state)
     {
         _frame++;

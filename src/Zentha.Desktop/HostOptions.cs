@@ -18,6 +18,9 @@ public sealed class HostOptions
     /// <summary>Real seconds fed to each engine frame; 0 means the measured time between frames.</summary>
     public float FixedFrameTime { get; set; }
 
+    /// <summary>Where the frames' input comes from instead of the devices (or, for screenshots, nothing); null for the default.</summary>
+    public Zentha.Engine.Input.IInputSource? InputSource { get; set; }
+
     /// <summary>Build index of the scene loaded before the first frame, if any.</summary>
     public int? StartScene { get; set; }
 }

@@ -82,7 +82,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         Devices = new DesktopDevices(Window);
         _voices = new VoiceMirror(Audio);
         // A screenshot shows what the frames made, not where someone's mouse happened to rest.
-        _input = options.ScreenshotPath is null ? new DesktopInputSource(Devices) : new ScriptedInput();
+        _input = options.InputSource ?? (options.ScreenshotPath is null ? new DesktopInputSource(Devices) : new ScriptedInput());
         InputModule.Source = _input;
         _vibration = new GamepadVibration(Devices);
         Vibration.Backend = _vibration;
