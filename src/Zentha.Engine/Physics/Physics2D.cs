@@ -127,6 +127,7 @@ public static class Physics2D
         if (ignore)
         {
             s_ignoredPairs.Add(key);
+            CollisionWorld.EndContact(collider1, collider2);
         }
         else
         {
