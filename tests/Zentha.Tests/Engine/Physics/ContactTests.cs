@@ -92,6 +92,49 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "region.TriggerExit.sitter", "sitter.TriggerExit.region" }, ContactRecorder.Journal.OrderBy(s => s));
     }
 
+    private sealed class StayCounter : Behaviour
+    {
+        public int TriggerStays;
+        public int CollisionStays;
+
+        protected internal override void OnTriggerStay2D(Collider2D other) => TriggerStays++;
+
+        protected internal override void OnCollisionStay2D(Collision2D collision) => CollisionStays++;
+    }
+
+    [Fact]
+    public void StaysReachHandlersAddedLaterAndLayerIgnoreOrTriggerChangesEndTheContact()
+    {
+        var a = Circle("a", Vector2.Zero, Layers.Player, trigger: true);
+        var b = Circle("b", new Vector2(0.5f, 0f), Layers.Enemy, trigger: false);
+        _host.Step(3);
+        var counter = b.AddComponent<StayCounter>();
+        _host.Step(5);
+        Assert.InRange(counter.TriggerStays, 4, 5);
+
+        // Solid now: the trigger contact ends and a solid one begins, with its own stays.
+        a.GetComponent<CircleCollider2D>()!.isTrigger = false;
+        _host.Step(3);
+        Assert.Contains("a.TriggerExit.b", ContactRecorder.Journal);
+        Assert.Contains("b.CollisionEnter.a", ContactRecorder.Journal);
+        Assert.True(counter.CollisionStays > 0);
+
+        ContactRecorder.Journal.Clear();
+        b.layer = Layers.PickUp;
+        Physics2D.IgnoreLayerCollision(Layers.Player, Layers.PickUp);
+        _host.Step(2);
+        Assert.Equal(new[] { "a.CollisionExit.b", "b.CollisionExit.a" }, ContactRecorder.Journal);
+
+        ContactRecorder.Journal.Clear();
+        Physics2D.IgnoreLayerCollision(Layers.Player, Layers.PickUp, false);
+        _host.Step(2);
+        Assert.Contains("a.CollisionEnter.b", ContactRecorder.Journal);
+        Physics2D.IgnoreCollision(a.GetComponent<Collider2D>()!, b.GetComponent<Collider2D>()!);
+        Assert.Contains("a.CollisionExit.b", ContactRecorder.Journal);
+        _host.Step(2);
+        Assert.False(a.GetComponent<Collider2D>()!.IsTouching(b.GetComponent<Collider2D>()!));
+    }
+
     [Fact]
     public void TwoDynamicBodiesBounceApartAndTakeImpulsesAndTorque()
     {
