@@ -4,13 +4,15 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;
+using Zentha.Engine.Rendering;
 
 namespace Zentha.Bench;
 
 /// <summary>
 /// The particle module's frame with 3,000 bullets in flight from ten guns, swept against 300 drifting
 /// enemy colliders; each gun reads its collision reports as the weapons do. Guns are topped up outside
-/// the timed part so the count stays at 3,000.
+/// the timed part so the count stays at 3,000. The frame is also built into a draw list (300 enemy
+/// sprites and the bullets as quads) to check that drawing allocates nothing either.
 /// </summary>
 public sealed class ParticlesBench : IBenchSuite
 {
@@ -33,16 +35,25 @@ public sealed class ParticlesBench : IBenchSuite
 
     public void Run(Action<string, double> report)
     {
-        Measure(out _, out _);
-        Measure(out var median, out var allocated);
+        Measure(out _, out _, out _, out _);
+        Measure(out var median, out var allocated, out var draw, out var drawAllocated);
         report("particles_step_us", median);
         report("particles_alloc_bytes_per_step", allocated);
+        report("particles_draw_us", draw);
+        report("draw_alloc_bytes_per_frame", drawAllocated);
     }
 
-    private static void Measure(out double median, out long allocatedPerFrame)
+    private static void Measure(out double median, out long allocatedPerFrame, out double drawMedian, out long drawAllocatedPerFrame)
     {
         using var host = new HeadlessHost(seed: 3);
         Random.InitState(99);
+        var cam = new GameObject("camera") { tag = Camera.MainCameraTag };
+        cam.transform.position = new Vector3(0f, 0f, -10f);
+        cam.AddComponent<Camera>().orthographicSize = 10f;
+        var pixels = new byte[64 * 64 * 4];
+        var atlas = new Texture("atlas", 64, 64, pixels);
+        var enemySprite = Sprite.Create("enemy", atlas, new PixelRect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 64f);
+        var bulletMaterial = new Material("bullet") { sprite = Sprite.Create("bullet", atlas, new PixelRect(32, 0, 8, 8), new Vector2(0.5f, 0.5f)), blendMode = BlendMode.Additive };
         var targets = new Transform[Targets];
         for (var i = 0; i < Targets; i++)
         {
@@ -56,6 +67,7 @@ public sealed class ParticlesBench : IBenchSuite
             {
                 go.AddComponent<BoxCollider2D>().size = new Vector2(Random.Range(0.2f, 0.5f), Random.Range(0.2f, 0.5f));
             }
+            go.AddComponent<SpriteRenderer>().sprite = enemySprite;
             targets[i] = go.transform;
         }
         var guns = new ParticleSystem[Guns];
@@ -77,11 +89,14 @@ public sealed class ParticlesBench : IBenchSuite
             ps.collision.collidesWith = 1 << Layers.Enemy;
             ps.collision.dieOnCollision = true;
             go.AddComponent<Gun>().System = ps;
+            ps.particleRenderer.sharedMaterial = bulletMaterial;
             guns[g] = ps;
         }
         var module = EngineModules.Get<ParticleModule>()!;
         var samples = new double[Frames];
+        var drawSamples = new double[Frames];
         long before = 0;
+        long drawAllocated = 0;
         var phase = 0f;
         for (var frame = -300; frame < Frames; frame++)
         {
@@ -107,13 +122,21 @@ public sealed class ParticlesBench : IBenchSuite
             }
             var t0 = Stopwatch.GetTimestamp();
             module.LateFrame(Dt);
+            var t1 = Stopwatch.GetTimestamp();
+            var drawBefore = GC.GetAllocatedBytesForCurrentThread();
+            Graphics.BuildFrame();
+            var t2 = Stopwatch.GetTimestamp();
             if (frame >= 0)
             {
-                samples[frame] = BenchMath.Microseconds(Stopwatch.GetTimestamp() - t0);
+                drawAllocated += GC.GetAllocatedBytesForCurrentThread() - drawBefore;
+                samples[frame] = BenchMath.Microseconds(t1 - t0);
+                drawSamples[frame] = BenchMath.Microseconds(t2 - t1);
             }
         }
-        allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before - drawAllocated) / Frames;
+        drawAllocatedPerFrame = drawAllocated / Frames;
         median = BenchMath.Median(samples, Frames);
+        drawMedian = BenchMath.Median(drawSamples, Frames);
         _ = CollisionWorld.ColliderCount;
     }
 }

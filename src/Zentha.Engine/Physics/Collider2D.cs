@@ -32,7 +32,6 @@ public abstract class Collider2D : Behaviour
     internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
     internal Vector2 AabbMin;
     internal Vector2 AabbMax;
-    internal int QueryStamp;
     internal int CellMinX;
     internal int CellMinY;
     internal int CellMaxX;

@@ -11,6 +11,7 @@ internal static partial class CollisionWorld
 
     private static readonly List<int> s_candidates = new(64);
     private static int s_queryStamp;
+    private static int[] s_queryStamps = new int[256];
 
     private static bool Accepts(int slot, int layerMask, bool triggers)
     {
@@ -23,6 +24,10 @@ internal static partial class CollisionWorld
     {
         s_candidates.Clear();
         var stamp = ++s_queryStamp;
+        if (s_queryStamps.Length < s_slots.Length)
+        {
+            Array.Resize(ref s_queryStamps, s_slots.Length);
+        }
         var grid = s_grid;
         var x0 = grid.Cell(min.X);
         var y0 = grid.Cell(min.Y);
@@ -54,10 +59,9 @@ internal static partial class CollisionWorld
                 for (var i = 0; i < n; i++)
                 {
                     var slot = pool[start + i];
-                    var c = s_slots[slot]!;
-                    if (c.QueryStamp != stamp)
+                    if (s_queryStamps[slot] != stamp)
                     {
-                        c.QueryStamp = stamp;
+                        s_queryStamps[slot] = stamp;
                         s_candidates.Add(slot);
                     }
                 }

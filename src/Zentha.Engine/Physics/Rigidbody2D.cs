@@ -46,6 +46,8 @@ public sealed class Rigidbody2D : Component
     private Vector2 _moveTarget;
     private bool _hasRotationTarget;
     private float _rotationTarget;
+
+    [SerializeField]
     private float _inertia = -1f;
 
     internal bool IsRegistered;
