@@ -53,6 +53,57 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(ignore, Physics2D.GetIgnoreLayerCollision(layerB, layerA));
     }
 
+    [Theory]
+    [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Kinematic, true)]
+    [InlineData(RigidbodyType2D.Static, null, true)]
+    [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Kinematic, true)]
+    [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Static, false)]
+    public void EveryBodyKindHasContactsExceptTwoThatNeverMove(RigidbodyType2D kindA, RigidbodyType2D? kindB, bool expectContact)
+    {
+        var a = Circle("a", Vector2.Zero, Layers.Enemy, trigger: false);
+        var b = Circle("b", new Vector2(3f, 0f), Layers.Player, trigger: false);
+        a.AddComponent<Rigidbody2D>().bodyType = kindA;
+        if (kindB is { } k)
+        {
+            b.AddComponent<Rigidbody2D>().bodyType = k;
+        }
+        _host.Step(2);
+        b.transform.position = new Vector3(0.8f, 0f, 0f);
+        _host.Step(3);
+        Assert.Equal(expectContact, ContactRecorder.Journal.Contains("a.CollisionEnter.b"));
+        Assert.Equal(expectContact, ContactRecorder.Journal.Contains("b.CollisionEnter.a"));
+        Assert.Equal(Vector3.Zero, a.transform.position);
+    }
+
+    [Fact]
+    public void BodiesMoveByVelocityMoveTargetsGravityAndDrag()
+    {
+        var kinematic = new GameObject("k").AddComponent<Rigidbody2D>();
+        kinematic.bodyType = RigidbodyType2D.Kinematic;
+        kinematic.velocity = new Vector2(2f, -1f);
+        kinematic.AddForce(new Vector2(100f, 0f), ForceMode2D.Impulse);
+        var mover = new GameObject("m").AddComponent<Rigidbody2D>();
+        mover.bodyType = RigidbodyType2D.Kinematic;
+        var faller = new GameObject("f").AddComponent<Rigidbody2D>();
+        faller.gravityScale = 1f;
+        var drifter = new GameObject("d").AddComponent<Rigidbody2D>();
+        drifter.velocity = new Vector2(4f, 0f);
+        drifter.drag = 1f;
+
+        _host.RunSeconds(1f);
+        mover.MovePosition(new Vector2(3f, 4f));
+        _host.Step(2);
+
+        Assert.Equal(2f, kinematic.position.X, 1);
+        Assert.Equal(-1f, kinematic.position.Y, 1);
+        Assert.Equal(new Vector2(3f, 4f), mover.position);
+        Assert.Equal(Vector2.Zero, mover.velocity);
+        // Half of g t² after one second, give or take the step.
+        Assert.InRange(faller.position.Y, -5.3f, -4.7f);
+        // Velocity divided by 1 + drag × step each step: about e^-1 of it left after a second.
+        Assert.InRange(drifter.velocity.X, 4f * 0.35f, 4f * 0.39f);
+    }
+
     [Fact]
     public void AnObjectLeavingABoxTriggerRaisesExitOnceAndDisablingEndsContacts()
     {
