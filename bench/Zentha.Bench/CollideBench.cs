@@ -8,9 +8,10 @@ namespace Zentha.Bench;
 
 /// <summary>
 /// The collision world's fixed step on a busy field: 500 moving trigger colliders (circles and turned
-/// boxes) on three layers, one pair of layers ignoring each other, inside a field-sized region trigger,
-/// every object with a contact handler. The same motion is replayed with an all-pairs broad phase for
-/// the ratio.
+/// boxes) on three layers, one pair of layers ignoring each other, every object with a contact handler.
+/// The same motion is replayed with an all-pairs broad phase for the ratio. The scene is measured again
+/// inside a field-sized region trigger, as the play field's destroying region puts every object in one
+/// lasting contact.
 /// </summary>
 public sealed class CollideBench : IBenchSuite
 {
@@ -60,16 +61,19 @@ public sealed class CollideBench : IBenchSuite
         }
     }
 
-    private static Scene Build()
+    private static Scene Build(bool withRegion)
     {
         Random.InitState(777);
         Physics2D.IgnoreLayerCollision(Layers.Enemy, Layers.Enemy);
-        var region = new GameObject("region") { layer = Layers.Region };
-        var body = region.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
-        var box = region.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(Width + 4f, Height + 4f);
+        if (withRegion)
+        {
+            var region = new GameObject("region") { layer = Layers.Region };
+            var body = region.AddComponent<Rigidbody2D>();
+            body.bodyType = RigidbodyType2D.Kinematic;
+            var box = region.AddComponent<BoxCollider2D>();
+            box.isTrigger = true;
+            box.size = new Vector2(Width + 4f, Height + 4f);
+        }
 
         var layers = new[] { Layers.Player, Layers.Enemy, Layers.PickUp };
         var scene = new Scene();
@@ -98,10 +102,10 @@ public sealed class CollideBench : IBenchSuite
         return scene;
     }
 
-    private static double MedianStep(bool bruteForce, out long allocatedPerStep)
+    private static double MedianStep(bool bruteForce, bool withRegion, out long allocatedPerStep)
     {
         using var host = new HeadlessHost(seed: 1);
-        var scene = Build();
+        var scene = Build(withRegion);
         CollisionWorld.UseBruteForce = bruteForce;
         for (var i = 0; i < WarmUpSteps; i++)
         {
@@ -126,12 +130,17 @@ public sealed class CollideBench : IBenchSuite
     public void Run(Action<string, double> report)
     {
         // Warm the code paths once so the first measured scene does not pay for compilation.
-        MedianStep(false, out _);
-        MedianStep(true, out _);
-        var grid = MedianStep(false, out var allocated);
-        var brute = MedianStep(true, out _);
+        MedianStep(false, true, out _);
+        MedianStep(true, true, out _);
+        var grid = MedianStep(false, false, out var allocated);
+        var brute = MedianStep(true, false, out _);
         report("collide_step_us", grid);
         report("collide_vs_bruteforce_ratio", grid / brute);
         report("collide_alloc_bytes_per_step", allocated);
+        var regionGrid = MedianStep(false, true, out var regionAllocated);
+        var regionBrute = MedianStep(true, true, out _);
+        report("collide_region_step_us", regionGrid);
+        report("collide_region_vs_bruteforce_ratio", regionGrid / regionBrute);
+        report("collide_region_alloc_bytes_per_step", regionAllocated);
     }
 }

@@ -156,9 +156,10 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Recomputes the world shape and bounding box from the transform.</summary>
-    internal void UpdateShape()
+    internal void UpdateShape() => UpdateShape(transform);
+
+    internal void UpdateShape(Transform t)
     {
-        var t = transform;
         var q = t.rotation;
         var scale = t.lossyScale;
         var p = t.position;

@@ -352,8 +352,8 @@ internal static partial class CollisionWorld
 
     private static void Place(Collider2D c)
     {
-        c.UpdateShape();
         var slot = c.Slot;
+        c.UpdateShape(s_transforms[slot]!);
         s_shapes[slot] = c.Shape;
         s_bounds[slot] = new Vector4(c.AabbMin.X, c.AabbMin.Y, c.AabbMax.X, c.AabbMax.Y);
         s_versions[slot] = c.TransformVersion;
