@@ -1053,18 +1053,4 @@ internal static partial class CollisionWorld
         }
         return false;
     }
-
-    /// <summary>Every registered collider (for tests and tools).</summary>
-    internal static IEnumerable<Collider2D> Colliders()
-    {
-        for (var i = 0; i < s_slotCount; i++)
-        {
-            if (s_slots[i] is { } c)
-            {
-                yield return c;
-            }
-        }
-    }
-
-    internal static float LastStep => s_lastStep;
 }

@@ -157,13 +157,12 @@ internal static class ShapeMath
         }
         m.Normal = bestAxis;
         m.Depth = best;
-        // Contact points: the corners of each box inside the other, averaged into at most two points.
-        var sum = Vector2.Zero;
+        // Contact points: the corners of each box inside the other, the first and last of them.
         var count = 0;
         Vector2 first = default;
         Vector2 last = default;
-        CornersInside(ca, ua, va, ha, cb, ub, vb, hb, ref sum, ref count, ref first, ref last);
-        CornersInside(cb, ub, vb, hb, ca, ua, va, ha, ref sum, ref count, ref first, ref last);
+        CornersInside(ca, ua, va, ha, cb, ub, vb, hb, ref count, ref first, ref last);
+        CornersInside(cb, ub, vb, hb, ca, ua, va, ha, ref count, ref first, ref last);
         if (count == 0)
         {
             m.Point0 = ca + d * 0.5f;
@@ -202,7 +201,7 @@ internal static class ShapeMath
     }
 
     private static void CornersInside(Vector2 c, Vector2 u, Vector2 v, Vector2 h, Vector2 oc, Vector2 ou, Vector2 ov, Vector2 oh,
-        ref Vector2 sum, ref int count, ref Vector2 first, ref Vector2 last)
+        ref int count, ref Vector2 first, ref Vector2 last)
     {
         for (var i = 0; i < 4; i++)
         {
@@ -217,7 +216,6 @@ internal static class ShapeMath
                     first = p;
                 }
                 last = p;
-                sum += p;
                 count++;
             }
         }
@@ -279,7 +277,7 @@ internal static class ShapeMath
         var c = m.LengthSquared() - r * r;
         if (c <= 0f)
         {
-            StartInside(o, d, m, radius, out hit);
+            StartInside(o, d, m, out hit);
             return true;
         }
         var a = d.LengthSquared();
@@ -329,7 +327,7 @@ internal static class ShapeMath
         var ey = oy - qy;
         if (ex * ex + ey * ey <= radius * radius)
         {
-            StartInside(o, d, u * ex + v * ey, radius, out hit);
+            StartInside(o, d, u * ex + v * ey, out hit);
             return true;
         }
         var gx = h.X + radius;
@@ -401,7 +399,7 @@ internal static class ShapeMath
         return tEnter <= tExit;
     }
 
-    private static void StartInside(Vector2 o, Vector2 d, Vector2 outward, float radius, out SweepHit hit)
+    private static void StartInside(Vector2 o, Vector2 d, Vector2 outward, out SweepHit hit)
     {
         hit = default;
         var len = d.Length();
@@ -419,6 +417,5 @@ internal static class ShapeMath
         hit.Normal = n;
         hit.Centroid = o;
         hit.Point = o;
-        _ = radius;
     }
 }
