@@ -127,18 +127,31 @@ public sealed class CollideBench : IBenchSuite
         return BenchMath.Median(samples, Steps);
     }
 
+    // The machine may be shared: each figure is the best median of three rounds.
+    private static double Best(bool bruteForce, bool withRegion, out long allocatedPerStep)
+    {
+        var best = double.MaxValue;
+        allocatedPerStep = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            best = Math.Min(best, MedianStep(bruteForce, withRegion, out var allocated));
+            allocatedPerStep = Math.Max(allocatedPerStep, allocated);
+        }
+        return best;
+    }
+
     public void Run(Action<string, double> report)
     {
         // Warm the code paths once so the first measured scene does not pay for compilation.
         MedianStep(false, true, out _);
         MedianStep(true, true, out _);
-        var grid = MedianStep(false, false, out var allocated);
-        var brute = MedianStep(true, false, out _);
+        var grid = Best(false, false, out var allocated);
+        var brute = Best(true, false, out _);
         report("collide_step_us", grid);
         report("collide_vs_bruteforce_ratio", grid / brute);
         report("collide_alloc_bytes_per_step", allocated);
-        var regionGrid = MedianStep(false, true, out var regionAllocated);
-        var regionBrute = MedianStep(true, true, out _);
+        var regionGrid = Best(false, true, out var regionAllocated);
+        var regionBrute = Best(true, true, out _);
         report("collide_region_step_us", regionGrid);
         report("collide_region_vs_bruteforce_ratio", regionGrid / regionBrute);
         report("collide_region_alloc_bytes_per_step", regionAllocated);

@@ -35,8 +35,20 @@ public sealed class ParticlesBench : IBenchSuite
 
     public void Run(Action<string, double> report)
     {
+        // The machine may be shared: each figure is the best median of three rounds after a warm-up.
         Measure(out _, out _, out _, out _);
-        Measure(out var median, out var allocated, out var draw, out var drawAllocated);
+        var median = double.MaxValue;
+        var draw = double.MaxValue;
+        long allocated = 0;
+        long drawAllocated = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            Measure(out var m, out var a, out var d, out var da);
+            median = Math.Min(median, m);
+            draw = Math.Min(draw, d);
+            allocated = Math.Max(allocated, a);
+            drawAllocated = Math.Max(drawAllocated, da);
+        }
         report("particles_step_us", median);
         report("particles_alloc_bytes_per_step", allocated);
         report("particles_draw_us", draw);
