@@ -14,11 +14,13 @@ public struct Burst
     public float repeatInterval;
     public float probability;
 
+    /// <summary>A single burst of <paramref name="count"/> particles at <paramref name="time"/> seconds into each cycle.</summary>
     public Burst(float time, int count)
         : this(time, count, count)
     {
     }
 
+    /// <summary>A burst of a random count between the two (both included), repeated as given.</summary>
     public Burst(float time, int minCount, int maxCount, int cycleCount = 1, float repeatInterval = 0.01f)
     {
         this.time = time;

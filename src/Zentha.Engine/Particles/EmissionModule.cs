@@ -4,6 +4,7 @@ namespace Zentha.Engine.Particles;
 [Serializable]
 public sealed class EmissionModule
 {
+    /// <summary>Off: no automatic emission; <c>Emit</c> still works.</summary>
     public bool enabled = true;
 
     /// <summary>Particles per second; a curve is read over the cycle (0 at its start, 1 at its end).</summary>
@@ -12,10 +13,12 @@ public sealed class EmissionModule
     /// <summary>Particles per unit the emitter travels (world-space systems only).</summary>
     public MinMaxCurve rateOverDistance = 0f;
 
+    /// <summary>Bursts of each cycle, by their time in it.</summary>
     public Burst[] bursts = [];
 
     public int burstCount => bursts.Length;
 
+    /// <summary>Replaces the bursts with a copy of <paramref name="value"/> (null clears them).</summary>
     public void SetBursts(Burst[] value) => bursts = (Burst[])(value ?? []).Clone();
 
     public Burst GetBurst(int index) => bursts[index];

@@ -86,8 +86,10 @@ public struct EmitParams
         }
     }
 
+    /// <summary>Add the given position to the shape's instead of replacing it.</summary>
     public bool applyShapeToPosition { readonly get; set; }
 
+    /// <summary>Whether <see cref="position"/> was set (likewise for the other Has members).</summary>
     public readonly bool HasPosition => (_set & PositionBit) != 0;
 
     public readonly bool HasVelocity => (_set & VelocityBit) != 0;
@@ -100,6 +102,7 @@ public struct EmitParams
 
     public readonly bool HasStartColor => (_set & ColorBit) != 0;
 
+    /// <summary>Forgets the override, so the modules' value applies again (likewise for the other Reset members).</summary>
     public void ResetPosition() => _set &= unchecked((byte)~PositionBit);
 
     public void ResetVelocity() => _set &= unchecked((byte)~VelocityBit);

@@ -16,6 +16,7 @@ public struct MinMaxCurve
     public AnimationCurve? curveMax;
     public float curveMultiplier;
 
+    /// <summary>Always <paramref name="constant"/>.</summary>
     public MinMaxCurve(float constant)
     {
         mode = ParticleSystemCurveMode.Constant;
@@ -26,6 +27,7 @@ public struct MinMaxCurve
         curveMultiplier = 1f;
     }
 
+    /// <summary>A random value between the two, fixed per particle.</summary>
     public MinMaxCurve(float min, float max)
     {
         mode = ParticleSystemCurveMode.TwoConstants;
@@ -36,6 +38,7 @@ public struct MinMaxCurve
         curveMultiplier = 1f;
     }
 
+    /// <summary><paramref name="curve"/> over the particle's normalised age, times <paramref name="multiplier"/>.</summary>
     public MinMaxCurve(float multiplier, AnimationCurve curve)
     {
         mode = ParticleSystemCurveMode.Curve;
@@ -46,6 +49,7 @@ public struct MinMaxCurve
         curveMultiplier = multiplier;
     }
 
+    /// <summary>A random blend, fixed per particle, between two curves over normalised age, times <paramref name="multiplier"/>.</summary>
     public MinMaxCurve(float multiplier, AnimationCurve min, AnimationCurve max)
     {
         mode = ParticleSystemCurveMode.TwoCurves;

@@ -12,8 +12,6 @@ internal sealed class ParticleModule : EngineModule
 
     public override int Order => 200;
 
-    internal static int SystemCount => s_systems.Count - s_removed;
-
     public override void Reset()
     {
         foreach (var s in s_systems)

@@ -22,14 +22,23 @@ namespace Zentha.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    /// <summary>Cycle, start values, simulation space, capacity and autoplay.</summary>
     public MainModule main = new();
+    /// <summary>Automatic emission by rate and bursts; off for emitters fed only by <see cref="Emit(int)"/>.</summary>
     public EmissionModule emission = new();
+    /// <summary>Where new particles start and which way they head.</summary>
     public ShapeModule shape = new();
+    /// <summary>Extra velocity by age, per axis.</summary>
     public VelocityOverLifetimeModule velocityOverLifetime = new();
+    /// <summary>Size multiplier by age.</summary>
     public SizeOverLifetimeModule sizeOverLifetime = new();
+    /// <summary>Colour multiplier by age.</summary>
     public ColorOverLifetimeModule colorOverLifetime = new();
+    /// <summary>Spin by age.</summary>
     public RotationOverLifetimeModule rotationOverLifetime = new();
+    /// <summary>Swept contacts with the collision world and their reports.</summary>
     public CollisionModule collision = new();
+    /// <summary>Ribbons behind the particles.</summary>
     public TrailModule trails = new();
 
     // Particles, structure of arrays; index order is not birth order.
@@ -88,6 +97,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>True while the system plays and its cycle still emits (the emission module may still be off).</summary>
     public bool isEmitting => _playing && _emitting && !_paused;
 
+    /// <summary>True between <see cref="Pause"/> and the next <see cref="Play"/>.</summary>
     public bool isPaused => _paused;
 
     /// <summary>True when neither playing nor paused.</summary>
@@ -311,8 +321,6 @@ public sealed class ParticleSystem : Behaviour
     internal float CurrentSize(int i) => SizeAt(_size[i], _lifetime[i], _lifetime[i] - MathF.Max(0f, _age[i]), _seed[i]);
 
     internal Color CurrentColor(int i) => ColorAt(_color[i], _lifetime[i], _lifetime[i] - MathF.Max(0f, _age[i]));
-
-    internal bool IsBorn(int i) => _age[i] >= 0f;
 
     internal float Age(int i) => MathF.Max(0f, _age[i]);
 

@@ -6,6 +6,11 @@ namespace Zentha.Engine.Physics;
 /// <summary>A rectangle of <see cref="size"/> (local units, scaled by the object's lossy scale), turned with the object.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    public BoxCollider2D()
+    {
+        Shape.Kind = ShapeKind.Box;
+    }
+
     [SerializeField]
     private Vector2 _size = Vector2.One;
 
@@ -26,13 +31,16 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void ComputeShape(float scaleX, float scaleY)
     {
-        Kind = ShapeKind.Box;
+        Shape.Kind = ShapeKind.Box;
         var h = new Vector2(MathF.Max(0f, _size.X) * scaleX * 0.5f, MathF.Max(0f, _size.Y) * scaleY * 0.5f);
-        HalfExtents = h;
-        Radius = h.Length();
-        var ex = MathF.Abs(AxisX.X) * h.X + MathF.Abs(AxisY.X) * h.Y;
-        var ey = MathF.Abs(AxisX.Y) * h.X + MathF.Abs(AxisY.Y) * h.Y;
-        AabbMin = new Vector2(Center.X - ex, Center.Y - ey);
-        AabbMax = new Vector2(Center.X + ex, Center.Y + ey);
+        Shape.HalfExtents = h;
+        Shape.Radius = h.Length();
+        var ax = Shape.AxisX;
+        var ay = Shape.AxisY;
+        var ex = MathF.Abs(ax.X) * h.X + MathF.Abs(ay.X) * h.Y;
+        var ey = MathF.Abs(ax.Y) * h.X + MathF.Abs(ay.Y) * h.Y;
+        var c = Shape.Center;
+        AabbMin = new Vector2(c.X - ex, c.Y - ey);
+        AabbMax = new Vector2(c.X + ex, c.Y + ey);
     }
 }

@@ -26,11 +26,11 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void ComputeShape(float scaleX, float scaleY)
     {
-        Kind = ShapeKind.Circle;
+        Shape.Kind = ShapeKind.Circle;
         var r = MathF.Max(0f, _radius) * MathF.Max(scaleX, scaleY);
-        Radius = r;
-        HalfExtents = new Vector2(r, r);
-        AabbMin = Center - HalfExtents;
-        AabbMax = Center + HalfExtents;
+        Shape.Radius = r;
+        Shape.HalfExtents = new Vector2(r, r);
+        AabbMin = Shape.Center - Shape.HalfExtents;
+        AabbMax = Shape.Center + Shape.HalfExtents;
     }
 }

@@ -27,33 +27,38 @@ public abstract class Collider2D : Behaviour
     internal int Id;
     internal int Slot = -1;
     internal int TransformVersion = int.MinValue;
-    internal int ShapeVersion;
-    internal int SyncedShapeVersion = -1;
     internal int Layer;
     internal Rigidbody2D? Body;
-    internal ShapeKind Kind;
-    internal Vector2 Center;
-    internal float Radius;
-    internal Vector2 HalfExtents;
-    internal Vector2 AxisX = Vector2.UnitX;
-    internal Vector2 AxisY = Vector2.UnitY;
+    internal ShapeData Shape = new() { AxisX = Vector2.UnitX, AxisY = Vector2.UnitY };
     internal Vector2 AabbMin;
     internal Vector2 AabbMax;
-    internal Vector2 PreviousCenter;
-    internal Vector2 EstimatedVelocity;
-    internal int QueryStamp;
     internal int CellMinX;
     internal int CellMinY;
     internal int CellMaxX;
     internal int CellMaxY;
     internal bool InGrid;
     internal bool Oversized;
+    internal Contact[] Touching = new Contact[8];
+    internal int[]? BigContacts;
+    internal int TouchingCount;
+    internal Transform? CachedTransform;
+    internal GameObject? Owner;
+    internal int StayCount = -1;
+    internal Component? StayLast;
+    internal byte StayFlags;
+    internal int BodyStayCount = -1;
+    internal Component? BodyStayLast;
+    internal byte BodyStayFlags;
 
     /// <summary>A trigger reports contacts but never pushes or is pushed.</summary>
     public bool isTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            _isTrigger = value;
+            CollisionWorld.RefreshFlags(this);
+        }
     }
 
     /// <summary>Centre of the shape in the object's local space (scaled and rotated with it).</summary>
@@ -96,7 +101,7 @@ public abstract class Collider2D : Behaviour
         get
         {
             Refresh();
-            return Center;
+            return Shape.Center;
         }
     }
 
@@ -104,14 +109,14 @@ public abstract class Collider2D : Behaviour
     public bool OverlapPoint(Vector2 point)
     {
         Refresh();
-        return ShapeMath.ContainsPoint(this, point);
+        return ShapeMath.ContainsPoint(in Shape, point);
     }
 
     /// <summary>The point of the shape nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector2 ClosestPoint(Vector2 point)
     {
         Refresh();
-        return ShapeMath.ClosestPoint(this, point);
+        return ShapeMath.ClosestPoint(in Shape, point);
     }
 
     /// <summary>True while this collider has a contact (trigger or solid) with <paramref name="other"/>.</summary>
@@ -120,7 +125,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>True while this collider has a contact with any collider on the layers of <paramref name="layerMask"/>.</summary>
     public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => CollisionWorld.IsTouchingLayers(this, layerMask);
 
-    internal void ShapeChanged() => ShapeVersion++;
+    internal void ShapeChanged() => CollisionWorld.ShapeChanged(this);
 
     internal Rigidbody2D? FindBody()
     {
@@ -151,37 +156,46 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Recomputes the world shape and bounding box from the transform.</summary>
-    internal void UpdateShape()
+    internal void UpdateShape() => UpdateShape(transform);
+
+    internal void UpdateShape(Transform t)
     {
-        var t = transform;
-        var m = t.localToWorldMatrix;
+        var q = t.rotation;
         var scale = t.lossyScale;
-        var sx = MathF.Abs(scale.X);
-        var sy = MathF.Abs(scale.Y);
-        var c = Vector3.Transform(new Vector3(_offset, 0f), m);
-        Center = new Vector2(c.X, c.Y);
-        // The plane orientation is the object's x axis seen from the camera; banking about x or y does not
-        // shrink the physics shape (scale comes from the lossy scale), only turns it.
-        var ax = new Vector2(m.M11, m.M12);
-        var lenX = ax.Length();
-        if (lenX > 1e-6f)
+        var p = t.position;
+        if (Shape.Kind == ShapeKind.Box || _offset != Vector2.Zero)
         {
-            ax /= lenX;
+            // The plane orientation is the object's x axis seen from the camera; banking about x or y does not
+            // shrink the physics shape (its size comes from the lossy scale), it only turns it.
+            var ax = new Vector2(1f - 2f * (q.Y * q.Y + q.Z * q.Z), 2f * (q.X * q.Y + q.W * q.Z));
+            var lenX = ax.Length();
+            if (lenX > 1e-6f)
+            {
+                ax /= lenX;
+            }
+            else
+            {
+                var ay = new Vector2(2f * (q.X * q.Y - q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+                var lenY = ay.Length();
+                ax = lenY > 1e-6f ? new Vector2(ay.Y, -ay.X) / lenY : Vector2.UnitX;
+            }
+            Shape.AxisX = ax;
+            Shape.AxisY = new Vector2(-ax.Y, ax.X);
+        }
+        if (_offset == Vector2.Zero)
+        {
+            Shape.Center = new Vector2(p.X, p.Y);
         }
         else
         {
-            var ay = new Vector2(m.M21, m.M22);
-            var lenY = ay.Length();
-            ax = lenY > 1e-6f ? new Vector2(ay.Y, -ay.X) / lenY : Vector2.UnitX;
+            var o = Vector3.Transform(new Vector3(_offset.X * scale.X, _offset.Y * scale.Y, 0f), q);
+            Shape.Center = new Vector2(p.X + o.X, p.Y + o.Y);
         }
-        AxisX = ax;
-        AxisY = new Vector2(-ax.Y, ax.X);
-        ComputeShape(sx, sy);
+        ComputeShape(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         TransformVersion = t.Version;
-        SyncedShapeVersion = ShapeVersion;
     }
 
-    /// <summary>Fills the kind, size and bounding box from <see cref="Center"/>, the axes and the scale.</summary>
+    /// <summary>Fills the kind, size and bounding box from the shape's centre, axes and the scale.</summary>
     internal abstract void ComputeShape(float scaleX, float scaleY);
 
     internal override void EngineEnable()

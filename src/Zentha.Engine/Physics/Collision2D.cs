@@ -13,6 +13,7 @@ public sealed class Collision2D
     private readonly ContactPoint2D[] _contacts = new ContactPoint2D[2];
     private int _contactCount;
 
+    /// <summary>A report for <paramref name="otherCollider"/>'s object about <paramref name="collider"/>; the engine makes and fills these.</summary>
     public Collision2D(Collider2D collider, Collider2D otherCollider)
     {
         this.collider = collider;

@@ -8,34 +8,49 @@ namespace Zentha.Engine.Physics;
 /// queries. One fixed step: bodies integrate, moved colliders are re-placed in the grid, overlapping pairs
 /// whose layers interact become contacts (enter, stay; vanished pairs exit), solid contacts with a dynamic
 /// body are resolved, then the reports are delivered. Colliders that never move (both on static bodies) do
-/// not pair. Nothing is allocated per step once the pools have grown.
+/// not pair. What the broad and narrow phases read (bounds, shape, layer, flags) is kept packed by collider
+/// slot, so a step touches few objects. Nothing is allocated per step once the pools have grown.
 /// </summary>
-internal static class CollisionWorld
+internal static partial class CollisionWorld
 {
-    /// <summary>Queries covering more cells than this scan every collider instead of the grid.</summary>
-    private const int MaxQueryCells = 256;
+    public const float DefaultCellSize = 2f;
+
+    private const byte TriggerFlag = 1;
+    private const byte StaticFlag = 2;
+    private const byte UnsimulatedFlag = 4;
 
     private static Collider2D?[] s_slots = new Collider2D?[256];
     private static Vector4[] s_bounds = new Vector4[256];
+    private static ShapeData[] s_shapes = new ShapeData[256];
+    private static int[] s_layers = new int[256];
+    private static byte[] s_flags = new byte[256];
+    private static Transform?[] s_transforms = new Transform?[256];
+    private static int[] s_versions = new int[256];
+    private static Vector2[] s_previousCenters = new Vector2[256];
+    private static Vector2[] s_stepCenters = new Vector2[256];
     private static int s_slotCount;
     private static readonly Stack<int> s_freeSlots = new(64);
     private static readonly List<Rigidbody2D> s_bodies = new(64);
     private static readonly SpatialGrid s_grid = new(DefaultCellSize);
-    private static readonly LongIntMap s_contactMap = new(512);
     private static readonly List<Contact> s_contacts = new(256);
+    private static readonly LongIntMap s_pairs = new(512);
+    private static int[] s_contactSeen = new int[256];
+    private static bool[] s_contactTrigger = new bool[256];
     private static readonly Stack<Contact> s_contactPool = new(256);
     private static readonly List<Contact> s_recycle = new(64);
     private static readonly List<Contact> s_solid = new(64);
-    private static readonly List<int> s_candidates = new(64);
     private static ContactEvent[] s_events = new ContactEvent[256];
     private static int s_eventCount;
     private static bool s_dispatching;
     private static int s_step;
-    private static int s_queryStamp;
     private static int s_nextId;
     private static float s_lastStep = 0.02f;
 
-    public const float DefaultCellSize = 1.5f;
+    static CollisionWorld()
+    {
+        // A layer change is rare; hearing of it spares every step a look at every collider's object.
+        World.OnLayerChanged += LayerChanged;
+    }
 
     /// <summary>Benchmarks compare the grid with an all-pairs broad phase on the same scene.</summary>
     internal static bool UseBruteForce;
@@ -70,17 +85,18 @@ internal static class CollisionWorld
     internal static void Reset()
     {
         Array.Clear(s_slots);
+        Array.Clear(s_transforms);
         s_slotCount = 0;
         s_freeSlots.Clear();
         s_bodies.Clear();
         s_grid.Clear();
         s_grid.CellSize = DefaultCellSize;
-        s_contactMap.Clear();
         foreach (var c in s_contacts)
         {
             c.Alive = false;
         }
         s_contacts.Clear();
+        s_pairs.Clear();
         s_recycle.Clear();
         s_solid.Clear();
         Array.Clear(s_events, 0, s_eventCount);
@@ -101,6 +117,20 @@ internal static class CollisionWorld
         }
     }
 
+    private static void GrowSlots()
+    {
+        var size = s_slots.Length * 2;
+        Array.Resize(ref s_slots, size);
+        Array.Resize(ref s_bounds, size);
+        Array.Resize(ref s_shapes, size);
+        Array.Resize(ref s_layers, size);
+        Array.Resize(ref s_flags, size);
+        Array.Resize(ref s_transforms, size);
+        Array.Resize(ref s_versions, size);
+        Array.Resize(ref s_previousCenters, size);
+        Array.Resize(ref s_stepCenters, size);
+    }
+
     internal static void Register(Collider2D c)
     {
         if (c.Slot >= 0 && c.Slot < s_slotCount && s_slots[c.Slot] == c)
@@ -118,20 +148,24 @@ internal static class CollisionWorld
             slot = s_slotCount++;
             if (slot == s_slots.Length)
             {
-                Array.Resize(ref s_slots, slot * 2);
-                Array.Resize(ref s_bounds, slot * 2);
+                GrowSlots();
             }
         }
         s_slots[slot] = c;
         c.Slot = slot;
+        c.CachedTransform = c.transform;
+        c.Owner = c.gameObject;
+        c.TouchingCount = 0;
         ColliderCount++;
         c.Body = c.FindBody();
         c.Body?.Colliders.Add(c);
-        c.Layer = c.gameObject.layer;
-        c.UpdateShape();
-        c.PreviousCenter = c.Center;
-        c.EstimatedVelocity = Vector2.Zero;
-        s_bounds[slot] = new Vector4(c.AabbMin.X, c.AabbMin.Y, c.AabbMax.X, c.AabbMax.Y);
+        c.Layer = c.Owner.layer;
+        s_layers[slot] = c.Layer;
+        s_transforms[slot] = c.CachedTransform;
+        RefreshFlags(c);
+        Place(c);
+        s_previousCenters[slot] = c.Shape.Center;
+        s_stepCenters[slot] = c.Shape.Center;
         c.InGrid = false;
         s_grid.Insert(c);
     }
@@ -145,26 +179,25 @@ internal static class CollisionWorld
             return;
         }
         s_grid.Remove(c);
+        // A collider that goes away ends its contacts, and both sides hear about it.
+        while (c.TouchingCount > 0)
+        {
+            var k = c.Touching[c.TouchingCount - 1];
+            QueueExit(k);
+            RemoveContact(k);
+        }
         s_slots[slot] = null;
+        s_transforms[slot] = null;
         s_freeSlots.Push(slot);
         c.Slot = -1;
         ColliderCount--;
         c.Body?.Colliders.Remove(c);
-        c.Body = null;
-        // A collider that goes away ends its contacts, and both sides hear about it.
-        for (var i = s_contacts.Count - 1; i >= 0; i--)
-        {
-            var k = s_contacts[i];
-            if (k.A == c || k.B == c)
-            {
-                QueueExit(k);
-                RemoveContact(k);
-            }
-        }
+        c.BigContacts = null;
         if (!s_dispatching)
         {
             Dispatch();
         }
+        c.Body = null;
     }
 
     internal static void RegisterBody(Rigidbody2D body)
@@ -212,6 +245,8 @@ internal static class CollisionWorld
                     c.Body?.Colliders.Remove(c);
                     c.Body = body;
                     body?.Colliders.Add(c);
+                    RefreshFlags(c);
+                    EndContactsWithin(c);
                 }
             }
         }
@@ -222,31 +257,132 @@ internal static class CollisionWorld
         }
     }
 
+    // Colliders that now move as one body no longer touch each other.
+    private static void EndContactsWithin(Collider2D c)
+    {
+        if (c.Body is null)
+        {
+            return;
+        }
+        for (var i = c.TouchingCount - 1; i >= 0; i--)
+        {
+            var k = c.Touching[i];
+            var other = ReferenceEquals(k.A, c) ? k.B : k.A;
+            if (other.Body == c.Body)
+            {
+                QueueExit(k);
+                RemoveContact(k);
+            }
+        }
+        if (!s_dispatching)
+        {
+            Dispatch();
+        }
+    }
+
+    /// <summary>Ends the contact between two colliders now, if they have one (they were told to ignore each other).</summary>
+    internal static void EndContact(Collider2D a, Collider2D b)
+    {
+        if (a.Slot < 0 || b.Slot < 0 || Find(a, b) is not { } k)
+        {
+            return;
+        }
+        QueueExit(k);
+        RemoveContact(k);
+        if (!s_dispatching)
+        {
+            Dispatch();
+        }
+    }
+
+    /// <summary>Copies a collider's trigger flag and body kind into the packed data; called when either changes.</summary>
+    internal static void RefreshFlags(Collider2D c)
+    {
+        var slot = c.Slot;
+        if (slot < 0 || slot >= s_slotCount || s_slots[slot] != c)
+        {
+            return;
+        }
+        byte f = 0;
+        if (c.isTrigger)
+        {
+            f |= TriggerFlag;
+        }
+        if (c.Body is { } b)
+        {
+            if (b.bodyType == RigidbodyType2D.Static)
+            {
+                f |= StaticFlag;
+            }
+            if (!b.simulated)
+            {
+                f |= UnsimulatedFlag;
+            }
+        }
+        s_flags[slot] = f;
+    }
+
+    /// <summary>A collider's shape parameters changed: it is re-placed at the next synchronisation.</summary>
+    internal static void ShapeChanged(Collider2D c)
+    {
+        var slot = c.Slot;
+        if (slot >= 0 && slot < s_slotCount && s_slots[slot] == c)
+        {
+            s_versions[slot] = int.MinValue;
+        }
+    }
+
+    private static void LayerChanged(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D c)
+            {
+                c.Layer = go.layer;
+                if (c.Slot >= 0 && c.Slot < s_slotCount && s_slots[c.Slot] == c)
+                {
+                    s_layers[c.Slot] = go.layer;
+                }
+            }
+        }
+    }
+
     // ---- synchronisation with transforms ----
+
+    private static void Place(Collider2D c)
+    {
+        var slot = c.Slot;
+        c.UpdateShape(s_transforms[slot]!);
+        s_shapes[slot] = c.Shape;
+        s_bounds[slot] = new Vector4(c.AabbMin.X, c.AabbMin.Y, c.AabbMax.X, c.AabbMax.Y);
+        s_versions[slot] = c.TransformVersion;
+    }
 
     /// <summary>Brings one collider's world shape and grid cells up to date with its transform.</summary>
     internal static void SyncCollider(Collider2D c)
     {
-        var t = c.transform;
-        if (t.Version != c.TransformVersion || c.ShapeVersion != c.SyncedShapeVersion)
+        var slot = c.Slot;
+        if (s_transforms[slot]!.Version != s_versions[slot])
         {
-            c.UpdateShape();
-            s_bounds[c.Slot] = new Vector4(c.AabbMin.X, c.AabbMin.Y, c.AabbMax.X, c.AabbMax.Y);
+            Place(c);
             s_grid.Update(c);
         }
-        c.Layer = c.gameObject.layer;
     }
 
     /// <summary>Brings every collider up to date with transforms moved since the last step or query.</summary>
     internal static void SyncAll()
     {
-        var slots = s_slots;
+        var transforms = s_transforms;
+        var versions = s_versions;
         for (var i = 0; i < s_slotCount; i++)
         {
-            var c = slots[i];
-            if (c is not null)
+            var t = transforms[i];
+            if (t is not null && t.Version != versions[i])
             {
-                SyncCollider(c);
+                var c = s_slots[i]!;
+                Place(c);
+                s_grid.Update(c);
             }
         }
     }
@@ -271,13 +407,11 @@ internal static class CollisionWorld
             }
         }
         SyncAll();
-        var inv = 1f / dt;
+        // Where each collider was at the last step gives the velocity of those moved by their transform.
         for (var i = 0; i < s_slotCount; i++)
         {
-            if (s_slots[i] is { } c)
-            {
-                c.EstimatedVelocity = (c.Center - c.PreviousCenter) * inv;
-            }
+            s_previousCenters[i] = s_stepCenters[i];
+            s_stepCenters[i] = s_shapes[i].Center;
         }
 
         FindPairs();
@@ -286,21 +420,25 @@ internal static class CollisionWorld
         // Pairs not seen this step have come apart.
         for (var i = s_contacts.Count - 1; i >= 0; i--)
         {
-            var k = s_contacts[i];
-            if (k.SeenStep != s_step)
+            if (s_contactSeen[i] != s_step)
             {
+                var k = s_contacts[i];
                 QueueExit(k);
                 RemoveContact(k);
             }
         }
 
-        // Positions moved by the solver count from here on.
-        for (var i = 0; i < s_slotCount; i++)
+        // Bodies the solver pushed apart are re-placed for the queries that follow.
+        for (var i = 0; i < s_solid.Count; i++)
         {
-            if (s_slots[i] is { } c)
+            var k = s_solid[i];
+            if (k.A.Slot >= 0)
             {
-                SyncCollider(c);
-                c.PreviousCenter = c.Center;
+                SyncCollider(k.A);
+            }
+            if (k.B.Slot >= 0)
+            {
+                SyncCollider(k.B);
             }
         }
         FillCollisionReports();
@@ -309,29 +447,24 @@ internal static class CollisionWorld
 
     private static void FindPairs()
     {
-        var slots = s_slots;
         var bounds = s_bounds;
         if (UseBruteForce)
         {
             for (var i = 0; i < s_slotCount; i++)
             {
-                if (slots[i] is null)
+                if (s_slots[i] is null)
                 {
                     continue;
                 }
                 var ba = bounds[i];
                 for (var j = i + 1; j < s_slotCount; j++)
                 {
-                    if (slots[j] is null)
-                    {
-                        continue;
-                    }
                     var bb = bounds[j];
-                    if (ba.X > bb.Z || bb.X > ba.Z || ba.Y > bb.W || bb.Y > ba.W)
+                    if (ba.X > bb.Z || bb.X > ba.Z || ba.Y > bb.W || bb.Y > ba.W || s_slots[j] is null)
                     {
                         continue;
                     }
-                    Consider(slots[i]!, slots[j]!);
+                    Consider(i, j);
                 }
             }
             return;
@@ -339,6 +472,7 @@ internal static class CollisionWorld
 
         var grid = s_grid;
         var cells = grid.ActiveCells;
+        var pool = grid.Pool;
         for (var cell = 0; cell < cells; cell++)
         {
             var n = grid.CountOf(cell);
@@ -346,17 +480,17 @@ internal static class CollisionWorld
             {
                 continue;
             }
-            var items = grid.ItemsOf(cell);
+            var start = grid.OffsetOf(cell);
             var key = grid.KeyOf(cell);
             var cx = SpatialGrid.KeyX(key);
             var cy = SpatialGrid.KeyY(key);
             for (var i = 0; i < n - 1; i++)
             {
-                var sa = items[i];
+                var sa = pool[start + i];
                 var ba = bounds[sa];
                 for (var j = i + 1; j < n; j++)
                 {
-                    var sb = items[j];
+                    var sb = pool[start + j];
                     var bb = bounds[sb];
                     if (ba.X > bb.Z || bb.X > ba.Z || ba.Y > bb.W || bb.Y > ba.W)
                     {
@@ -367,7 +501,7 @@ internal static class CollisionWorld
                     {
                         continue;
                     }
-                    Consider(slots[sa]!, slots[sb]!);
+                    Consider(sa, sb);
                 }
             }
         }
@@ -377,45 +511,108 @@ internal static class CollisionWorld
         {
             var so = oversized[o];
             var bo = bounds[so];
-            var big = slots[so]!;
+            var big = s_slots[so]!;
+            var known = BigContactsOf(big);
             for (var s = 0; s < s_slotCount; s++)
             {
-                var other = slots[s];
-                if (other is null || s == so || other.Oversized && oversized.IndexOf(s) < o)
-                {
-                    continue;
-                }
                 var bb = bounds[s];
-                if (bo.X > bb.Z || bb.X > bo.Z || bo.Y > bb.W || bb.Y > bo.W)
+                if (s == so || bo.X > bb.Z || bb.X > bo.Z || bo.Y > bb.W || bb.Y > bo.W)
                 {
                     continue;
                 }
-                Consider(big, other);
+                // A field-sized trigger touches nearly everything every step: its lasting contacts are
+                // found by partner slot rather than by hashing the pair.
+                var index = known[s] - 1;
+                if (index >= 0 && s_contactTrigger[index] && !StayListeners.Any(true))
+                {
+                    var f = s_flags[so] | s_flags[s];
+                    if ((f & TriggerFlag) != 0 && (f & UnsimulatedFlag) == 0 && Physics2D.LayersInteract(s_layers[so], s_layers[s])
+                        && ShapeMath.Overlap(in s_shapes[so], in s_shapes[s]))
+                    {
+                        s_contactSeen[index] = s_step;
+                    }
+                    continue;
+                }
+                var other = s_slots[s];
+                if (other is null || other.Oversized && oversized.IndexOf(s) < o)
+                {
+                    continue;
+                }
+                Consider(so, s);
             }
         }
     }
 
-    private static void Consider(Collider2D a, Collider2D b)
+    // Contact index + 1 by partner slot, for a collider kept out of the grid; built when first needed.
+    private static int[] BigContactsOf(Collider2D big)
     {
+        var table = big.BigContacts;
+        if (table is not null && table.Length >= s_slotCount)
+        {
+            return table;
+        }
+        table = new int[s_slots.Length];
+        for (var i = 0; i < big.TouchingCount; i++)
+        {
+            var k = big.Touching[i];
+            var other = ReferenceEquals(k.A, big) ? k.B : k.A;
+            table[other.Slot] = k.Index + 1;
+        }
+        big.BigContacts = table;
+        return table;
+    }
+
+    private static void NoteBig(Contact k, int value)
+    {
+        if (k.A.BigContacts is { } ta && (uint)k.B.Slot < (uint)ta.Length)
+        {
+            ta[k.B.Slot] = value;
+        }
+        if (k.B.BigContacts is { } tb && (uint)k.A.Slot < (uint)tb.Length)
+        {
+            tb[k.A.Slot] = value;
+        }
+    }
+
+    private static long PairKey(int sa, int sb) => sa < sb ? ((long)sa << 32) | (uint)sb : ((long)sb << 32) | (uint)sa;
+
+    private static void Consider(int sa, int sb)
+    {
+        // The packed data rejects most pairs, and keeps most lasting trigger contacts, without reading any collider object.
+        var fa = s_flags[sa];
+        var fb = s_flags[sb];
+        if (((fa | fb) & UnsimulatedFlag) != 0 || (fa & fb & StaticFlag) != 0 || !Physics2D.LayersInteract(s_layers[sa], s_layers[sb]))
+        {
+            return;
+        }
+        if (!ShapeMath.Overlap(in s_shapes[sa], in s_shapes[sb]))
+        {
+            return;
+        }
+        var trigger = ((fa | fb) & TriggerFlag) != 0;
+        var key = PairKey(sa, sb);
+        if (s_pairs.TryGetValue(key, out var index))
+        {
+            if (s_contactSeen[index] == s_step)
+            {
+                return;
+            }
+            s_contactSeen[index] = s_step;
+            if (trigger && s_contactTrigger[index] && !StayListeners.Any(true))
+            {
+                return;
+            }
+            Lasting(s_contacts[index], trigger, sa, sb);
+            return;
+        }
+        var a = s_slots[sa]!;
+        var b = s_slots[sb]!;
         if (a.Id > b.Id)
         {
             (a, b) = (b, a);
+            (sa, sb) = (sb, sa);
         }
-        var ba = a.Body;
-        var bb = b.Body;
-        if (ba is not null && ba == bb)
-        {
-            return;
-        }
-        if (ba is { bodyType: RigidbodyType2D.Static } && bb is { bodyType: RigidbodyType2D.Static })
-        {
-            return;
-        }
-        if (ba is { simulated: false } || bb is { simulated: false })
-        {
-            return;
-        }
-        if (!Physics2D.LayersInteract(a.Layer, b.Layer) || ReferenceEquals(a.gameObject, b.gameObject))
+        if (a.Body is { } ba && ba == b.Body || ReferenceEquals(a.Owner, b.Owner))
         {
             return;
         }
@@ -423,34 +620,9 @@ internal static class CollisionWorld
         {
             return;
         }
-        if (!ShapeMath.Collide(a, b, out var m))
+        Manifold m = default;
+        if (!trigger && !ShapeMath.Collide(in s_shapes[sa], in s_shapes[sb], out m))
         {
-            return;
-        }
-        var trigger = a.isTrigger || b.isTrigger;
-        var key = PairKey(a.Id, b.Id);
-        if (s_contactMap.TryGetValue(key, out var index))
-        {
-            var k = s_contacts[index];
-            if (k.SeenStep == s_step)
-            {
-                return;
-            }
-            k.SeenStep = s_step;
-            k.Manifold = m;
-            k.NormalImpulse = 0f;
-            if (k.IsTrigger != trigger)
-            {
-                // A collider switched between trigger and solid: the old kind of contact ends, the new begins.
-                QueueExit(k);
-                k.Generation++;
-                k.IsTrigger = trigger;
-                Queue(ContactEventKind.Enter, k);
-            }
-            else
-            {
-                Queue(ContactEventKind.Stay, k);
-            }
             return;
         }
         var c = s_contactPool.Count > 0 ? s_contactPool.Pop() : new Contact();
@@ -460,20 +632,110 @@ internal static class CollisionWorld
         c.Alive = true;
         c.Generation++;
         c.IsTrigger = trigger;
-        c.SeenStep = s_step;
         c.Manifold = m;
         c.NormalImpulse = 0f;
         c.Index = s_contacts.Count;
         s_contacts.Add(c);
-        s_contactMap.Set(key, c.Index);
+        if (c.Index >= s_contactSeen.Length)
+        {
+            Array.Resize(ref s_contactSeen, s_contactSeen.Length * 2);
+            Array.Resize(ref s_contactTrigger, s_contactTrigger.Length * 2);
+        }
+        s_contactSeen[c.Index] = s_step;
+        s_contactTrigger[c.Index] = trigger;
+        s_pairs.Set(key, c.Index);
+        c.IndexInA = Attach(a, c);
+        c.IndexInB = Attach(b, c);
+        NoteBig(c, c.Index + 1);
         Queue(ContactEventKind.Enter, c);
     }
 
-    private static long PairKey(int idA, int idB) => ((long)idA << 32) | (uint)idB;
+    /// <summary>A contact found again this step: a stay, or an exit and enter when its kind changed.</summary>
+    private static void Lasting(Contact k, bool trigger, int sa, int sb)
+    {
+        var a = k.A;
+        var b = k.B;
+        if (!trigger)
+        {
+            if (a.Slot != sa)
+            {
+                (sa, sb) = (sb, sa);
+            }
+            if (!ShapeMath.Collide(in s_shapes[sa], in s_shapes[sb], out var m))
+            {
+                // Touching only at the edge: solid contacts need some overlap; let it lapse.
+                s_contactSeen[k.Index] = s_step - 1;
+                return;
+            }
+            k.Manifold = m;
+        }
+        k.NormalImpulse = 0f;
+        if (k.IsTrigger != trigger)
+        {
+            // A collider switched between trigger and solid: the old kind of contact ends, the new begins.
+            QueueExit(k);
+            k.Generation++;
+            k.IsTrigger = trigger;
+            s_contactTrigger[k.Index] = trigger;
+            Queue(ContactEventKind.Enter, k);
+        }
+        else if (StayListeners.Any(trigger) && (StayListeners.Wants(a, trigger) || StayListeners.Wants(b, trigger)))
+        {
+            Queue(ContactEventKind.Stay, k);
+        }
+    }
+
+    // Each collider lists its own contacts; the shorter list of the two finds a pair quickly.
+    private static Contact? Find(Collider2D a, Collider2D b)
+    {
+        var s = a.TouchingCount <= b.TouchingCount ? a : b;
+        var list = s.Touching;
+        for (var i = 0; i < s.TouchingCount; i++)
+        {
+            var k = list[i];
+            if (ReferenceEquals(k.A, a) && ReferenceEquals(k.B, b) || ReferenceEquals(k.A, b) && ReferenceEquals(k.B, a))
+            {
+                return k;
+            }
+        }
+        return null;
+    }
+
+    private static int Attach(Collider2D c, Contact k)
+    {
+        if (c.TouchingCount == c.Touching.Length)
+        {
+            Array.Resize(ref c.Touching, c.Touching.Length * 2);
+        }
+        c.Touching[c.TouchingCount] = k;
+        return c.TouchingCount++;
+    }
+
+    private static void Detach(Collider2D c, int index)
+    {
+        var last = --c.TouchingCount;
+        if (index != last)
+        {
+            var moved = c.Touching[last];
+            c.Touching[index] = moved;
+            if (ReferenceEquals(moved.A, c))
+            {
+                moved.IndexInA = index;
+            }
+            else
+            {
+                moved.IndexInB = index;
+            }
+        }
+        c.Touching[last] = null!;
+    }
 
     private static void RemoveContact(Contact k)
     {
-        s_contactMap.Remove(k.Key);
+        NoteBig(k, 0);
+        Detach(k.A, k.IndexInA);
+        Detach(k.B, k.IndexInB);
+        s_pairs.Remove(k.Key);
         var i = k.Index;
         var last = s_contacts.Count - 1;
         if (i != last)
@@ -481,7 +743,10 @@ internal static class CollisionWorld
             var moved = s_contacts[last];
             s_contacts[i] = moved;
             moved.Index = i;
-            s_contactMap.Set(moved.Key, i);
+            s_contactSeen[i] = s_contactSeen[last];
+            s_contactTrigger[i] = s_contactTrigger[last];
+            s_pairs.Set(moved.Key, i);
+            NoteBig(moved, i + 1);
         }
         s_contacts.RemoveAt(last);
         k.Alive = false;
@@ -495,7 +760,12 @@ internal static class CollisionWorld
     private static Vector2 VelocityOf(Collider2D c)
     {
         var b = c.Body;
-        return b is { bodyType: RigidbodyType2D.Dynamic } ? b.velocity : c.EstimatedVelocity;
+        if (b is { bodyType: RigidbodyType2D.Dynamic })
+        {
+            return b.velocity;
+        }
+        var slot = c.Slot;
+        return slot >= 0 ? (s_stepCenters[slot] - s_previousCenters[slot]) / s_lastStep : Vector2.Zero;
     }
 
     private static void Material(Collider2D c, out float bounciness, out float friction)
@@ -510,11 +780,11 @@ internal static class CollisionWorld
         s_solid.Clear();
         for (var i = 0; i < s_contacts.Count; i++)
         {
-            var k = s_contacts[i];
-            if (k.SeenStep != s_step || k.IsTrigger)
+            if (s_contactSeen[i] != s_step || s_contactTrigger[i])
             {
                 continue;
             }
+            var k = s_contacts[i];
             var ia = k.A.Body?.InverseMass ?? 0f;
             var ib = k.B.Body?.InverseMass ?? 0f;
             if (ia + ib > 0f)
@@ -763,8 +1033,7 @@ internal static class CollisionWorld
         {
             return false;
         }
-        var key = a.Id < b.Id ? PairKey(a.Id, b.Id) : PairKey(b.Id, a.Id);
-        return s_contactMap.TryGetValue(key, out _);
+        return Find(a, b) is not null;
     }
 
     internal static bool IsTouchingLayers(Collider2D c, int layerMask)
@@ -773,306 +1042,15 @@ internal static class CollisionWorld
         {
             return false;
         }
-        for (var i = 0; i < s_contacts.Count; i++)
+        for (var i = 0; i < c.TouchingCount; i++)
         {
-            var k = s_contacts[i];
-            if (k.A == c && (layerMask & (1 << k.B.Layer)) != 0 || k.B == c && (layerMask & (1 << k.A.Layer)) != 0)
+            var k = c.Touching[i];
+            var other = ReferenceEquals(k.A, c) ? k.B : k.A;
+            if ((layerMask & (1 << other.Layer)) != 0)
             {
                 return true;
             }
         }
         return false;
     }
-
-    // ---- queries ----
-
-    private static bool Accepts(Collider2D c, int layerMask, bool triggers)
-    {
-        if ((layerMask & (1 << c.Layer)) == 0 || c.isTrigger && !triggers)
-        {
-            return false;
-        }
-        return c.Body is not { simulated: false };
-    }
-
-    /// <summary>Fills the candidate list with the slots of colliders whose cells meet the box (each once).</summary>
-    private static void Gather(Vector2 min, Vector2 max)
-    {
-        s_candidates.Clear();
-        var stamp = ++s_queryStamp;
-        var grid = s_grid;
-        var x0 = grid.Cell(min.X);
-        var y0 = grid.Cell(min.Y);
-        var x1 = grid.Cell(max.X);
-        var y1 = grid.Cell(max.Y);
-        var cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-        if (cells > MaxQueryCells || !float.IsFinite(min.X + min.Y + max.X + max.Y))
-        {
-            for (var s = 0; s < s_slotCount; s++)
-            {
-                if (s_slots[s] is not null)
-                {
-                    s_candidates.Add(s);
-                }
-            }
-            return;
-        }
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                if (!grid.TryGetCell(x, y, out var cell))
-                {
-                    continue;
-                }
-                var items = grid.ItemsOf(cell);
-                var n = grid.CountOf(cell);
-                for (var i = 0; i < n; i++)
-                {
-                    var c = s_slots[items[i]]!;
-                    if (c.QueryStamp != stamp)
-                    {
-                        c.QueryStamp = stamp;
-                        s_candidates.Add(items[i]);
-                    }
-                }
-            }
-        }
-        var oversized = grid.Oversized;
-        for (var i = 0; i < oversized.Count; i++)
-        {
-            s_candidates.Add(oversized[i]);
-        }
-    }
-
-    /// <summary>The farthest any collider lies from <paramref name="origin"/>, for casts of unbounded length.</summary>
-    private static float ReachFrom(Vector2 origin)
-    {
-        var reach = 0f;
-        for (var s = 0; s < s_slotCount; s++)
-        {
-            if (s_slots[s] is null)
-            {
-                continue;
-            }
-            var b = s_bounds[s];
-            var dx = MathF.Max(MathF.Abs(b.X - origin.X), MathF.Abs(b.Z - origin.X));
-            var dy = MathF.Max(MathF.Abs(b.Y - origin.Y), MathF.Abs(b.W - origin.Y));
-            reach = MathF.Max(reach, dx + dy);
-        }
-        return reach + 1f;
-    }
-
-    /// <summary>
-    /// The first collider a circle of <paramref name="radius"/> (0 for a ray) meets moving from
-    /// <paramref name="origin"/> by <paramref name="delta"/>; ties go to the older collider.
-    /// </summary>
-    internal static bool SweepNearest(Vector2 origin, Vector2 delta, float radius, int layerMask, bool triggers, bool startInside, out SweepHit nearest)
-    {
-        nearest = default;
-        var end = origin + delta;
-        var pad = new Vector2(radius, radius);
-        Gather(Vector2.Min(origin, end) - pad, Vector2.Max(origin, end) + pad);
-        var found = false;
-        var best = float.MaxValue;
-        var bestId = int.MaxValue;
-        for (var i = 0; i < s_candidates.Count; i++)
-        {
-            var slot = s_candidates[i];
-            var c = s_slots[slot]!;
-            if (!Accepts(c, layerMask, triggers))
-            {
-                continue;
-            }
-            var b = s_bounds[slot];
-            if (!SegmentMeetsBox(origin, delta, radius, b))
-            {
-                continue;
-            }
-            if (!ShapeMath.Sweep(c, origin, delta, radius, out var hit))
-            {
-                continue;
-            }
-            if (!startInside && hit.Fraction == 0f && ShapeMath.OverlapsCircle(c, origin, radius))
-            {
-                continue;
-            }
-            if (hit.Fraction < best || hit.Fraction == best && c.Id < bestId)
-            {
-                best = hit.Fraction;
-                bestId = c.Id;
-                hit.Collider = c;
-                nearest = hit;
-                found = true;
-            }
-        }
-        return found;
-    }
-
-    /// <summary>Every collider a sweep meets, nearest first, written into <paramref name="results"/>; returns the count written.</summary>
-    internal static int SweepAll(Vector2 origin, Vector2 delta, float radius, int layerMask, bool triggers, bool startInside, Span<SweepHit> results)
-    {
-        var end = origin + delta;
-        var pad = new Vector2(radius, radius);
-        Gather(Vector2.Min(origin, end) - pad, Vector2.Max(origin, end) + pad);
-        var count = 0;
-        for (var i = 0; i < s_candidates.Count; i++)
-        {
-            var slot = s_candidates[i];
-            var c = s_slots[slot]!;
-            if (!Accepts(c, layerMask, triggers) || !SegmentMeetsBox(origin, delta, radius, s_bounds[slot]))
-            {
-                continue;
-            }
-            if (!ShapeMath.Sweep(c, origin, delta, radius, out var hit))
-            {
-                continue;
-            }
-            if (!startInside && hit.Fraction == 0f && ShapeMath.OverlapsCircle(c, origin, radius))
-            {
-                continue;
-            }
-            hit.Collider = c;
-            // Insertion keeps the list sorted; beyond the span's end the farthest hits fall off.
-            var at = count;
-            while (at > 0 && (results[at - 1].Fraction > hit.Fraction || results[at - 1].Fraction == hit.Fraction && results[at - 1].Collider!.Id > c.Id))
-            {
-                at--;
-            }
-            if (at >= results.Length)
-            {
-                continue;
-            }
-            var move = Math.Min(count, results.Length - 1);
-            for (var j = move; j > at; j--)
-            {
-                results[j] = results[j - 1];
-            }
-            results[at] = hit;
-            count = Math.Min(count + 1, results.Length);
-        }
-        return count;
-    }
-
-    private static bool SegmentMeetsBox(Vector2 o, Vector2 d, float radius, Vector4 b)
-    {
-        var t0 = 0f;
-        var t1 = 1f;
-        return SlabRange(o.X, d.X, b.X - radius, b.Z + radius, ref t0, ref t1) && SlabRange(o.Y, d.Y, b.Y - radius, b.W + radius, ref t0, ref t1);
-    }
-
-    private static bool SlabRange(float o, float d, float lo, float hi, ref float t0, ref float t1)
-    {
-        if (MathF.Abs(d) < 1e-12f)
-        {
-            return o >= lo && o <= hi;
-        }
-        var inv = 1f / d;
-        var a = (lo - o) * inv;
-        var b = (hi - o) * inv;
-        if (a > b)
-        {
-            (a, b) = (b, a);
-        }
-        t0 = MathF.Max(t0, a);
-        t1 = MathF.Min(t1, b);
-        return t0 <= t1;
-    }
-
-    internal static float UnboundedReach(Vector2 origin) => ReachFrom(origin);
-
-    /// <summary>Colliders overlapping a circle, lowest id first, written into <paramref name="results"/>; returns the count.</summary>
-    internal static int OverlapCircle(Vector2 center, float radius, int layerMask, bool triggers, Span<Collider2D?> results)
-    {
-        var pad = new Vector2(radius, radius);
-        Gather(center - pad, center + pad);
-        var count = 0;
-        for (var i = 0; i < s_candidates.Count; i++)
-        {
-            var c = s_slots[s_candidates[i]]!;
-            if (Accepts(c, layerMask, triggers) && ShapeMath.OverlapsCircle(c, center, radius))
-            {
-                count = InsertById(results, count, c);
-            }
-        }
-        return count;
-    }
-
-    /// <summary>Colliders containing a point, lowest id first; returns the count written.</summary>
-    internal static int OverlapPoint(Vector2 point, int layerMask, bool triggers, Span<Collider2D?> results)
-    {
-        Gather(point, point);
-        var count = 0;
-        for (var i = 0; i < s_candidates.Count; i++)
-        {
-            var c = s_slots[s_candidates[i]]!;
-            if (Accepts(c, layerMask, triggers) && ShapeMath.ContainsPoint(c, point))
-            {
-                count = InsertById(results, count, c);
-            }
-        }
-        return count;
-    }
-
-    /// <summary>Colliders overlapping a box turned by <paramref name="angle"/> degrees, lowest id first; returns the count written.</summary>
-    internal static int OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask, bool triggers, Span<Collider2D?> results)
-    {
-        var rad = angle * Mathf.Deg2Rad;
-        var u = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
-        var v = new Vector2(-u.Y, u.X);
-        var h = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
-        var ex = MathF.Abs(u.X) * h.X + MathF.Abs(v.X) * h.Y;
-        var ey = MathF.Abs(u.Y) * h.X + MathF.Abs(v.Y) * h.Y;
-        Gather(center - new Vector2(ex, ey), center + new Vector2(ex, ey));
-        var count = 0;
-        for (var i = 0; i < s_candidates.Count; i++)
-        {
-            var c = s_slots[s_candidates[i]]!;
-            if (!Accepts(c, layerMask, triggers))
-            {
-                continue;
-            }
-            var hit = c.Kind == ShapeKind.Circle
-                ? ShapeMath.CircleBox(c.Center, c.Radius, center, u, v, h, out _)
-                : ShapeMath.BoxBox(center, u, v, h, c.Center, c.AxisX, c.AxisY, c.HalfExtents, out _);
-            if (hit)
-            {
-                count = InsertById(results, count, c);
-            }
-        }
-        return count;
-    }
-
-    private static int InsertById(Span<Collider2D?> results, int count, Collider2D c)
-    {
-        var at = count;
-        while (at > 0 && results[at - 1]!.Id > c.Id)
-        {
-            at--;
-        }
-        if (at >= results.Length)
-        {
-            return count;
-        }
-        for (var j = Math.Min(count, results.Length - 1); j > at; j--)
-        {
-            results[j] = results[j - 1];
-        }
-        results[at] = c;
-        return Math.Min(count + 1, results.Length);
-    }
-
-    /// <summary>Every registered collider (for tests and tools).</summary>
-    internal static IEnumerable<Collider2D> Colliders()
-    {
-        for (var i = 0; i < s_slotCount; i++)
-        {
-            if (s_slots[i] is { } c)
-            {
-                yield return c;
-            }
-        }
-    }
-
-    internal static float LastStep => s_lastStep;
 }

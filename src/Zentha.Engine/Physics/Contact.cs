@@ -7,10 +7,11 @@ internal sealed class Contact
     public Collider2D B = null!;
     public long Key;
     public int Index = -1;
+    public int IndexInA = -1;
+    public int IndexInB = -1;
     public int Generation;
     public bool Alive;
     public bool IsTrigger;
-    public int SeenStep;
     public Manifold Manifold;
     public float NormalImpulse;
     public Collision2D? ForA;

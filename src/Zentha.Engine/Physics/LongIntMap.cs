@@ -1,14 +1,21 @@
 namespace Zentha.Engine.Physics;
 
 /// <summary>
-/// An open-addressing map from 64-bit keys to ints (linear probing, backward-shift removal). Lookups,
-/// inserts and removals allocate nothing once the table has grown; <see cref="long.MinValue"/> is not a key.
+/// An open-addressing map from 64-bit keys to ints (linear probing, backward-shift removal), with key and
+/// value side by side so a lookup reads one place. Lookups, inserts and removals allocate nothing once the
+/// table has grown; <see cref="long.MinValue"/> is not a key.
 /// </summary>
 internal sealed class LongIntMap
 {
     private const long Empty = long.MinValue;
-    private long[] _keys;
-    private int[] _values;
+
+    private struct Entry
+    {
+        public long Key;
+        public int Value;
+    }
+
+    private Entry[] _entries;
     private int _mask;
 
     public LongIntMap(int capacity = 256)
@@ -18,13 +25,21 @@ internal sealed class LongIntMap
         {
             size <<= 1;
         }
-        _keys = new long[size];
-        _values = new int[size];
-        Array.Fill(_keys, Empty);
+        _entries = NewTable(size);
         _mask = size - 1;
     }
 
     public int Count { get; private set; }
+
+    private static Entry[] NewTable(int size)
+    {
+        var t = new Entry[size];
+        for (var i = 0; i < t.Length; i++)
+        {
+            t[i].Key = Empty;
+        }
+        return t;
+    }
 
     private static int Hash(long key)
     {
@@ -36,44 +51,45 @@ internal sealed class LongIntMap
 
     public bool TryGetValue(long key, out int value)
     {
-        var keys = _keys;
-        var i = Hash(key) & _mask;
+        var entries = _entries;
+        var mask = _mask;
+        var i = Hash(key) & mask;
         while (true)
         {
-            var k = keys[i];
-            if (k == key)
+            ref var e = ref entries[i];
+            if (e.Key == key)
             {
-                value = _values[i];
+                value = e.Value;
                 return true;
             }
-            if (k == Empty)
+            if (e.Key == Empty)
             {
                 value = 0;
                 return false;
             }
-            i = (i + 1) & _mask;
+            i = (i + 1) & mask;
         }
     }
 
     public void Set(long key, int value)
     {
-        if ((Count + 1) * 2 > _keys.Length)
+        if ((Count + 1) * 2 > _entries.Length)
         {
             Grow();
         }
         var i = Hash(key) & _mask;
         while (true)
         {
-            var k = _keys[i];
-            if (k == key)
+            ref var e = ref _entries[i];
+            if (e.Key == key)
             {
-                _values[i] = value;
+                e.Value = value;
                 return;
             }
-            if (k == Empty)
+            if (e.Key == Empty)
             {
-                _keys[i] = key;
-                _values[i] = value;
+                e.Key = key;
+                e.Value = value;
                 Count++;
                 return;
             }
@@ -86,7 +102,7 @@ internal sealed class LongIntMap
         var i = Hash(key) & _mask;
         while (true)
         {
-            var k = _keys[i];
+            var k = _entries[i].Key;
             if (k == Empty)
             {
                 return false;
@@ -103,7 +119,7 @@ internal sealed class LongIntMap
         while (true)
         {
             j = (j + 1) & _mask;
-            var k = _keys[j];
+            var k = _entries[j].Key;
             if (k == Empty)
             {
                 break;
@@ -112,36 +128,35 @@ internal sealed class LongIntMap
             var between = hole <= j ? home > hole && home <= j : home > hole || home <= j;
             if (!between)
             {
-                _keys[hole] = k;
-                _values[hole] = _values[j];
+                _entries[hole] = _entries[j];
                 hole = j;
             }
         }
-        _keys[hole] = Empty;
+        _entries[hole].Key = Empty;
         Count--;
         return true;
     }
 
     public void Clear()
     {
-        Array.Fill(_keys, Empty);
+        for (var i = 0; i < _entries.Length; i++)
+        {
+            _entries[i].Key = Empty;
+        }
         Count = 0;
     }
 
     private void Grow()
     {
-        var oldKeys = _keys;
-        var oldValues = _values;
-        _keys = new long[oldKeys.Length * 2];
-        _values = new int[oldKeys.Length * 2];
-        Array.Fill(_keys, Empty);
-        _mask = _keys.Length - 1;
+        var old = _entries;
+        _entries = NewTable(old.Length * 2);
+        _mask = _entries.Length - 1;
         Count = 0;
-        for (var i = 0; i < oldKeys.Length; i++)
+        foreach (var e in old)
         {
-            if (oldKeys[i] != Empty)
+            if (e.Key != Empty)
             {
-                Set(oldKeys[i], oldValues[i]);
+                Set(e.Key, e.Value);
             }
         }
     }

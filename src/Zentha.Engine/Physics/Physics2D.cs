@@ -127,6 +127,7 @@ public static class Physics2D
         if (ignore)
         {
             s_ignoredPairs.Add(key);
+            CollisionWorld.EndContact(collider1, collider2);
         }
         else
         {
@@ -273,6 +274,14 @@ public static class Physics2D
 
     // ---- overlaps ----
 
+    private static void CheckRadius(float radius)
+    {
+        if (!(radius >= 0f) || float.IsInfinity(radius))
+        {
+            throw new ArgumentException($"An overlap circle needs a finite radius of 0 or more, not {radius}.", nameof(radius));
+        }
+    }
+
     private static Span<Collider2D?> Buffer(int size)
     {
         if (s_colliderBuffer.Length < size)
@@ -285,6 +294,7 @@ public static class Physics2D
     /// <summary>A collider overlapping the circle (the oldest when several do), or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
     {
+        CheckRadius(radius);
         CollisionWorld.SyncAll();
         var buffer = Buffer(1);
         return CollisionWorld.OverlapCircle(point, radius, layerMask, queriesHitTriggers, buffer) > 0 ? buffer[0] : null;
@@ -293,6 +303,7 @@ public static class Physics2D
     /// <summary>Every collider overlapping the circle, oldest first (allocates the array).</summary>
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
     {
+        CheckRadius(radius);
         CollisionWorld.SyncAll();
         var buffer = Buffer(Math.Max(1, CollisionWorld.ColliderCount));
         var n = CollisionWorld.OverlapCircle(point, radius, layerMask, queriesHitTriggers, buffer);
@@ -308,6 +319,7 @@ public static class Physics2D
     public static int OverlapCircleNonAlloc(Vector2 point, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
+        CheckRadius(radius);
         CollisionWorld.SyncAll();
         return CollisionWorld.OverlapCircle(point, radius, layerMask, queriesHitTriggers, results.AsSpan()!);
     }

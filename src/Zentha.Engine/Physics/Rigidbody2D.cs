@@ -46,6 +46,8 @@ public sealed class Rigidbody2D : Component
     private Vector2 _moveTarget;
     private bool _hasRotationTarget;
     private float _rotationTarget;
+
+    [SerializeField]
     private float _inertia = -1f;
 
     internal bool IsRegistered;
@@ -69,6 +71,15 @@ public sealed class Rigidbody2D : Component
             }
             _force = Vector2.Zero;
             _torque = 0f;
+            RefreshColliderFlags();
+        }
+    }
+
+    private void RefreshColliderFlags()
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            CollisionWorld.RefreshFlags(Colliders[i]);
         }
     }
 
@@ -114,7 +125,11 @@ public sealed class Rigidbody2D : Component
     public bool simulated
     {
         get => _simulated;
-        set => _simulated = value;
+        set
+        {
+            _simulated = value;
+            RefreshColliderFlags();
+        }
     }
 
     /// <summary>Linear velocity in units per second.</summary>
@@ -244,14 +259,14 @@ public sealed class Rigidbody2D : Component
         var sum = 0f;
         foreach (var c in Colliders)
         {
-            if (c.Kind == ShapeKind.Circle)
+            if (c.Shape.Kind == ShapeKind.Circle)
             {
-                sum += c.Radius * c.Radius * 0.5f;
+                sum += c.Shape.Radius * c.Shape.Radius * 0.5f;
             }
             else
             {
-                var w = c.HalfExtents.X * 2f;
-                var h = c.HalfExtents.Y * 2f;
+                var w = c.Shape.HalfExtents.X * 2f;
+                var h = c.Shape.HalfExtents.Y * 2f;
                 sum += (w * w + h * h) / 12f;
             }
         }

@@ -11,7 +11,7 @@ internal static class ShapeMath
     private const float Epsilon = 1e-6f;
 
     /// <summary>Overlap of two colliders; the normal points from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public static bool Collide(Collider2D a, Collider2D b, out Manifold m)
+    public static bool Collide(in ShapeData a, in ShapeData b, out Manifold m)
     {
         if (a.Kind == ShapeKind.Circle)
         {
@@ -28,6 +28,49 @@ internal static class ShapeMath
             return hit;
         }
         return BoxBox(a.Center, a.AxisX, a.AxisY, a.HalfExtents, b.Center, b.AxisX, b.AxisY, b.HalfExtents, out m);
+    }
+
+    /// <summary>Whether two colliders overlap, without the contact details (enough for triggers).</summary>
+    public static bool Overlap(in ShapeData a, in ShapeData b)
+    {
+        if (a.Kind == ShapeKind.Circle)
+        {
+            if (b.Kind == ShapeKind.Circle)
+            {
+                var r = a.Radius + b.Radius;
+                return (b.Center - a.Center).LengthSquared() < r * r;
+            }
+            return CircleOverlapsBox(a.Center, a.Radius, b);
+        }
+        if (b.Kind == ShapeKind.Circle)
+        {
+            return CircleOverlapsBox(b.Center, b.Radius, a);
+        }
+        var d = b.Center - a.Center;
+        return ProjectionsOverlap(a.AxisX, d, a, b) && ProjectionsOverlap(a.AxisY, d, a, b) && ProjectionsOverlap(b.AxisX, d, a, b) && ProjectionsOverlap(b.AxisY, d, a, b);
+    }
+
+    private static bool CircleOverlapsBox(Vector2 c, float r, in ShapeData box)
+    {
+        var d = c - box.Center;
+        var lx = Vector2.Dot(d, box.AxisX);
+        var ly = Vector2.Dot(d, box.AxisY);
+        var h = box.HalfExtents;
+        var ex = MathF.Max(0f, MathF.Abs(lx) - h.X);
+        var ey = MathF.Max(0f, MathF.Abs(ly) - h.Y);
+        if (ex == 0f && ey == 0f)
+        {
+            return true;
+        }
+        return ex * ex + ey * ey < r * r;
+    }
+
+    // True when the boxes' projections on the axis overlap.
+    private static bool ProjectionsOverlap(Vector2 axis, Vector2 d, in ShapeData a, in ShapeData b)
+    {
+        var ra = a.HalfExtents.X * MathF.Abs(Vector2.Dot(a.AxisX, axis)) + a.HalfExtents.Y * MathF.Abs(Vector2.Dot(a.AxisY, axis));
+        var rb = b.HalfExtents.X * MathF.Abs(Vector2.Dot(b.AxisX, axis)) + b.HalfExtents.Y * MathF.Abs(Vector2.Dot(b.AxisY, axis));
+        return MathF.Abs(Vector2.Dot(d, axis)) < ra + rb;
     }
 
     public static bool CircleCircle(Vector2 ca, float ra, Vector2 cb, float rb, out Manifold m)
@@ -114,13 +157,12 @@ internal static class ShapeMath
         }
         m.Normal = bestAxis;
         m.Depth = best;
-        // Contact points: the corners of each box inside the other, averaged into at most two points.
-        var sum = Vector2.Zero;
+        // Contact points: the corners of each box inside the other, the first and last of them.
         var count = 0;
         Vector2 first = default;
         Vector2 last = default;
-        CornersInside(ca, ua, va, ha, cb, ub, vb, hb, ref sum, ref count, ref first, ref last);
-        CornersInside(cb, ub, vb, hb, ca, ua, va, ha, ref sum, ref count, ref first, ref last);
+        CornersInside(ca, ua, va, ha, cb, ub, vb, hb, ref count, ref first, ref last);
+        CornersInside(cb, ub, vb, hb, ca, ua, va, ha, ref count, ref first, ref last);
         if (count == 0)
         {
             m.Point0 = ca + d * 0.5f;
@@ -159,7 +201,7 @@ internal static class ShapeMath
     }
 
     private static void CornersInside(Vector2 c, Vector2 u, Vector2 v, Vector2 h, Vector2 oc, Vector2 ou, Vector2 ov, Vector2 oh,
-        ref Vector2 sum, ref int count, ref Vector2 first, ref Vector2 last)
+        ref int count, ref Vector2 first, ref Vector2 last)
     {
         for (var i = 0; i < 4; i++)
         {
@@ -174,13 +216,12 @@ internal static class ShapeMath
                     first = p;
                 }
                 last = p;
-                sum += p;
                 count++;
             }
         }
     }
 
-    public static bool ContainsPoint(Collider2D c, Vector2 p)
+    public static bool ContainsPoint(in ShapeData c, Vector2 p)
     {
         if (c.Kind == ShapeKind.Circle)
         {
@@ -190,7 +231,7 @@ internal static class ShapeMath
         return MathF.Abs(Vector2.Dot(d, c.AxisX)) <= c.HalfExtents.X && MathF.Abs(Vector2.Dot(d, c.AxisY)) <= c.HalfExtents.Y;
     }
 
-    public static Vector2 ClosestPoint(Collider2D c, Vector2 p)
+    public static Vector2 ClosestPoint(in ShapeData c, Vector2 p)
     {
         if (c.Kind == ShapeKind.Circle)
         {
@@ -205,21 +246,21 @@ internal static class ShapeMath
     }
 
     /// <summary>True when a circle overlaps the collider (touching counts).</summary>
-    public static bool OverlapsCircle(Collider2D c, Vector2 center, float radius)
+    public static bool OverlapsCircle(in ShapeData c, Vector2 center, float radius)
     {
         if (c.Kind == ShapeKind.Circle)
         {
             var r = c.Radius + radius;
             return (center - c.Center).LengthSquared() <= r * r;
         }
-        return (ClosestPoint(c, center) - center).LengthSquared() <= radius * radius;
+        return (ClosestPoint(in c, center) - center).LengthSquared() <= radius * radius;
     }
 
     /// <summary>
     /// Sweeps a circle of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="delta"/>
     /// against one collider. A start inside the shape hits at fraction 0 with the normal against the sweep.
     /// </summary>
-    public static bool Sweep(Collider2D c, Vector2 origin, Vector2 delta, float radius, out SweepHit hit)
+    public static bool Sweep(in ShapeData c, Vector2 origin, Vector2 delta, float radius, out SweepHit hit)
     {
         if (c.Kind == ShapeKind.Circle)
         {
@@ -236,7 +277,7 @@ internal static class ShapeMath
         var c = m.LengthSquared() - r * r;
         if (c <= 0f)
         {
-            StartInside(o, d, m, radius, out hit);
+            StartInside(o, d, m, out hit);
             return true;
         }
         var a = d.LengthSquared();
@@ -286,7 +327,7 @@ internal static class ShapeMath
         var ey = oy - qy;
         if (ex * ex + ey * ey <= radius * radius)
         {
-            StartInside(o, d, u * ex + v * ey, radius, out hit);
+            StartInside(o, d, u * ex + v * ey, out hit);
             return true;
         }
         var gx = h.X + radius;
@@ -358,7 +399,7 @@ internal static class ShapeMath
         return tEnter <= tExit;
     }
 
-    private static void StartInside(Vector2 o, Vector2 d, Vector2 outward, float radius, out SweepHit hit)
+    private static void StartInside(Vector2 o, Vector2 d, Vector2 outward, out SweepHit hit)
     {
         hit = default;
         var len = d.Length();
@@ -376,6 +417,5 @@ internal static class ShapeMath
         hit.Normal = n;
         hit.Centroid = o;
         hit.Point = o;
-        _ = radius;
     }
 }

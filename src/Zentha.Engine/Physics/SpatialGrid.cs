@@ -4,7 +4,8 @@ namespace Zentha.Engine.Physics;
 /// The broad phase: a uniform grid hashed by cell (the two cell coordinates packed into one long). Each
 /// collider sits in every cell its bounding box covers and moves only when that range changes; colliders
 /// covering too many cells are kept in a separate list and tested against everything instead. Cells hold
-/// collider slots; empty cells are recycled, so a steady scene allocates nothing.
+/// collider slots in blocks of one shared array, so walking the cells reads memory in one place; empty
+/// cells are recycled with their blocks, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -13,10 +14,17 @@ internal sealed class SpatialGrid
 
     private const int CoordinateLimit = 1 << 29;
 
+    private const int FirstBlock = 8;
+
     private readonly LongIntMap _map = new(512);
-    private int[][] _items = new int[64][];
+    private int[] _pool = new int[64 * FirstBlock];
+    private int _poolUsed;
+    private int _poolWasted;
+    private int[] _offsets = new int[64];
+    private int[] _capacities = new int[64];
     private int[] _counts = new int[64];
     private long[] _keys = new long[64];
+    private int _slotsWithBlocks;
     private float _inverse;
 
     public SpatialGrid(float cellSize)
@@ -53,7 +61,10 @@ internal sealed class SpatialGrid
 
     public static int KeyY(long key) => (int)key;
 
-    public int[] ItemsOf(int cell) => _items[cell];
+    /// <summary>The shared array of cell blocks; cell i's items start at <see cref="OffsetOf"/>(i).</summary>
+    public int[] Pool => _pool;
+
+    public int OffsetOf(int cell) => _offsets[cell];
 
     public int CountOf(int cell) => _counts[cell];
 
@@ -142,26 +153,74 @@ internal sealed class SpatialGrid
         if (!_map.TryGetValue(key, out var cell))
         {
             cell = ActiveCells++;
-            if (cell == _items.Length)
+            if (cell == _counts.Length)
             {
-                Array.Resize(ref _items, cell * 2);
-                Array.Resize(ref _counts, cell * 2);
-                Array.Resize(ref _keys, cell * 2);
+                var size = cell * 2;
+                Array.Resize(ref _offsets, size);
+                Array.Resize(ref _capacities, size);
+                Array.Resize(ref _counts, size);
+                Array.Resize(ref _keys, size);
             }
-            _items[cell] ??= new int[4];
+            if (cell >= _slotsWithBlocks)
+            {
+                _offsets[cell] = Reserve(FirstBlock);
+                _capacities[cell] = FirstBlock;
+                _slotsWithBlocks = cell + 1;
+            }
             _counts[cell] = 0;
             _keys[cell] = key;
             _map.Set(key, cell);
         }
-        var items = _items[cell];
         var n = _counts[cell];
-        if (n == items.Length)
+        if (n == _capacities[cell])
         {
-            Array.Resize(ref items, n * 2);
-            _items[cell] = items;
+            // Move the full block to a twice larger one at the end of the pool.
+            var bigger = n * 2;
+            var at = Reserve(bigger);
+            Array.Copy(_pool, _offsets[cell], _pool, at, n);
+            _poolWasted += _capacities[cell];
+            _offsets[cell] = at;
+            _capacities[cell] = bigger;
+            if (_poolWasted > _poolUsed / 2)
+            {
+                Compact();
+            }
         }
-        items[n] = slot;
+        _pool[_offsets[cell] + n] = slot;
         _counts[cell] = n + 1;
+    }
+
+    private int Reserve(int size)
+    {
+        if (_poolUsed + size > _pool.Length)
+        {
+            Array.Resize(ref _pool, Math.Max(_pool.Length * 2, _poolUsed + size));
+        }
+        var at = _poolUsed;
+        _poolUsed += size;
+        return at;
+    }
+
+    // Closes the holes left by moved blocks, in place, keeping each cell's items.
+    private void Compact()
+    {
+        var order = new int[_slotsWithBlocks];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+        Array.Sort(order, (a, b) => _offsets[a].CompareTo(_offsets[b]));
+        var write = 0;
+        foreach (var cell in order)
+        {
+            var from = _offsets[cell];
+            var keep = cell < ActiveCells ? _counts[cell] : 0;
+            Array.Copy(_pool, from, _pool, write, keep);
+            _offsets[cell] = write;
+            write += _capacities[cell];
+        }
+        _poolUsed = write;
+        _poolWasted = 0;
     }
 
     private void RemoveFromCell(int x, int y, int slot)
@@ -171,13 +230,14 @@ internal sealed class SpatialGrid
         {
             return;
         }
-        var items = _items[cell];
+        var pool = _pool;
+        var start = _offsets[cell];
         var n = _counts[cell];
         for (var i = 0; i < n; i++)
         {
-            if (items[i] == slot)
+            if (pool[start + i] == slot)
             {
-                items[i] = items[n - 1];
+                pool[start + i] = pool[start + n - 1];
                 n--;
                 break;
             }
@@ -187,12 +247,13 @@ internal sealed class SpatialGrid
         {
             return;
         }
-        // Recycle the empty cell: the last live cell takes its place, keeping its item array for reuse.
+        // Recycle the empty cell: the last live cell takes its place; the blocks swap with them.
         _map.Remove(key);
         var last = --ActiveCells;
         if (cell != last)
         {
-            (_items[cell], _items[last]) = (_items[last], _items[cell]);
+            (_offsets[cell], _offsets[last]) = (_offsets[last], _offsets[cell]);
+            (_capacities[cell], _capacities[last]) = (_capacities[last], _capacities[cell]);
             _counts[cell] = _counts[last];
             _keys[cell] = _keys[last];
             _map.Set(_keys[cell], cell);

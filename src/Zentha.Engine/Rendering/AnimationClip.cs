@@ -17,6 +17,7 @@ public sealed class AnimationClip
     internal readonly List<AnimationEvent> Events = new();
     private float _length = -1f;
 
+    /// <summary>An empty clip; add tracks with <see cref="SetCurve"/>, <see cref="SetSpriteKeys"/>, <see cref="SetActiveKeys"/>.</summary>
     public AnimationClip(string name)
     {
         this.name = name ?? "";

@@ -18,18 +18,22 @@ public sealed class Animator : Behaviour
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
+    /// <summary>The clips the animator can play, by name.</summary>
     public AnimationClip[] clips = [];
 
     /// <summary>Name of the clip played on enable; the first clip when empty.</summary>
     public string defaultClip = "";
 
+    /// <summary>Which triggers or clip ends lead to which clip.</summary>
     public AnimatorTransition[] transitions = [];
 
     /// <summary>Play-rate multiplier (0 holds the current frame).</summary>
     public float speed = 1f;
 
+    /// <summary>Scaled game time, or real time for menus.</summary>
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
+    /// <summary>Keep the clip, time and triggers while disabled instead of starting over.</summary>
     public bool keepAnimatorStateOnDisable;
 
     private AnimationClip? _current;
@@ -86,12 +90,15 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Sets a trigger; the next advance takes a transition on it (or plays the clip of that name) and clears it.</summary>
     public void SetTrigger(string triggerName) => _triggers.Add(triggerName);
 
+    /// <summary>Clears a trigger not yet taken.</summary>
     public void ResetTrigger(string triggerName) => _triggers.Remove(triggerName);
 
     public bool IsTriggerSet(string triggerName) => _triggers.Contains(triggerName);
 
+    /// <summary>Stores a parameter for scripts and designers; no transition reads parameters other than triggers.</summary>
     public void SetFloat(string parameter, float value) => _floats[parameter] = value;
 
     public float GetFloat(string parameter) => _floats.TryGetValue(parameter, out var v) ? v : 0f;

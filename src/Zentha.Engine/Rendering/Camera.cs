@@ -65,8 +65,10 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Number of enabled cameras.</summary>
     public static int allCamerasCount => s_cameras.Count;
 
+    /// <summary>A copy of the enabled cameras, in enabling order.</summary>
     public static Camera[] allCameras => s_cameras.ToArray();
 
     /// <summary>Always true: perspective projection is not supported; setting false is refused.</summary>
@@ -117,8 +119,10 @@ public sealed class Camera : Behaviour
     /// <summary>The camera's rectangle in screen pixels (bottom-left origin).</summary>
     public ScreenRect pixelRect => new(rect.X * Screen.width, rect.Y * Screen.height, rect.Width * Screen.width, rect.Height * Screen.height);
 
+    /// <summary>Width of the camera's rectangle in screen pixels.</summary>
     public int pixelWidth => (int)MathF.Round(rect.Width * Screen.width);
 
+    /// <summary>Height of the camera's rectangle in screen pixels.</summary>
     public int pixelHeight => (int)MathF.Round(rect.Height * Screen.height);
 
     private Vector3 ToView(Vector3 world)
@@ -154,12 +158,14 @@ public sealed class Camera : Behaviour
     /// <summary>A screen point (pixels from the bottom-left, z = distance in front) as a world point.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 position) => ViewportToWorldPoint(ScreenToViewportPoint(position));
 
+    /// <summary>A viewport point (0..1 over the camera's rectangle) as screen pixels from the bottom-left.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 position)
     {
         var r = pixelRect;
         return new Vector3(r.X + position.X * r.Width, r.Y + position.Y * r.Height, position.Z);
     }
 
+    /// <summary>Screen pixels from the bottom-left as a viewport point.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 position)
     {
         var r = pixelRect;

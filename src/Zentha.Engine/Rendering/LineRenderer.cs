@@ -18,16 +18,22 @@ public sealed class LineRenderer : Renderer
     [SerializeField]
     private int _positionCount = 2;
 
+    /// <summary>World width at the first point.</summary>
     public float startWidth = 1f;
 
+    /// <summary>World width at the last point.</summary>
     public float endWidth = 1f;
 
+    /// <summary>Multiplies both widths.</summary>
     public float widthMultiplier = 1f;
 
+    /// <summary>Colour at the first point.</summary>
     public Color startColor = Color.white;
 
+    /// <summary>Colour at the last point.</summary>
     public Color endColor = Color.white;
 
+    /// <summary>Points are world positions; off, they are in the object's space and move with it.</summary>
     public bool useWorldSpace = true;
 
     /// <summary>Join the last point back to the first.</summary>
@@ -60,6 +66,7 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>Moves point <paramref name="index"/> (0..positionCount-1).</summary>
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)_positionCount)

@@ -72,6 +72,7 @@ public sealed class Material
     public bool HasProperty(string property) =>
         _colors?.ContainsKey(property) == true || _floats?.ContainsKey(property) == true || _textures?.ContainsKey(property) == true || property == ColorProperty;
 
+    /// <summary>Sets a named colour; "_Color" tints whatever draws with the material.</summary>
     public void SetColor(string property, Color value) => (_colors ??= new Dictionary<string, Color>(StringComparer.Ordinal))[property] = value;
 
     /// <summary>The colour property; white for "_Color" when unset, transparent black for other unset names.</summary>
@@ -84,10 +85,12 @@ public sealed class Material
         return property == ColorProperty ? Color.white : Color.clear;
     }
 
+    /// <summary>Sets a named number (kept for looks a host may read).</summary>
     public void SetFloat(string property, float value) => (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[property] = value;
 
     public float GetFloat(string property) => _floats is not null && _floats.TryGetValue(property, out var f) ? f : 0f;
 
+    /// <summary>Sets a named texture; null removes it. "_MainTex" is what is drawn when there is no sprite.</summary>
     public void SetTexture(string property, Texture? value)
     {
         if (value is null)

@@ -11,6 +11,7 @@ namespace Zentha.Engine.Rendering;
 [SharedAsset]
 public sealed class Sprite
 {
+    /// <summary>A sprite over <paramref name="rect"/> of <paramref name="texture"/>; throws <see cref="ArgumentException"/> when the region, scale or border does not fit.</summary>
     public Sprite(string name, Texture texture, PixelRect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
         ArgumentNullException.ThrowIfNull(texture);

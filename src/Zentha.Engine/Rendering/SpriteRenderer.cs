@@ -22,8 +22,10 @@ public sealed class SpriteRenderer : Renderer
     [SerializeField]
     private bool _sizeSet;
 
+    /// <summary>Mirror left and right about the pivot.</summary>
     public bool flipX;
 
+    /// <summary>Mirror top and bottom about the pivot.</summary>
     public bool flipY;
 
     public SpriteDrawMode drawMode = SpriteDrawMode.Simple;

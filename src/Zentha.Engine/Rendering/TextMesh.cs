@@ -13,10 +13,13 @@ public sealed class TextMesh : Renderer
     [SerializeField]
     private string _text = "";
 
+    /// <summary>Font size in tenths of a world unit (times <see cref="characterSize"/>).</summary>
     public int fontSize = 10;
 
+    /// <summary>Multiplier of <see cref="fontSize"/>.</summary>
     public float characterSize = 1f;
 
+    /// <summary>Which point of the text's box sits on the object's position.</summary>
     public TextAlignment anchor = TextAlignment.MiddleCenter;
 
     public Color color = Color.white;

@@ -136,6 +136,14 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(0, ps.particleCount);
         ps.Emit(3);
         Assert.Equal(3, ps.particleCount);
+        var particles = new Particle[8];
+        Assert.Equal(3, ps.GetParticles(particles));
+        particles[1].remainingLifetime = 0f;
+        particles[2].position = new Vector3(7f, 0f, 0f);
+        ps.SetParticles(particles, 3);
+        Assert.Equal(2, ps.particleCount);
+        ps.GetParticles(particles);
+        Assert.Equal(7f, particles[1].position.X);
 
         // A one-shot: a burst, no loop; it stops by itself once its particles are gone.
         ps.Clear();

@@ -53,6 +53,57 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(ignore, Physics2D.GetIgnoreLayerCollision(layerB, layerA));
     }
 
+    [Theory]
+    [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Kinematic, true)]
+    [InlineData(RigidbodyType2D.Static, null, true)]
+    [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Kinematic, true)]
+    [InlineData(RigidbodyType2D.Static, RigidbodyType2D.Static, false)]
+    public void EveryBodyKindHasContactsExceptTwoThatNeverMove(RigidbodyType2D kindA, RigidbodyType2D? kindB, bool expectContact)
+    {
+        var a = Circle("a", Vector2.Zero, Layers.Enemy, trigger: false);
+        var b = Circle("b", new Vector2(3f, 0f), Layers.Player, trigger: false);
+        a.AddComponent<Rigidbody2D>().bodyType = kindA;
+        if (kindB is { } k)
+        {
+            b.AddComponent<Rigidbody2D>().bodyType = k;
+        }
+        _host.Step(2);
+        b.transform.position = new Vector3(0.8f, 0f, 0f);
+        _host.Step(3);
+        Assert.Equal(expectContact, ContactRecorder.Journal.Contains("a.CollisionEnter.b"));
+        Assert.Equal(expectContact, ContactRecorder.Journal.Contains("b.CollisionEnter.a"));
+        Assert.Equal(Vector3.Zero, a.transform.position);
+    }
+
+    [Fact]
+    public void BodiesMoveByVelocityMoveTargetsGravityAndDrag()
+    {
+        var kinematic = new GameObject("k").AddComponent<Rigidbody2D>();
+        kinematic.bodyType = RigidbodyType2D.Kinematic;
+        kinematic.velocity = new Vector2(2f, -1f);
+        kinematic.AddForce(new Vector2(100f, 0f), ForceMode2D.Impulse);
+        var mover = new GameObject("m").AddComponent<Rigidbody2D>();
+        mover.bodyType = RigidbodyType2D.Kinematic;
+        var faller = new GameObject("f").AddComponent<Rigidbody2D>();
+        faller.gravityScale = 1f;
+        var drifter = new GameObject("d").AddComponent<Rigidbody2D>();
+        drifter.velocity = new Vector2(4f, 0f);
+        drifter.drag = 1f;
+
+        _host.RunSeconds(1f);
+        mover.MovePosition(new Vector2(3f, 4f));
+        _host.Step(2);
+
+        Assert.Equal(2f, kinematic.position.X, 1);
+        Assert.Equal(-1f, kinematic.position.Y, 1);
+        Assert.Equal(new Vector2(3f, 4f), mover.position);
+        Assert.Equal(Vector2.Zero, mover.velocity);
+        // Half of g t² after one second, give or take the step.
+        Assert.InRange(faller.position.Y, -5.3f, -4.7f);
+        // Velocity divided by 1 + drag × step each step: about e^-1 of it left after a second.
+        Assert.InRange(drifter.velocity.X, 4f * 0.35f, 4f * 0.39f);
+    }
+
     [Fact]
     public void AnObjectLeavingABoxTriggerRaisesExitOnceAndDisablingEndsContacts()
     {
@@ -90,6 +141,49 @@ public sealed class ContactTests : IDisposable
         EngineObject.Destroy(sitter);
         _host.Step();
         Assert.Equal(new[] { "region.TriggerExit.sitter", "sitter.TriggerExit.region" }, ContactRecorder.Journal.OrderBy(s => s));
+    }
+
+    private sealed class StayCounter : Behaviour
+    {
+        public int TriggerStays;
+        public int CollisionStays;
+
+        protected internal override void OnTriggerStay2D(Collider2D other) => TriggerStays++;
+
+        protected internal override void OnCollisionStay2D(Collision2D collision) => CollisionStays++;
+    }
+
+    [Fact]
+    public void StaysReachHandlersAddedLaterAndLayerIgnoreOrTriggerChangesEndTheContact()
+    {
+        var a = Circle("a", Vector2.Zero, Layers.Player, trigger: true);
+        var b = Circle("b", new Vector2(0.5f, 0f), Layers.Enemy, trigger: false);
+        _host.Step(3);
+        var counter = b.AddComponent<StayCounter>();
+        _host.Step(5);
+        Assert.InRange(counter.TriggerStays, 4, 5);
+
+        // Solid now: the trigger contact ends and a solid one begins, with its own stays.
+        a.GetComponent<CircleCollider2D>()!.isTrigger = false;
+        _host.Step(3);
+        Assert.Contains("a.TriggerExit.b", ContactRecorder.Journal);
+        Assert.Contains("b.CollisionEnter.a", ContactRecorder.Journal);
+        Assert.True(counter.CollisionStays > 0);
+
+        ContactRecorder.Journal.Clear();
+        b.layer = Layers.PickUp;
+        Physics2D.IgnoreLayerCollision(Layers.Player, Layers.PickUp);
+        _host.Step(2);
+        Assert.Equal(new[] { "a.CollisionExit.b", "b.CollisionExit.a" }, ContactRecorder.Journal);
+
+        ContactRecorder.Journal.Clear();
+        Physics2D.IgnoreLayerCollision(Layers.Player, Layers.PickUp, false);
+        _host.Step(2);
+        Assert.Contains("a.CollisionEnter.b", ContactRecorder.Journal);
+        Physics2D.IgnoreCollision(a.GetComponent<Collider2D>()!, b.GetComponent<Collider2D>()!);
+        Assert.Contains("a.CollisionExit.b", ContactRecorder.Journal);
+        _host.Step(2);
+        Assert.False(a.GetComponent<Collider2D>()!.IsTouching(b.GetComponent<Collider2D>()!));
     }
 
     [Fact]

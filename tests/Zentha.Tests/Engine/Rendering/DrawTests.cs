@@ -79,6 +79,33 @@ public sealed class DrawTests : IDisposable
     }
 
     [Fact]
+    public void SlicedSpritesKeepTheirCornersAndWorldTextIsSizedByTheCamera()
+    {
+        var frame = Sprite("frame", new Vector3(0f, 0f, 0f));
+        frame.sprite = Zentha.Engine.Rendering.Sprite.Create("frame", _texture, new PixelRect(0, 0, 100, 100), new Vector2(0.5f, 0.5f), 100f, new Vector4(10f, 10f, 10f, 10f));
+        frame.drawMode = SpriteDrawMode.Sliced;
+        frame.size = new Vector2(4f, 2f);
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.transform.position = new Vector3(0f, 3f, 0f);
+        label.text = "GO";
+        label.fontSize = 5;
+
+        var commands = Graphics.BuildFrame().Commands.ToArray();
+        var quads = commands.Where(c => c.Kind == DrawKind.Quad).ToArray();
+        Assert.Equal(9, quads.Length);
+        // The corner stays 10 pixels of the sprite (0.1 unit, 9.6 screen pixels); the frame spans 4 units.
+        Assert.Equal(9.6f, quads[0].P1.X - quads[0].P0.X, 2);
+        Assert.Equal(4f * 96f, quads.Max(q => q.P1.X) - quads.Min(q => q.P0.X), 1);
+        Assert.Equal(new Vector2(0.1f, 0f), quads[0].Uv1);
+
+        var text = Assert.Single(commands, c => c.Kind == DrawKind.Text);
+        Assert.Equal("GO", text.Text);
+        Assert.Equal(0.5f * 96f, text.FontSize, 3);
+        // Anchored at its middle on the point 3 units above the centre.
+        Assert.Equal(480f - 3f * 96f, text.P0.Y + text.BoxSize.Y / 2f, 2);
+    }
+
+    [Fact]
     public void LinesAndParticlesBecomeQuadsAndTrailsStripsUnderTheirParticles()
     {
         var beam = new GameObject("beam").AddComponent<LineRenderer>();
