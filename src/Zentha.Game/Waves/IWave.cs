@@ -1,4 +1,5 @@
 using Zentha.Game.Foundation;
+using Zentha.Game.Level;
 
 namespace Zentha.Game.Waves;
 
@@ -13,4 +14,7 @@ public interface IWave
 
     /// <summary>How many enemies the wave will create.</summary>
     int EnemyNumber { get; set; }
+
+    /// <summary>Set only by the endless controller: the growth every enemy of this wave gets.</summary>
+    StreamUpgrade? streamUpgrade { set; }
 }

@@ -22,6 +22,8 @@ public sealed class WaveStub : Behaviour, IWave
 
     public int EnemyNumber { get; set; }
 
+    public StreamUpgrade? streamUpgrade { get; set; }
+
     public bool Woke;
 
     protected override void Awake() => Woke = WaveCreationStart is null && WaveCreationEnd is null && WaveSpawn is null;
