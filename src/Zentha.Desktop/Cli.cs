@@ -3,6 +3,7 @@ using System.Reflection;
 using Microsoft.Xna.Framework.Graphics;
 using Zentha.Content;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 
 namespace Zentha.Desktop;
@@ -185,9 +186,24 @@ public static class Cli
         {
             throw new CliException(o.Ship.HasValue ? "--ship" : "--upgrade", "only goes with --planet P --level L");
         }
-        if (o.InputPath is { } input && !File.Exists(input))
+        if (o.InputPath is { } input)
         {
-            throw new CliException("--input", $"no such file '{input}'");
+            if (!File.Exists(input))
+            {
+                throw new CliException("--input", $"no such file '{input}'");
+            }
+            try
+            {
+                o.InputScript = InputScript.Load(input);
+            }
+            catch (FormatException e)
+            {
+                throw new CliException("--input", e.Message);
+            }
+            catch (IOException e)
+            {
+                throw new CliException("--input", $"cannot read '{input}': {e.Message}");
+            }
         }
         return o;
     }
@@ -242,9 +258,9 @@ public static class Cli
         {
             host.StartScene = o.Scene is null ? SceneCatalog.DefaultStart() : SceneCatalog.Resolve(o.Scene);
         }
-        if (Startup.InputScriptPath is { } script)
+        if (o.InputScript is { } script)
         {
-            Log.Warning($"Input script {script} is not played: this build has no player for input scripts yet.");
+            host.InputSource = script.CreatePlayer();
         }
         else if (o.Mode == CliMode.Screenshot && o.Planet.HasValue)
         {

@@ -1,3 +1,5 @@
+using Zentha.Engine.Input;
+
 namespace Zentha.Desktop;
 
 /// <summary>The parsed command line (see <see cref="Cli.Usage"/>).</summary>
@@ -32,6 +34,9 @@ public sealed class CliOptions
 
     /// <summary><c>--input FILE</c>: scripted input played into the frames.</summary>
     public string? InputPath { get; set; }
+
+    /// <summary>The parsed <c>--input</c> script.</summary>
+    public InputScript? InputScript { get; set; }
 
     /// <summary>Arguments of <c>zentha play ...</c>, kept for the headless player.</summary>
     public IReadOnlyList<string> HeadlessArguments { get; set; } = [];

@@ -15,9 +15,6 @@ public static class Startup
 {
     public const string LogFileName = "zentha.log";
 
-    /// <summary>The scripted input file given with <c>--input</c>, for the input bridge to play.</summary>
-    public static string? InputScriptPath { get; private set; }
-
     /// <summary>Points the data folder, opens the log, resets the world and registers content. Throws <see cref="CliException"/> for a data folder that cannot be used.</summary>
     public static void PrepareWorld(CliOptions options)
     {
@@ -52,7 +49,6 @@ public static class Startup
         FrameLoop.ResetWorld();
         RegisterContent();
         GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
-        InputScriptPath = options.InputPath is null ? null : Path.GetFullPath(options.InputPath);
     }
 
     /// <summary>Registers every scene, template and table of the game's content with the engine; again after every world reset.</summary>

@@ -12,12 +12,23 @@ public sealed class CliTests : IDisposable
     [Fact]
     public void ScreenshotLineIsReadWhole()
     {
-        var input = Path.Combine(_host.DataDirectory, "input.json");
-        File.WriteAllText(input, "[]");
+        var input = Path.Combine(_host.DataDirectory, "input.txt");
+        File.WriteAllText(input, "1 hold space\n30 release space\n");
         var o = Cli.Parse(["--screenshot", "out.png", "--frames", "30", "--planet", "1", "--level", "44", "--input", input, "--data-dir", "d", "--fullscreen"]);
 
         Assert.Equal(CliMode.Screenshot, o.Mode);
         Assert.Equal(("out.png", 30, 1, 44, input, "d", true), (o.ScreenshotPath, o.Frames, o.Planet, o.Level, o.InputPath, o.DataDirectory, o.Fullscreen));
+        Assert.Equal(2, o.InputScript!.Count);
+    }
+
+    [Fact]
+    public void ABrokenInputScriptIsRefusedNamingTheLine()
+    {
+        var input = Path.Combine(_host.DataDirectory, "bad.txt");
+        File.WriteAllText(input, "1 hold space\n2 fly away\n");
+        var e = Assert.Throws<CliException>(() => Cli.Parse(["--screenshot", "a.png", "--frames", "3", "--input", input]));
+        Assert.Contains("--input", e.Message);
+        Assert.Contains("line 2", e.Message);
     }
 
     [Theory]
