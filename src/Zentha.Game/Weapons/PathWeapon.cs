@@ -28,13 +28,10 @@ public abstract class PathWeapon : NormalWeapon
 
     public override void Initialize()
     {
-        MyPS ??= GetComponent<ParticleSystem>();
-        if (MyPS is null)
+        if (!WeaponEmitter.Attach(this, ref MyPS, ref MyPSR, TargetLayer))
         {
             return;
         }
-        MyPSR ??= MyPS.particleRenderer;
-        WeaponEmitter.SetUp(MyPS, TargetLayer);
         var shape = MyPS.shape;
         shape.enabled = true;
         shape.shapeType = ParticleSystemShapeType.Edge;

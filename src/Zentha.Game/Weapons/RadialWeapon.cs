@@ -39,13 +39,10 @@ public abstract class RadialWeapon : NormalWeapon
 
     public override void Initialize()
     {
-        MyPS ??= GetComponent<ParticleSystem>();
-        if (MyPS is null)
+        if (!WeaponEmitter.Attach(this, ref MyPS, ref MyPSR, TargetLayer))
         {
             return;
         }
-        MyPSR ??= MyPS.particleRenderer;
-        WeaponEmitter.SetUp(MyPS, TargetLayer);
         // Each bullet is placed and aimed explicitly.
         MyPS.shape.enabled = false;
         Initialized = true;
