@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
+using GamepadButton = Zentha.Engine.Input.GamepadButton;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Zentha.Desktop.Devices;
@@ -43,7 +44,7 @@ public sealed class DesktopDevices : IDisposable
     public bool WasPressed(Keys key) => _current.Keys.IsDown(key) && !_previous.Keys.IsDown(key);
 
     /// <summary>True in the frame a gamepad button went down.</summary>
-    public bool WasPressed(PadButtons button) => _current.IsPadDown(button) && !_previous.IsPadDown(button);
+    public bool WasPressed(GamepadButton button) => _current.IsPadDown(button) && !_previous.IsPadDown(button);
 
     /// <summary>Reads every device; called at the start of each host frame, before the engine frame.</summary>
     public void Poll(bool focused, int surfaceWidth, int surfaceHeight)
@@ -141,19 +142,19 @@ public sealed class DesktopDevices : IDisposable
         _current.RightStick = new NVector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
         _current.LeftTrigger = pad.Triggers.Left;
         _current.RightTrigger = pad.Triggers.Right;
-        var b = PadButtons.None;
-        if (pad.Buttons.A == ButtonState.Pressed) b |= PadButtons.A;
-        if (pad.Buttons.B == ButtonState.Pressed) b |= PadButtons.B;
-        if (pad.Buttons.X == ButtonState.Pressed) b |= PadButtons.X;
-        if (pad.Buttons.Y == ButtonState.Pressed) b |= PadButtons.Y;
-        if (pad.Buttons.Back == ButtonState.Pressed) b |= PadButtons.Back;
-        if (pad.Buttons.Start == ButtonState.Pressed) b |= PadButtons.Start;
-        if (pad.Buttons.LeftShoulder == ButtonState.Pressed) b |= PadButtons.LeftShoulder;
-        if (pad.Buttons.RightShoulder == ButtonState.Pressed) b |= PadButtons.RightShoulder;
-        if (pad.DPad.Up == ButtonState.Pressed) b |= PadButtons.DPadUp;
-        if (pad.DPad.Down == ButtonState.Pressed) b |= PadButtons.DPadDown;
-        if (pad.DPad.Left == ButtonState.Pressed) b |= PadButtons.DPadLeft;
-        if (pad.DPad.Right == ButtonState.Pressed) b |= PadButtons.DPadRight;
+        var b = GamepadButton.None;
+        if (pad.Buttons.A == ButtonState.Pressed) b |= GamepadButton.A;
+        if (pad.Buttons.B == ButtonState.Pressed) b |= GamepadButton.B;
+        if (pad.Buttons.X == ButtonState.Pressed) b |= GamepadButton.X;
+        if (pad.Buttons.Y == ButtonState.Pressed) b |= GamepadButton.Y;
+        if (pad.Buttons.Back == ButtonState.Pressed) b |= GamepadButton.Back;
+        if (pad.Buttons.Start == ButtonState.Pressed) b |= GamepadButton.Start;
+        if (pad.Buttons.LeftShoulder == ButtonState.Pressed) b |= GamepadButton.LeftShoulder;
+        if (pad.Buttons.RightShoulder == ButtonState.Pressed) b |= GamepadButton.RightShoulder;
+        if (pad.DPad.Up == ButtonState.Pressed) b |= GamepadButton.DPadUp;
+        if (pad.DPad.Down == ButtonState.Pressed) b |= GamepadButton.DPadDown;
+        if (pad.DPad.Left == ButtonState.Pressed) b |= GamepadButton.DPadLeft;
+        if (pad.DPad.Right == ButtonState.Pressed) b |= GamepadButton.DPadRight;
         _current.Pad = b;
     }
 

@@ -11,22 +11,6 @@ namespace Zentha.Desktop.Devices;
 /// </summary>
 public sealed class DesktopInputSource : IInputSource
 {
-    private static readonly (PadButtons Device, GamepadButton Engine)[] s_buttons =
-    [
-        (PadButtons.A, GamepadButton.A),
-        (PadButtons.B, GamepadButton.B),
-        (PadButtons.X, GamepadButton.X),
-        (PadButtons.Y, GamepadButton.Y),
-        (PadButtons.Back, GamepadButton.Back),
-        (PadButtons.Start, GamepadButton.Start),
-        (PadButtons.DPadUp, GamepadButton.DPadUp),
-        (PadButtons.DPadDown, GamepadButton.DPadDown),
-        (PadButtons.DPadLeft, GamepadButton.DPadLeft),
-        (PadButtons.DPadRight, GamepadButton.DPadRight),
-        (PadButtons.LeftShoulder, GamepadButton.LeftShoulder),
-        (PadButtons.RightShoulder, GamepadButton.RightShoulder),
-    ];
-
     private readonly DesktopDevices _devices;
 
     public DesktopInputSource(DesktopDevices devices)
@@ -80,21 +64,7 @@ public sealed class DesktopInputSource : IInputSource
         {
             state.gamepadConnected = true;
             state.leftStick = device.LeftStick;
-            state.gamepadButtons = ToEngine(device.Pad);
+            state.gamepadButtons = device.Pad;
         }
-    }
-
-    /// <summary>The engine's buttons for a set of device buttons.</summary>
-    public static GamepadButton ToEngine(PadButtons buttons)
-    {
-        var result = GamepadButton.None;
-        foreach (var (pad, engine) in s_buttons)
-        {
-            if ((buttons & pad) != 0)
-            {
-                result |= engine;
-            }
-        }
-        return result;
     }
 }

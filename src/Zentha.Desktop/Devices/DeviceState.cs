@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Input;
+using GamepadButton = Zentha.Engine.Input.GamepadButton;
 
 namespace Zentha.Desktop.Devices;
 
@@ -49,14 +50,14 @@ public struct DeviceState
     public float LeftTrigger;
     public float RightTrigger;
 
-    public PadButtons Pad;
+    public GamepadButton Pad;
 
     /// <summary>True when the window has the keyboard focus; keys and the mouse are cleared when it does not.</summary>
     public bool Focused;
 
     public readonly bool IsKeyDown(Keys key) => Keys.IsDown(key);
 
-    public readonly bool IsPadDown(PadButtons button) => (Pad & button) == button && button != PadButtons.None;
+    public readonly bool IsPadDown(GamepadButton button) => (Pad & button) == button && button != GamepadButton.None;
 
     public readonly TouchSample GetTouch(int index) =>
         (uint)index < (uint)TouchCount ? Touches[index] : throw new ArgumentOutOfRangeException(nameof(index));

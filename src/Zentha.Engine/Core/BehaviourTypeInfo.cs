@@ -30,7 +30,8 @@ internal sealed class BehaviourTypeInfo
 
     public static BehaviourTypeInfo Of(Type type) => s_cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));
 
-    private static bool Overrides(Type type, string method)
+    /// <summary>Whether <paramref name="type"/> (or a base below <see cref="Behaviour"/>) overrides the behaviour callback named <paramref name="method"/>.</summary>
+    internal static bool Overrides(Type type, string method)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {

@@ -99,34 +99,21 @@ internal static partial class CollisionWorld
     internal static bool SweepNearest(Vector2 origin, Vector2 delta, float radius, int layerMask, bool triggers, bool startInside, out SweepHit nearest)
     {
         nearest = default;
-        var end = origin + delta;
-        var pad = new Vector2(radius, radius);
-        Gather(Vector2.Min(origin, end) - pad, Vector2.Max(origin, end) + pad);
+        GatherSweep(origin, delta, radius);
         var found = false;
         var best = float.MaxValue;
         var bestId = int.MaxValue;
         for (var i = 0; i < s_candidates.Count; i++)
         {
-            var slot = s_candidates[i];
-            if (!Accepts(slot, layerMask, triggers) || !SegmentMeetsBox(origin, delta, radius, s_bounds[slot]))
+            if (!SweepMeets(s_candidates[i], origin, delta, radius, layerMask, triggers, startInside, out var hit))
             {
                 continue;
             }
-            ref readonly var shape = ref s_shapes[slot];
-            if (!ShapeMath.Sweep(in shape, origin, delta, radius, out var hit))
-            {
-                continue;
-            }
-            if (!startInside && hit.Fraction == 0f && ShapeMath.OverlapsCircle(in shape, origin, radius))
-            {
-                continue;
-            }
-            var c = s_slots[slot]!;
+            var c = hit.Collider!;
             if (hit.Fraction < best || hit.Fraction == best && c.Id < bestId)
             {
                 best = hit.Fraction;
                 bestId = c.Id;
-                hit.Collider = c;
                 nearest = hit;
                 found = true;
             }
@@ -137,28 +124,15 @@ internal static partial class CollisionWorld
     /// <summary>Every collider a sweep meets, nearest first, written into <paramref name="results"/>; returns the count written.</summary>
     internal static int SweepAll(Vector2 origin, Vector2 delta, float radius, int layerMask, bool triggers, bool startInside, Span<SweepHit> results)
     {
-        var end = origin + delta;
-        var pad = new Vector2(radius, radius);
-        Gather(Vector2.Min(origin, end) - pad, Vector2.Max(origin, end) + pad);
+        GatherSweep(origin, delta, radius);
         var count = 0;
         for (var i = 0; i < s_candidates.Count; i++)
         {
-            var slot = s_candidates[i];
-            if (!Accepts(slot, layerMask, triggers) || !SegmentMeetsBox(origin, delta, radius, s_bounds[slot]))
+            if (!SweepMeets(s_candidates[i], origin, delta, radius, layerMask, triggers, startInside, out var hit))
             {
                 continue;
             }
-            ref readonly var shape = ref s_shapes[slot];
-            if (!ShapeMath.Sweep(in shape, origin, delta, radius, out var hit))
-            {
-                continue;
-            }
-            if (!startInside && hit.Fraction == 0f && ShapeMath.OverlapsCircle(in shape, origin, radius))
-            {
-                continue;
-            }
-            var c = s_slots[slot]!;
-            hit.Collider = c;
+            var c = hit.Collider!;
             // Insertion keeps the list sorted; beyond the span's end the farthest hits fall off.
             var at = count;
             while (at > 0 && (results[at - 1].Fraction > hit.Fraction || results[at - 1].Fraction == hit.Fraction && results[at - 1].Collider!.Id > c.Id))
@@ -178,6 +152,38 @@ internal static partial class CollisionWorld
             count = Math.Min(count + 1, results.Length);
         }
         return count;
+    }
+
+    /// <summary>Fills the candidate list for a sweep: the box around its whole path, widened by its radius.</summary>
+    private static void GatherSweep(Vector2 origin, Vector2 delta, float radius)
+    {
+        var end = origin + delta;
+        var pad = new Vector2(radius, radius);
+        Gather(Vector2.Min(origin, end) - pad, Vector2.Max(origin, end) + pad);
+    }
+
+    /// <summary>
+    /// Whether a sweep meets the collider in <paramref name="slot"/>, with the hit (its collider set).
+    /// Unless <paramref name="startInside"/>, a collider the sweep already overlaps where it starts is no hit.
+    /// </summary>
+    private static bool SweepMeets(int slot, Vector2 origin, Vector2 delta, float radius, int layerMask, bool triggers, bool startInside, out SweepHit hit)
+    {
+        hit = default;
+        if (!Accepts(slot, layerMask, triggers) || !SegmentMeetsBox(origin, delta, radius, s_bounds[slot]))
+        {
+            return false;
+        }
+        ref readonly var shape = ref s_shapes[slot];
+        if (!ShapeMath.Sweep(in shape, origin, delta, radius, out hit))
+        {
+            return false;
+        }
+        if (!startInside && hit.Fraction == 0f && ShapeMath.OverlapsCircle(in shape, origin, radius))
+        {
+            return false;
+        }
+        hit.Collider = s_slots[slot]!;
+        return true;
     }
 
     private static bool SegmentMeetsBox(Vector2 o, Vector2 d, float radius, Vector4 b)

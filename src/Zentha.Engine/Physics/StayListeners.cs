@@ -134,27 +134,14 @@ internal static class StayListeners
     private static byte Scan(Type type)
     {
         byte f = 0;
-        if (Overrides(type, "OnTriggerStay2D"))
+        if (BehaviourTypeInfo.Overrides(type, "OnTriggerStay2D"))
         {
             f |= TriggerStay;
         }
-        if (Overrides(type, "OnCollisionStay2D"))
+        if (BehaviourTypeInfo.Overrides(type, "OnCollisionStay2D"))
         {
             f |= CollisionStay;
         }
         return f;
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

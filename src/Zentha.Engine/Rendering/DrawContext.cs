@@ -47,19 +47,7 @@ internal struct DrawContext
         {
             return false;
         }
-        ref var c = ref list.Add();
-        c.Kind = DrawKind.Quad;
-        c.Texture = texture;
-        c.P0 = p0;
-        c.P1 = p1;
-        c.P2 = p2;
-        c.P3 = p3;
-        c.Uv0 = uv0;
-        c.Uv1 = uv1;
-        c.Uv2 = uv2;
-        c.Uv3 = uv3;
-        c.Color = color;
-        c.Blend = blend;
+        list.AddQuad(texture, p0, p1, p2, p3, uv0, uv1, uv2, uv3, color, blend);
         return true;
     }
 }

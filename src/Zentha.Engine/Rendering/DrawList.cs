@@ -47,7 +47,12 @@ public sealed class DrawList
     }
 
     /// <summary>Appends a quad with four corners and a texture region given in normalised coordinates.</summary>
-    public void AddQuad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax, Color color, BlendMode blend = BlendMode.Alpha)
+    public void AddQuad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uvMin, Vector2 uvMax, Color color, BlendMode blend = BlendMode.Alpha) =>
+        AddQuad(texture, p0, p1, p2, p3, uvMin, new Vector2(uvMax.X, uvMin.Y), uvMax, new Vector2(uvMin.X, uvMax.Y), color, blend);
+
+    /// <summary>Appends a quad with four corners, each with its own texture coordinate (normalised), in the same corner order.</summary>
+    public void AddQuad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color color, BlendMode blend = BlendMode.Alpha)
     {
         ref var c = ref Add();
         c.Kind = DrawKind.Quad;
@@ -56,10 +61,10 @@ public sealed class DrawList
         c.P1 = p1;
         c.P2 = p2;
         c.P3 = p3;
-        c.Uv0 = uvMin;
-        c.Uv1 = new Vector2(uvMax.X, uvMin.Y);
-        c.Uv2 = uvMax;
-        c.Uv3 = new Vector2(uvMin.X, uvMax.Y);
+        c.Uv0 = uv0;
+        c.Uv1 = uv1;
+        c.Uv2 = uv2;
+        c.Uv3 = uv3;
         c.Color = color;
         c.Blend = blend;
     }

@@ -44,22 +44,7 @@ public static class Application
             return;
         }
         isQuitRequested = true;
-        var handlers = QuitRequested;
-        if (handlers is null)
-        {
-            return;
-        }
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "A quit listener failed");
-            }
-        }
+        Listeners.InvokeEach(QuitRequested, "A quit listener failed");
     }
 
     /// <summary>Clears the quit request and its listeners; the headless host calls this between tests.</summary>

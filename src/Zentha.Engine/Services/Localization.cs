@@ -343,21 +343,6 @@ public static class Localization
 
     private static void RaiseLanguageChanged()
     {
-        var handlers = LanguageChanged;
-        if (handlers is null)
-        {
-            return;
-        }
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "A language-change listener failed");
-            }
-        }
+        Listeners.InvokeEach(LanguageChanged, "A language-change listener failed");
     }
 }

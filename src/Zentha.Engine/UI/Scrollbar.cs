@@ -49,9 +49,9 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
-    private int Axis => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => HandleTrack.Axis(direction);
 
-    private bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => HandleTrack.Reversed(direction);
 
     private void Set(float v, bool notify)
     {
@@ -74,14 +74,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
             return;
         }
         base.OnPointerDown(eventData);
-        _grip = Vector2.Zero;
-        var track = Track();
-        if (handleRect is not null && track is not null && RectTransformUtility.RectangleContainsScreenPoint(handleRect, eventData.position)
-            && RectTransformUtility.ScreenPointToLocalPointInRectangle(track, eventData.position, out var local))
-        {
-            _grip = local - RectTransformUtility.LocalToLocal(handleRect, track, handleRect.rect.center);
-        }
-        else
+        if (!HandleTrack.TryGrip(handleRect, Track(), eventData.position, out _grip))
         {
             DragTo(eventData);
         }
@@ -99,28 +92,24 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    private bool MayDrag(PointerEventData e) => isActiveAndEnabled && IsInteractable() && e.button == PointerButton.Left;
+    private bool MayDrag(PointerEventData e) => HandleTrack.MayDrag(this, e);
 
     private RectTransform? Track() =>
         handleRect?.transform.parent?.gameObject.GetComponent<RectTransform>() ?? (IsAttached ? rectTransform : null);
 
     private void DragTo(PointerEventData e)
     {
-        var track = Track();
-        if (track is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, e.position, out var local))
+        if (!HandleTrack.TryAlong(Track(), e.position, _grip, Axis, out var along, out var length))
         {
             return;
         }
-        var r = track.rect;
-        var axis = Axis;
-        var length = RectTransform.Get(r.size, axis);
         var free = length * (1f - _size);
         if (free <= 0f)
         {
             return;
         }
         // Where the handle's near edge goes so that the grip point stays under the pointer.
-        var edge = RectTransform.Get(local - _grip, axis) - RectTransform.Get(r.min, axis) - length * _size * 0.5f;
+        var edge = along - length * _size * 0.5f;
         var t = Mathf.Clamp01(edge / free);
         value = Reversed ? 1f - t : t;
     }

@@ -45,9 +45,9 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
-    private int Axis => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => HandleTrack.Axis(direction);
 
-    private bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => HandleTrack.Reversed(direction);
 
     private float Clean(float v)
     {
@@ -81,14 +81,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
             return;
         }
         base.OnPointerDown(eventData);
-        _grip = Vector2.Zero;
-        var track = Track();
-        if (handleRect is not null && track is not null && RectTransformUtility.RectangleContainsScreenPoint(handleRect, eventData.position)
-            && RectTransformUtility.ScreenPointToLocalPointInRectangle(track, eventData.position, out var local))
-        {
-            _grip = local - RectTransformUtility.LocalToLocal(handleRect, track, handleRect.rect.center);
-        }
-        else
+        if (!HandleTrack.TryGrip(handleRect, Track(), eventData.position, out _grip))
         {
             DragTo(eventData);
         }
@@ -127,7 +120,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         eventData.Use();
     }
 
-    private bool MayDrag(PointerEventData e) => isActiveAndEnabled && IsInteractable() && e.button == PointerButton.Left;
+    private bool MayDrag(PointerEventData e) => HandleTrack.MayDrag(this, e);
 
     private RectTransform? Track()
     {
@@ -138,19 +131,11 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     private void DragTo(PointerEventData e)
     {
-        var track = Track();
-        if (track is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, e.position, out var local))
+        if (!HandleTrack.TryAlong(Track(), e.position, _grip, Axis, out var along, out var length) || length <= 0f)
         {
             return;
         }
-        var r = track.rect;
-        var axis = Axis;
-        var length = RectTransform.Get(r.size, axis);
-        if (length <= 0f)
-        {
-            return;
-        }
-        var t = Math.Clamp((RectTransform.Get(local - _grip, axis) - RectTransform.Get(r.min, axis)) / length, 0f, 1f);
+        var t = Math.Clamp(along / length, 0f, 1f);
         normalizedValue = Reversed ? 1f - t : t;
     }
 

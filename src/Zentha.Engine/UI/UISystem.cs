@@ -97,18 +97,9 @@ internal static class UISystem
         for (var i = Items.Count - 1; i >= 0; i--)
         {
             var item = Items[i];
-            var g = item.Graphic;
-            if (item.Hidden || !item.Blocks || !g.raycastTarget || g.IsDestroyed || !g.isActiveAndEnabled)
+            if (Catches(item, screenPoint))
             {
-                continue;
-            }
-            if (!item.Clip.IsEmpty && !item.Clip.Contains(screenPoint))
-            {
-                continue;
-            }
-            if (g.HitTest(screenPoint))
-            {
-                results.Add(new RaycastResult(g.gameObject, g, screenPoint, item.SortingOrder, i));
+                results.Add(new RaycastResult(item.Graphic.gameObject, item.Graphic, screenPoint, item.SortingOrder, i));
             }
         }
     }
@@ -119,21 +110,27 @@ internal static class UISystem
         for (var i = Items.Count - 1; i >= 0; i--)
         {
             var item = Items[i];
-            var g = item.Graphic;
-            if (item.Hidden || !item.Blocks || !g.raycastTarget || g.IsDestroyed || !g.isActiveAndEnabled)
+            if (Catches(item, screenPoint))
             {
-                continue;
-            }
-            if (!item.Clip.IsEmpty && !item.Clip.Contains(screenPoint))
-            {
-                continue;
-            }
-            if (g.HitTest(screenPoint))
-            {
-                return new RaycastResult(g.gameObject, g, screenPoint, item.SortingOrder, i);
+                return new RaycastResult(item.Graphic.gameObject, item.Graphic, screenPoint, item.SortingOrder, i);
             }
         }
         return default;
+    }
+
+    /// <summary>Whether a drawn graphic catches a pointer event at the point: shown, blocking, a ray target, inside its clip and hit.</summary>
+    private static bool Catches(in UIItem item, Vector2 screenPoint)
+    {
+        var g = item.Graphic;
+        if (item.Hidden || !item.Blocks || !g.raycastTarget || g.IsDestroyed || !g.isActiveAndEnabled)
+        {
+            return false;
+        }
+        if (!item.Clip.IsEmpty && !item.Clip.Contains(screenPoint))
+        {
+            return false;
+        }
+        return g.HitTest(screenPoint);
     }
 
     private static void Walk(Transform t, Rect parentRect, float alpha, bool blocks, ScreenRect clip, bool hidden, Canvas canvas, bool isRoot)

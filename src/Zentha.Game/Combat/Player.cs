@@ -180,13 +180,7 @@ public class Player : Agent, IPlayer
 
     public void Fire()
     {
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.Fire();
-            }
-        }
+        WeaponSet.Fire(Weapons);
     }
 
     public void WeaponsUpgrade()
@@ -307,13 +301,7 @@ public class Player : Agent, IPlayer
             StopFireSteps();
         }
         _isFiring = false;
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.StartDestroy();
-            }
-        }
+        WeaponSet.StartDestroy(Weapons);
         if (WeaponParent is not null && Exists(WeaponParent))
         {
             WeaponParent.transform.SetParent(null, true);
@@ -364,24 +352,12 @@ public class Player : Agent, IPlayer
     private void StartFireSteps()
     {
         OnStartFire?.Invoke(null);
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.IsFiring = true;
-            }
-        }
+        WeaponSet.SetFiring(Weapons, true);
     }
 
     private void StopFireSteps()
     {
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.IsFiring = false;
-            }
-        }
+        WeaponSet.SetFiring(Weapons, false);
         OnStopFire?.Invoke(null);
     }
 }

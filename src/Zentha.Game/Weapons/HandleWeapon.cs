@@ -83,13 +83,7 @@ public sealed class HandleWeapon : Behaviour, IHandleWeapons
 
     public void Fire()
     {
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.Fire();
-            }
-        }
+        WeaponSet.Fire(Weapons);
     }
 
     public void DestroyWeapon() => TearDown();
@@ -129,13 +123,7 @@ public sealed class HandleWeapon : Behaviour, IHandleWeapons
             return;
         }
         _tornDown = true;
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.StartDestroy();
-            }
-        }
+        WeaponSet.StartDestroy(Weapons);
         if (WeaponParent is not null && Exists(WeaponParent))
         {
             Destroy(WeaponParent, BulletRemainTime);
@@ -145,24 +133,12 @@ public sealed class HandleWeapon : Behaviour, IHandleWeapons
     private void StartFireSteps()
     {
         OnStartFire?.Invoke(null);
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.IsFiring = true;
-            }
-        }
+        WeaponSet.SetFiring(Weapons, true);
     }
 
     private void StopFireSteps()
     {
-        foreach (var w in Weapons)
-        {
-            if (w is not null && Exists(w))
-            {
-                w.IsFiring = false;
-            }
-        }
+        WeaponSet.SetFiring(Weapons, false);
         OnStopFire?.Invoke(null);
     }
 }

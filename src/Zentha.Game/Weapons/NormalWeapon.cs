@@ -1,4 +1,5 @@
 using Zentha.Engine.Core;
+using Zentha.Engine.Particles;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
@@ -119,6 +120,46 @@ public class NormalWeapon : Behaviour, INormalWeapon
 
     /// <summary>The weapon is being torn down; it lives on until its parent object is removed.</summary>
     public virtual void StartDestroy() => RiseOnStartDestroy();
+
+    /// <summary>
+    /// Handles this frame's contacts of <paramref name="emitter"/>'s bullets with <paramref name="other"/>:
+    /// every bullet that touched it is a hit of its own, with its own landing event. Called from the
+    /// emitter weapons' particle contact handler; <paramref name="events"/> is reused between calls.
+    /// </summary>
+    protected void HandleBulletContacts(ParticleSystem? emitter, List<ParticleCollisionEvent> events, GameObject other)
+    {
+        if (emitter is null)
+        {
+            return;
+        }
+        var n = emitter.GetCollisionEvents(other, events);
+        for (var i = 0; i < n; i++)
+        {
+            var hit = events[i];
+            if (HasShotLandSubscribers)
+            {
+                RiseOnShotLand(new ShotLandArgs(Math2D.VectorToDegree(hit.normal), hit.intersection, other));
+            }
+            OnBulletHit(other);
+        }
+    }
+
+    /// <summary>A bullet hit <paramref name="other"/>: damage it unless it is not an agent or is on the weapon's side.</summary>
+    protected virtual void OnBulletHit(GameObject other)
+    {
+        var agent = other.GetComponent<Agent>();
+        if (agent is null || CheckForFriendlyFire(agent) || CurrentStage is null)
+        {
+            return;
+        }
+        agent.TakeDamage(CurrentStage.Damage, DamageSource.Bullet);
+        OnDamageDealt();
+    }
+
+    /// <summary>Called after each damage call; the player's weapons announce it.</summary>
+    protected virtual void OnDamageDealt()
+    {
+    }
 
     /// <summary>True (do not damage) for no target or a target of the weapon's own side.</summary>
     protected bool CheckForFriendlyFire(Agent? target) => target is null || target.Side == FiringSide;

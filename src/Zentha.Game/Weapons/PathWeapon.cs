@@ -1,7 +1,6 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
-using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Weapons;
@@ -29,13 +28,10 @@ public abstract class PathWeapon : NormalWeapon
 
     public override void Initialize()
     {
-        MyPS ??= GetComponent<ParticleSystem>();
-        if (MyPS is null)
+        if (!WeaponEmitter.Attach(this, ref MyPS, ref MyPSR, TargetLayer))
         {
             return;
         }
-        MyPSR ??= MyPS.particleRenderer;
-        WeaponEmitter.SetUp(MyPS, TargetLayer);
         var shape = MyPS.shape;
         shape.enabled = true;
         shape.shapeType = ParticleSystemShapeType.Edge;
@@ -81,39 +77,5 @@ public abstract class PathWeapon : NormalWeapon
         MyPS?.Emit(1);
     }
 
-    protected override void OnParticleCollision(GameObject other)
-    {
-        if (MyPS is null)
-        {
-            return;
-        }
-        var n = MyPS.GetCollisionEvents(other, shotCollisionEvent);
-        // Every bullet that touched the object this frame is a hit of its own.
-        for (var i = 0; i < n; i++)
-        {
-            var hit = shotCollisionEvent[i];
-            if (HasShotLandSubscribers)
-            {
-                RiseOnShotLand(new ShotLandArgs(Math2D.VectorToDegree(hit.normal), hit.intersection, other));
-            }
-            OnBulletHit(other);
-        }
-    }
-
-    /// <summary>A bullet hit <paramref name="other"/>: damage it unless it is not an agent or is on the weapon's side.</summary>
-    protected virtual void OnBulletHit(GameObject other)
-    {
-        var agent = other.GetComponent<Agent>();
-        if (agent is null || CheckForFriendlyFire(agent) || CurrentStage is null)
-        {
-            return;
-        }
-        agent.TakeDamage(CurrentStage.Damage, DamageSource.Bullet);
-        OnDamageDealt();
-    }
-
-    /// <summary>Called after each damage call; the player's weapons announce it.</summary>
-    protected virtual void OnDamageDealt()
-    {
-    }
+    protected override void OnParticleCollision(GameObject other) => HandleBulletContacts(MyPS, shotCollisionEvent, other);
 }

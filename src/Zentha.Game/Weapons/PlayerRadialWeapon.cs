@@ -15,7 +15,7 @@ public class PlayerRadialWeapon : RadialWeapon, IPlayerWeapon
 
     public event ZenthaDelegate? OnStageChanged;
 
-    public override WeaponStageData? CurrentStage => _stageIndex >= 0 && _stageIndex < Stages.Length ? Stages[_stageIndex] : null;
+    public override WeaponStageData? CurrentStage => PlayerStageTable.At(Stages, _stageIndex);
 
     public override AgentSide FiringSide
     {
@@ -31,16 +31,7 @@ public class PlayerRadialWeapon : RadialWeapon, IPlayerWeapon
     public int StageIndex
     {
         get => _stageIndex;
-        set
-        {
-            if (value < 0 || value >= Stages.Length || value == _stageIndex)
-            {
-                return;
-            }
-            _stageIndex = value;
-            SetToStage(Stages[value]);
-            OnStageChanged?.Invoke(null);
-        }
+        set => PlayerStageTable.Select(this, Stages, ref _stageIndex, value, OnStageChanged);
     }
 
     public void Upgrade() => StageIndex = _stageIndex + 1;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
-using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Weapons;
@@ -40,13 +39,10 @@ public abstract class RadialWeapon : NormalWeapon
 
     public override void Initialize()
     {
-        MyPS ??= GetComponent<ParticleSystem>();
-        if (MyPS is null)
+        if (!WeaponEmitter.Attach(this, ref MyPS, ref MyPSR, TargetLayer))
         {
             return;
         }
-        MyPSR ??= MyPS.particleRenderer;
-        WeaponEmitter.SetUp(MyPS, TargetLayer);
         // Each bullet is placed and aimed explicitly.
         MyPS.shape.enabled = false;
         Initialized = true;
@@ -120,36 +116,5 @@ public abstract class RadialWeapon : NormalWeapon
         }
     }
 
-    protected override void OnParticleCollision(GameObject other)
-    {
-        if (MyPS is null)
-        {
-            return;
-        }
-        var n = MyPS.GetCollisionEvents(other, shotCollisionEvent);
-        for (var i = 0; i < n; i++)
-        {
-            var hit = shotCollisionEvent[i];
-            if (HasShotLandSubscribers)
-            {
-                RiseOnShotLand(new ShotLandArgs(Math2D.VectorToDegree(hit.normal), hit.intersection, other));
-            }
-            OnBulletHit(other);
-        }
-    }
-
-    protected virtual void OnBulletHit(GameObject other)
-    {
-        var agent = other.GetComponent<Agent>();
-        if (agent is null || CheckForFriendlyFire(agent) || CurrentStage is null)
-        {
-            return;
-        }
-        agent.TakeDamage(CurrentStage.Damage, DamageSource.Bullet);
-        OnDamageDealt();
-    }
-
-    protected virtual void OnDamageDealt()
-    {
-    }
+    protected override void OnParticleCollision(GameObject other) => HandleBulletContacts(MyPS, shotCollisionEvent, other);
 }

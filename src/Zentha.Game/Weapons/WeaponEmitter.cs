@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
@@ -7,6 +8,22 @@ namespace Zentha.Game.Weapons;
 /// <summary>The emitter settings the bullet weapons share.</summary>
 internal static class WeaponEmitter
 {
+    /// <summary>
+    /// Finds the weapon's emitter (the one on its object when none is set) and its renderer, and sets it up
+    /// for <paramref name="targetLayer"/>; false, with nothing set up, for a weapon without an emitter.
+    /// </summary>
+    public static bool Attach(Component weapon, [NotNullWhen(true)] ref ParticleSystem? ps, ref ParticleSystemRenderer? renderer, string targetLayer)
+    {
+        ps ??= weapon.GetComponent<ParticleSystem>();
+        if (ps is null)
+        {
+            return false;
+        }
+        renderer ??= ps.particleRenderer;
+        SetUp(ps, targetLayer);
+        return true;
+    }
+
     /// <summary>
     /// World-space bullets that collide only with the target layer, die on the first contact and report
     /// every contact; no emission of their own.

@@ -71,11 +71,23 @@ public sealed class DesktopInputSourceTests : IDisposable
     [Fact]
     public void PadButtonsKeepTheirMeaning()
     {
-        foreach (var button in Enum.GetValues<PadButtons>().Where(b => b != PadButtons.None))
+        var buttons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
+        foreach (var button in buttons)
         {
-            Assert.Equal(button.ToString(), DesktopInputSource.ToEngine(button).ToString());
+            PlayPad(button);
+            Assert.Equal([button], buttons.Where(EngineInput.GetGamepadButton));
         }
-        Assert.Equal(GamepadButton.A | GamepadButton.Back, DesktopInputSource.ToEngine(PadButtons.A | PadButtons.Back));
+        PlayPad(GamepadButton.A | GamepadButton.Back);
+        Assert.Equal([GamepadButton.A, GamepadButton.Back], buttons.Where(EngineInput.GetGamepadButton));
+    }
+
+    private void PlayPad(GamepadButton held)
+    {
+        var s = default(DeviceState);
+        s.PadConnected = true;
+        s.Pad = held;
+        _feed.State = s;
+        _host.Step();
     }
 
     [Fact]
@@ -93,7 +105,7 @@ public sealed class DesktopInputSourceTests : IDisposable
             s.Typed[s.TypedCount++] = ch;
         }
         s.PadConnected = true;
-        s.Pad = PadButtons.X;
+        s.Pad = GamepadButton.X;
         _feed.State = s;
         _host.Step();
 
@@ -109,32 +121,32 @@ public sealed class DesktopInputSourceTests : IDisposable
         Assert.True(EngineInput.GetGamepadButtonDown(GamepadButton.X));
     }
 
-    public static TheoryData<string, Keys?, PadButtons, float, float> Bindings => new()
+    public static TheoryData<string, Keys?, GamepadButton, float, float> Bindings => new()
     {
-        { "Horizontal", Keys.Right, PadButtons.None, 0f, 1f },
-        { "Horizontal", Keys.A, PadButtons.None, 0f, -1f },
-        { "Vertical", Keys.Up, PadButtons.None, 0f, 1f },
-        { "Vertical", Keys.S, PadButtons.None, 0f, -1f },
-        { "Vertical", null, PadButtons.None, 1f, 1f },
-        { "Horizontal", null, PadButtons.None, -1f, -1f },
-        { "Fire1", Keys.Space, PadButtons.None, 0f, 1f },
-        { "Fire1", null, PadButtons.A, 0f, 1f },
-        { "Cancel", Keys.Escape, PadButtons.None, 0f, 1f },
-        { "Cancel", null, PadButtons.Back, 0f, 1f },
-        { "Submit", Keys.Enter, PadButtons.None, 0f, 1f },
+        { "Horizontal", Keys.Right, GamepadButton.None, 0f, 1f },
+        { "Horizontal", Keys.A, GamepadButton.None, 0f, -1f },
+        { "Vertical", Keys.Up, GamepadButton.None, 0f, 1f },
+        { "Vertical", Keys.S, GamepadButton.None, 0f, -1f },
+        { "Vertical", null, GamepadButton.None, 1f, 1f },
+        { "Horizontal", null, GamepadButton.None, -1f, -1f },
+        { "Fire1", Keys.Space, GamepadButton.None, 0f, 1f },
+        { "Fire1", null, GamepadButton.A, 0f, 1f },
+        { "Cancel", Keys.Escape, GamepadButton.None, 0f, 1f },
+        { "Cancel", null, GamepadButton.Back, 0f, 1f },
+        { "Submit", Keys.Enter, GamepadButton.None, 0f, 1f },
     };
 
     /// <summary>Arrows, WASD and the left stick steer; Space or A fire; Escape or Back cancel; Enter submits.</summary>
     [Theory]
     [MemberData(nameof(Bindings))]
-    public void DesktopBindingsDriveTheNamedAxes(string axis, Keys? key, PadButtons pad, float stick, float expected)
+    public void DesktopBindingsDriveTheNamedAxes(string axis, Keys? key, GamepadButton pad, float stick, float expected)
     {
         var s = default(DeviceState);
         if (key is { } k)
         {
             s.Keys.Set(k, true);
         }
-        if (pad != PadButtons.None || stick != 0f)
+        if (pad != GamepadButton.None || stick != 0f)
         {
             s.PadConnected = true;
             s.Pad = pad;
