@@ -23,7 +23,7 @@ public static class ArtGenerator
     private const int TileLayers = 3;
 
     /// <summary>Bumped whenever the painting changes, so caches made by older code are rebuilt.</summary>
-    public const int Revision = 1;
+    public const int Revision = 2;
 
     private static readonly Lazy<IReadOnlyList<(string Name, Func<SeededRandom, SpriteSource> Paint)>> s_jobs = new(Jobs);
 
@@ -163,6 +163,7 @@ public static class ArtGenerator
         jobs.Add(("ui/joystick_pad", _ => InterfacePainter.JoystickPad()));
         jobs.Add(("ui/joystick_knob", _ => InterfacePainter.JoystickKnob()));
         jobs.Add(("ui/fire_button", _ => InterfacePainter.FireButton()));
+        jobs.Add(("ui/fire_button_pressed", _ => InterfacePainter.FireButton(pressed: true)));
         foreach (var (icon, glyph, color) in InterfacePainter.Icons)
         {
             var (n, g, col) = (icon, glyph, color);

@@ -132,17 +132,19 @@ internal static class InterfacePainter
         return Sprites.Plain("ui/joystick_knob", c);
     }
 
-    public static SpriteSource FireButton()
+    /// <summary>The fire button; pressed, it sits a little deeper and burns brighter, so a held fire reads at a glance.</summary>
+    public static SpriteSource FireButton(bool pressed = false)
     {
         var c = new Canvas2D(144, 144);
         var center = c.Center;
         var color = Palette.Orange;
         using var disc = c.Mask();
-        disc.Circle(center, 62f);
-        c.Glow(disc, Palette.Red, 8f, 0.5f);
-        c.Fill(disc, Paint.Radial(center - new Vector2(0, 16), 80f, (0f, PaintColor.Hex(0x7A2A18, 0.85f)), (1f, PaintColor.Hex(0x2A0A10, 0.8f))));
+        var radius = pressed ? 58f : 62f;
+        disc.Circle(center, radius);
+        c.Glow(disc, Palette.Red, pressed ? 12f : 8f, pressed ? 0.9f : 0.5f);
+        c.Fill(disc, Paint.Radial(center - new Vector2(0, 16), 80f, (0f, PaintColor.Hex(pressed ? 0xC2461Eu : 0x7A2A18u, 0.85f)), (1f, PaintColor.Hex(pressed ? 0x4A1410u : 0x2A0A10u, 0.8f))));
         using var ring = c.Mask();
-        ring.Ring(center, 62f, 4f);
+        ring.Ring(center, radius, 4f);
         c.Glow(ring, color, 6f, 1f);
         c.Fill(ring, color.Lighten(0.3f));
         using var cross = c.Mask();
@@ -153,8 +155,8 @@ internal static class InterfacePainter
         cross.Line(center + new Vector2(46, 0), center + new Vector2(20, 0), 5f);
         cross.Circle(center, 5f);
         c.Glow(cross, color, 5f, 1f);
-        c.Fill(cross, color.Lighten(0.6f));
-        return Sprites.WithCollider("ui/fire_button", c, 1f);
+        c.Fill(cross, color.Lighten(pressed ? 0.85f : 0.6f));
+        return Sprites.WithCollider(pressed ? "ui/fire_button_pressed" : "ui/fire_button", c, 1f);
     }
 
     public static SpriteSource Icon(string icon, string glyph, PaintColor color)

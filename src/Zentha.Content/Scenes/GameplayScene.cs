@@ -176,7 +176,7 @@ public static class GameplayScene
         fireImage.source = firePicture;
         var hold = fire.gameObject.AddComponent<HoldButton>();
         hold.Idle = firePicture;
-        hold.Hold = firePicture;
+        hold.Hold = GameArt.Image("ui/fire_button_pressed");
 
         var counters = root.AddComponent<ChargeCounters>();
         counters.Laser = Counter(root, "laser", 0);

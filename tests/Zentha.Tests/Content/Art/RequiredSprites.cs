@@ -48,7 +48,7 @@ public static class RequiredSprites
             "bg/planet0", "bg/planet1", "bg/stars", "tiles/planet0/0", "tiles/planet0/1", "tiles/planet0/2",
             "tiles/planet1/0", "tiles/planet1/1", "tiles/planet1/2",
             "ui/panel", "ui/button", "ui/button_pressed", "ui/button_disabled", "ui/bar_back", "ui/bar_fill",
-            "ui/joystick_pad", "ui/joystick_knob", "ui/fire_button",
+            "ui/joystick_pad", "ui/joystick_knob", "ui/fire_button", "ui/fire_button_pressed",
             "ui/icon/coin", "ui/icon/gem", "ui/icon/emp", "ui/icon/laser", "ui/icon/warp", "ui/icon/lock", "ui/icon/star",
             "ui/icon/star_empty", "ui/icon/pause", "ui/icon/play", "ui/icon/home", "ui/icon/retry", "ui/icon/next",
             "ui/icon/settings", "ui/icon/sound", "ui/icon/music", "ui/icon/vibration", "ui/icon/trophy", "ui/icon/gift",
