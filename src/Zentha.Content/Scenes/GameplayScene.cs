@@ -80,6 +80,12 @@ public static class GameplayScene
         level.CameraFieldOption = CameraSetOption.MainBackground;
         level.MainCamera = camera;
         go.AddComponent<CameraShake>();
+        // Full view while the ship flies; a mover-driven zoom breathes it in while the ship stands still.
+        var zoom = go.AddComponent<ZoomFX>();
+        zoom.Offset = 0.8f;
+        zoom.ZoomOutSpeed = 0.8f;
+        zoom.ZoomInSpeed = 0.15f;
+        zoom.InterpolateType = SpeedType.Accelerate;
     }
 
     private static void BuildBackground(int planet)

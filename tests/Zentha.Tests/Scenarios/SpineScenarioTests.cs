@@ -241,5 +241,17 @@ public sealed class SpineScenarioTests : IDisposable
         Assert.Equal(view == LevelViewType.Horizontal, field.width > field.height);
         Assert.Equal(view == LevelViewType.Horizontal ? "Ship 2-1 H" : "Ship 2-1 V", level.playerObject!.name.Replace("(Clone)", "").Trim());
         Assert.True(level.GameField.Contains(LevelScenario.Ship.transform.position));
+
+        // The scene's zoom keeps the full view while nothing asks it to breathe in, and a breath
+        // changes only the view, never the field cut from it.
+        var camera = OrthographicCamera.Instance.MainCamera!;
+        var full = camera.orthographicSize;
+        ZoomFX.Instance.Zooming = false;
+        _host.RunSeconds(2f);
+        Assert.True(camera.orthographicSize < full);
+        ZoomFX.Instance.Zooming = true;
+        _host.RunSeconds(2f);
+        Assert.Equal(full, camera.orthographicSize, 4);
+        Assert.Equal(field, level.GameField);
     }
 }
