@@ -410,7 +410,9 @@ internal static class World
         {
             var b = StartQueue[i];
             b.QueuedForStart = false;
-            if (!b.EnabledActive || b.Started || b.IsDestroyed)
+            // Something already on its way out (a second copy of a singleton removing itself in its
+            // creation step, say) never starts and never joins the frame lists.
+            if (!b.EnabledActive || b.Started || b.IsDestroyed || b.IsPendingDestroy || b.gameObject.IsPendingDestroy)
             {
                 continue;
             }

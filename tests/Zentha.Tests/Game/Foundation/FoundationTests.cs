@@ -9,6 +9,12 @@ namespace Zentha.Tests.Game.Foundation;
 public sealed class SceneThing : Singleton<SceneThing>
 {
     public int Setting = 1;
+    public static int Starts;
+    public static int Updates;
+
+    protected override void Start() => Starts++;
+
+    protected override void Update() => Updates++;
 }
 
 public sealed class LongLived : PersistentSingleton<LongLived>
@@ -73,10 +79,16 @@ public sealed class FoundationTests : IDisposable
             new GameObject("placed").AddComponent<SceneThing>().Setting = 7;
             new GameObject("second").AddComponent<SceneThing>().Setting = 9;
         });
+        (SceneThing.Starts, SceneThing.Updates) = (0, 0);
         _host.LoadScene(2);
         var asker = GameObject.Find("asker")!.GetComponent<EarlyAsker>()!;
         Assert.Equal(7, asker.Seen!.Setting);
         _host.Step();
+        // The copy that removed itself never started nor ran a frame.
+        Assert.Equal(1, SceneThing.Starts);
+        var updates = SceneThing.Updates;
+        _host.Step();
+        Assert.Equal(updates + 1, SceneThing.Updates);
         Assert.Same(asker.Seen, SceneThing.Instance);
         Assert.False(asker.Seen.IsDestroyed);
         Assert.Null(GameObject.Find("second")!.GetComponent<SceneThing>());
