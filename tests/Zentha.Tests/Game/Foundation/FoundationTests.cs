@@ -199,13 +199,19 @@ public sealed class FoundationTests : IDisposable
         Assert.Equal(1, Countable.AllGone);
     }
 
-    [Fact]
-    public void UnPauseRestoresTheDifficultysGameSpeed()
+    [Theory]
+    [InlineData(2, 1.1f)]
+    [InlineData(1, 1.05f)]
+    // A damaged profile's difficulty plays at the nearest one instead of leaving the game frozen.
+    [InlineData(7, 1.1f)]
+    [InlineData(-3, 1f)]
+    public void UnPauseRestoresTheDifficultysGameSpeed(int difficulty, float speed)
     {
-        PlayerData.SelectedState = 2;
+        PlayerData.SelectedState = difficulty;
         TimeManager.Pause();
         Assert.Equal(0f, Time.timeScale);
         TimeManager.UnPause();
-        Assert.Equal(1.1f, Time.timeScale);
+        Assert.Equal(speed, Time.timeScale);
+        Assert.Equal(difficulty, PlayerData.SelectedState);
     }
 }
