@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zentha.Engine.Core;
+using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Stage;
@@ -63,6 +64,29 @@ public sealed class RotationManager : Behaviour
 
     /// <summary>The player's side faces the enemies: up in a vertical level, right in a horizontal one.</summary>
     public void SetFaceAngleToPlayer() => FacingAngle = LevelController.CurrentView == LevelViewType.Horizontal ? 0f : 90f;
+
+    /// <summary>
+    /// Faces the way of the side a homing object belongs to, judged by what its tracker follows: an
+    /// object that hunts enemies belongs to the player, one that hunts the player or a point to the enemies.
+    /// </summary>
+    public void SetFaceAngleToTarget(Tracker tracker)
+    {
+        var facesAsPlayer = tracker.Target switch
+        {
+            // Only the ship class itself counts as the player; any other agent is taken as an enemy aim.
+            TargetOption.InputAgent => Exists(tracker.InputTarget) && tracker.InputTarget!.GetType() == typeof(Player),
+            TargetOption.RandomEnemy => true,
+            _ => false,
+        };
+        if (facesAsPlayer)
+        {
+            SetFaceAngleToPlayer();
+        }
+        else
+        {
+            SetFaceAngleToEnemy();
+        }
+    }
 
     protected override void Start() => _startRotation = transform.rotation;
 
