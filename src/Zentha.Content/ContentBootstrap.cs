@@ -22,7 +22,7 @@ public static class ContentBootstrap
     public static string TranslationFolder => Path.Combine(AppContext.BaseDirectory, "Data", "i18n");
 
     /// <summary>
-    /// Registers every scene, the audio mixer and (once the art is loaded) the ship templates with the engine
+    /// Registers every scene, the audio mixer and (once the art is loaded) the ship and enemy templates with the engine
     /// and loads the translation tables. A world reset forgets all of these, so hosts call this again after each.
     /// </summary>
     public static void RegisterAll()
@@ -35,6 +35,7 @@ public static class ContentBootstrap
         if (GameArt.IsLoaded)
         {
             ShipTemplates.Register();
+            EnemyTemplates.Register();
         }
     }
 

@@ -1,17 +1,108 @@
+using System.Numerics;
+using GameCore;
+using Zentha.Engine.Core;
+using Zentha.Engine.Hosting;
+using Zentha.Engine.Services;
 using Zentha.Game.Foundation;
+using Zentha.Game.Level;
+using Zentha.Game.PickUps;
+using Zentha.Game.Profile;
+using Zentha.Game.Stage;
+using Zentha.Game.Weapons;
 
 namespace Zentha.Game.Combat;
 
 /// <summary>
-/// A hostile combatant. It always answers side <see cref="AgentSide.Enemy"/> and counts itself in the
-/// live-object registry under <see cref="Enemy"/> while enabled, so every subclass is found in one list
-/// by whatever looks for a random enemy.
+/// The agent of every hostile ship, boss and asteroid: health and shield in its own designer fields,
+/// always on side <see cref="AgentSide.Enemy"/>, unhurt while outside the camera's view, rams agents of
+/// other sides, and when destroyed awards its points, counts the kill in the profile and may drop
+/// pick-ups chosen by the difficulty drop tables. Counted in the live-enemy pool while enabled.
 /// </summary>
-public class Enemy : Agent, IPool
+public class Enemy : Agent, IEnemy
 {
+    /// <summary>How far outside the view an enemy may still be hit, on every side.</summary>
+    private const float ViewMargin = 0.2f;
+
+    /// <summary>What a ramming enemy costs itself, shield first: enough to end any ordinary enemy.</summary>
+    private const float RammingSelfDamage = 100f;
+
+    /// <summary>Drop rolls are whole numbers 0..98; a chance of at least the roll drops.</summary>
+    private const int DropRollEnd = 99;
+
+    private const float BossShakeDuration = 0.2f;
+    private const float BossShakeMagnitude = 0.4f;
+
+    /// <summary>The drop chance that replaces the table's for drop index 6 when the ship outranks the level.</summary>
+    private const float OverRankedChance = 5f;
+
+    private const int OverRankedDropIndex = 6;
+
+    private const string NoPickUpMessage = "You have added an item to enemy drop which does not have a PickUp Script attached.";
+
+    // Configuration faults that would otherwise repeat at every kill are written once per run.
+    private static readonly HashSet<string> s_loggedOnce = new(StringComparer.Ordinal);
+
+    private static ZenthaDelegate? s_onAllEnemyDestroyed;
+
+    static Enemy() => StaticReset.Register(static () =>
+    {
+        s_onAllEnemyDestroyed = null;
+        s_loggedOnce.Clear();
+    });
+
+    public float Health = 5f;
+    public float Shield = 5f;
+    public float collisionDamage;
+    public int PointGiven;
+    public float dropRadius;
+    public Drop[] drops = [];
+
+    /// <summary>The weapon handler on the same object, found at creation; none for an unarmed enemy.</summary>
+    [NonCopied]
+    public IHandleWeapons? WeaponsHandle;
+
+    private bool _immunity;
+
+    /// <summary>The difficulty drop tables; an enemy without them drops nothing.</summary>
+    [SerializeField]
+    private EasyMediumHard? _easyMediumHard;
+
+    /// <summary>Counts toward the bosses statistic when destroyed.</summary>
+    public bool isMainBoss;
+
+    /// <summary>The last drop chance computed; drop indices beyond the table's rules reuse it.</summary>
+    public float dropChance;
+
+    /// <summary>Raised when the last enemy leaves the live-enemy pool (no record).</summary>
+    public static event ZenthaDelegate? OnAllEnemyDestroyed
+    {
+        add => s_onAllEnemyDestroyed += value;
+        remove => s_onAllEnemyDestroyed -= value;
+    }
+
+    public event ZenthaDelegate? OnCollide;
+
+    public event ZenthaDelegate? OnDrop;
+
+    public event ZenthaDelegate? OnImmunityActivate;
+
+    public event ZenthaDelegate? OnImmunityDisabled;
+
     public event ZenthaDelegate? OnAddToPool;
 
     public event ZenthaDelegate? OnRemoveFromPool;
+
+    public override float CurrentHealth
+    {
+        get => Health;
+        set => Health = value;
+    }
+
+    public override float CurrentShield
+    {
+        get => Shield;
+        set => Shield = value;
+    }
 
     public override AgentSide Side
     {
@@ -19,6 +110,51 @@ public class Enemy : Agent, IPool
         set
         {
         }
+    }
+
+    /// <summary>The drop tables this enemy rolls against; null drops nothing.</summary>
+    public EasyMediumHard? DropTables
+    {
+        get => _easyMediumHard;
+        set => _easyMediumHard = value;
+    }
+
+    public virtual float DropRadius
+    {
+        get => dropRadius;
+        set => dropRadius = value;
+    }
+
+    public virtual Drop[] Drops => drops;
+
+    public virtual float CollisionDamage => collisionDamage;
+
+    /// <summary>True while hits are ignored. Each change raises <see cref="OnImmunityActivate"/> or <see cref="OnImmunityDisabled"/>.</summary>
+    public virtual bool Immunity
+    {
+        get => _immunity;
+        set
+        {
+            if (value != _immunity)
+            {
+                if (value)
+                {
+                    OnImmunityActivate?.Invoke(null);
+                }
+                else
+                {
+                    OnImmunityDisabled?.Invoke(null);
+                }
+            }
+            _immunity = value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        MaxHealth = Health;
+        MaxShield = Shield;
+        WeaponsHandle = GetComponent<IHandleWeapons>();
     }
 
     protected override void OnEnable()
@@ -29,7 +165,275 @@ public class Enemy : Agent, IPool
 
     protected override void OnDisable()
     {
+        var emptied = PoolManager.RemoveFromPool<Enemy>(this);
         OnRemoveFromPool?.Invoke(null);
-        PoolManager.RemoveFromPool<Enemy>(this);
+        if (emptied)
+        {
+            s_onAllEnemyDestroyed?.Invoke(null);
+        }
+    }
+
+    protected override void Update()
+    {
+        // No level camera, no view to hide in: such an enemy is always fair game.
+        if (OrthographicCamera.IsInitialize)
+        {
+            ImmunityByRegion(OrthographicCamera.Instance.CameraRect, true);
+        }
+    }
+
+    /// <summary>
+    /// Immunity from the position against <paramref name="region"/> grown by a small margin: with
+    /// <paramref name="inRegion"/> set the enemy is immune outside it, otherwise inside it.
+    /// </summary>
+    public virtual void ImmunityByRegion(Rect region, bool inRegion)
+    {
+        var p = transform.position;
+        var inside = p.Y < region.yMax + ViewMargin && p.Y > region.yMin - ViewMargin
+            && p.X < region.xMax + ViewMargin && p.X > region.xMin - ViewMargin;
+        Immunity = inRegion ? !inside : inside;
+    }
+
+    /// <summary>Ignored while immune; otherwise the agent rules.</summary>
+    public override void TakeDamage(float damage, DamageSource source)
+    {
+        if (Immunity)
+        {
+            return;
+        }
+        base.TakeDamage(damage, source);
+    }
+
+    /// <summary>
+    /// Rams an agent of another side: it takes <see cref="collisionDamage"/> by its own collision rules, and
+    /// this enemy pays for it past its immunity, which ends any enemy of at most 100 shield and health.
+    /// </summary>
+    public virtual void DoCollisionDamage(Agent target)
+    {
+        if (target is null || target.Side == Side)
+        {
+            return;
+        }
+        OnCollide?.Invoke(null);
+        target.TakeDamage(collisionDamage, DamageSource.Collision);
+        var rest = TakeDamageOnShield(RammingSelfDamage, DamageSource.Mine);
+        TakeDamageOnHealth(rest, DamageSource.Mine);
+    }
+
+    /// <summary>Tears the weapons down through the weapon handler; for an enemy leaving the play area.</summary>
+    public void DestroyWeapon() => WeaponsHandle?.DestroyWeapon();
+
+    /// <summary>Drops, points, kill statistics, then the agent's destruction; a second call in the same frame does nothing.</summary>
+    public override void StartDestroy()
+    {
+        if (IsDestroying)
+        {
+            return;
+        }
+        Drop();
+        if (LevelController.IsInitialize)
+        {
+            LevelController.Instance.AddScore(PointGiven);
+        }
+        if (gameObject.CompareTag("Enemy"))
+        {
+            PlayerData.DestroyEnemiesCount++;
+        }
+        if (isMainBoss)
+        {
+            PlayerData.DestroyBossesCount++;
+        }
+        base.StartDestroy();
+    }
+
+    /// <summary>
+    /// Shakes the camera for a boss, then rolls every drop index of the difficulty tables in order. The
+    /// last enemy of a wave that has finished creating brings the wave's weapon upgrade for certain, if it
+    /// has not dropped yet, and nothing after it.
+    /// </summary>
+    public virtual void Drop()
+    {
+        if (gameObject.CompareTag("Boss"))
+        {
+            CameraShake.Instance.Begin(BossShakeDuration, BossShakeMagnitude);
+        }
+        var tables = _easyMediumHard;
+        if (PlayerData.PlayTutorial() || tables is null)
+        {
+            return;
+        }
+        for (var i = 0; i < tables.DropObject.Length; i++)
+        {
+            if (i == EasyMediumHard.WeaponUpgradeIndex && PlayerData.waveCreationEndCheck && !PlayerData.weaponUpgradeCheck && IsLastEnemy())
+            {
+                InstantiateDropByTaviro(tables, i, true);
+                return;
+            }
+            InstantiateDropByTaviro(tables, i, false);
+        }
+    }
+
+    /// <summary>
+    /// The chance in percent of drop index <paramref name="dropIndex"/> from the level's counts, the current
+    /// wave's drop setting or the table row; stored in <see cref="dropChance"/>.
+    /// </summary>
+    public float ComputeDropChance(int dropIndex)
+    {
+        var enemies = PlayerData.TotalNumberOfEnemiesInLevel;
+        var waves = PlayerData.TotalNumberOfWaves;
+        // Before a level has counted its enemies there is no share to hand out; dividing by zero would make every drop certain.
+        var perEnemy = enemies > 0f ? 100f / enemies : 0f;
+        dropChance = dropIndex switch
+        {
+            0 or 1 => perEnemy * (waves * 0.5f),
+            2 or 8 or 9 => CurrentWaveDropSetting() * 100f,
+            3 or 7 => perEnemy,
+            4 or 5 => perEnemy * 0.5f,
+            OverRankedDropIndex => TableChance(dropIndex),
+            _ => dropChance,
+        };
+        return dropChance;
+    }
+
+    /// <summary>Rolls one template and, when it drops, places it under the pick-up parent and sends it to its landing point.</summary>
+    private void InstantiateDropByTaviro(EasyMediumHard tables, int dropIndex, bool forced)
+    {
+        ComputeDropChance(dropIndex);
+        var roll = Random.Range(0, DropRollEnd);
+        if (!forced && !(dropChance >= roll))
+        {
+            return;
+        }
+        var difficulty = PlayerData.SelectedState;
+        var template = tables.TemplateAt(difficulty, dropIndex, out var wantedName);
+        if (template is null)
+        {
+            LogOnce(wantedName is null
+                ? $"The enemy drop tables have no pick-up template for drop index {dropIndex}; nothing was dropped."
+                : $"No pick-up template named \"{wantedName}\" is registered for drop index {dropIndex}; nothing was dropped.");
+            return;
+        }
+        var position = transform.position;
+        var parent = LevelController.IsInitialize ? LevelController.Instance.PickUpParent : null;
+        var copy = Instantiate(template, position, template.transform.rotation, parent is not null && Exists(parent) ? parent.transform : null);
+        AdvanceDropCounter(tables.Row(difficulty, dropIndex), dropIndex);
+        if (dropIndex == EasyMediumHard.WeaponUpgradeIndex)
+        {
+            PlayerData.weaponUpgradeCheck = true;
+        }
+        var item = copy.GetComponent<IDroppable>();
+        if (item is null)
+        {
+            Log.Warning(NoPickUpMessage);
+            return;
+        }
+        var circle = Random.insideUnitCircle * dropRadius;
+        var offset = new Vector3(circle.X, circle.Y, 0f);
+        item.SetLandingPoint(position + offset);
+        copy.SetActive(true);
+        OnDrop?.Invoke(new DropArgs(position, offset));
+    }
+
+    private bool IsLastEnemy() => PoolManager.GetList<Enemy>() is { Count: 1 } alive && ReferenceEquals(alive[0], this);
+
+    /// <summary>The current wave's designer drop setting: -1, 0 or 1, and 0 for anything else or no such wave.</summary>
+    private static float CurrentWaveDropSetting()
+    {
+        if (!LevelController.IsInitialize)
+        {
+            return 0f;
+        }
+        var settings = LevelController.Instance.numberOfEnemiesInCurrentWave;
+        var wave = PlayerData.CurrentWaveIndex - 1;
+        if (wave < 0 || wave >= settings.Length)
+        {
+            return 0f;
+        }
+        return settings[wave] is >= -1 and <= 1 ? settings[wave] : 0f;
+    }
+
+    /// <summary>The table's chance at the row's drop counter, cut to a token one for a ship above the level's rank.</summary>
+    private float TableChance(int dropIndex)
+    {
+        var row = _easyMediumHard?.Row(PlayerData.SelectedState, dropIndex);
+        var counters = PlayerData.ProbabilityCounter;
+        if (row is null || row.Probability.Length == 0 || dropIndex >= counters.Length)
+        {
+            LogOnce($"The enemy drop tables have no chances for drop index {dropIndex} at difficulty {PlayerData.SelectedState}.");
+            return 0f;
+        }
+        var step = Math.Clamp(counters[dropIndex], 0, row.Probability.Length - 1);
+        float chance = row.Probability[step];
+        // Levels are not scenes here, so the level played is the one chosen in the profile.
+        var levelRank = PlayerData.GetShipRankIDForLevel(PlayerData.CurrentSelectedLevel + 1, PlayerData.CurrentSelectedPlanet + 1);
+        if (PlayerData.SelectedShipRank > levelRank)
+        {
+            chance = OverRankedChance;
+        }
+        return chance;
+    }
+
+    /// <summary>Moves a drop index on to its next chance; the last entry of its row is kept for good.</summary>
+    private static void AdvanceDropCounter(PlayerState? row, int dropIndex)
+    {
+        var counters = PlayerData.ProbabilityCounter;
+        if (row is null || dropIndex >= counters.Length)
+        {
+            return;
+        }
+        if (counters[dropIndex] < row.Probability.Length - 1)
+        {
+            counters[dropIndex]++;
+        }
+    }
+
+    private static void LogOnce(string message)
+    {
+        if (s_loggedOnce.Add(message))
+        {
+            Log.Warning(message);
+        }
+    }
+
+    /// <summary>
+    /// Adds the collision, immunity and drop events; the fire events go to the weapon handler's own, and
+    /// an enemy without a handler refuses them.
+    /// </summary>
+    public override bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
+    {
+        switch (eventType)
+        {
+            case AllAgentEvents.DealCollision:
+                OnCollide += method;
+                return true;
+            case AllAgentEvents.ImmunityActivate:
+                OnImmunityActivate += method;
+                return true;
+            case AllAgentEvents.ImmunityDisabled:
+                OnImmunityDisabled += method;
+                return true;
+            case AllAgentEvents.Drop:
+                OnDrop += method;
+                return true;
+            case AllAgentEvents.WeaponsStartFire:
+            case AllAgentEvents.WeaponsStopFire:
+                // Effects may subscribe from their own creation step, before this one found the handler.
+                WeaponsHandle ??= GetComponent<IHandleWeapons>();
+                if (WeaponsHandle is null)
+                {
+                    return false;
+                }
+                if (eventType == AllAgentEvents.WeaponsStartFire)
+                {
+                    WeaponsHandle.OnStartFire += method;
+                }
+                else
+                {
+                    WeaponsHandle.OnStopFire += method;
+                }
+                return true;
+            default:
+                return base.Subscribe(method, eventType);
+        }
     }
 }
