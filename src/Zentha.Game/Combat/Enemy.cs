@@ -4,6 +4,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Game.Foundation;
+using Zentha.Game.Movement;
 using Zentha.Game.Level;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
@@ -150,11 +151,14 @@ public class Enemy : Agent, IEnemy
         }
     }
 
+    private GridCurveMover? _gridCurveMover;
+
     protected override void Awake()
     {
         MaxHealth = Health;
         MaxShield = Shield;
         WeaponsHandle = GetComponent<IHandleWeapons>();
+        _gridCurveMover = GetComponent<GridCurveMover>();
     }
 
     protected override void OnEnable()
@@ -202,6 +206,11 @@ public class Enemy : Agent, IEnemy
             return;
         }
         base.TakeDamage(damage, source);
+        // A formation enemy answers every hit, lethal or not, by diving at where the ship is now.
+        if (_gridCurveMover is not null && Exists(_gridCurveMover))
+        {
+            _gridCurveMover.MoveToPlayerPositionRuntime();
+        }
     }
 
     /// <summary>

@@ -188,4 +188,23 @@ public sealed class CurveMoverTests : IDisposable
         Assert.Equal((CurrentState.MoveToPlayer, new Vector2(0f, 3f)), (mover.state, mover.PlayerPos));
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void AnEnemyInItsSlotDivesWhenHitEvenByALethalHit()
+    {
+        Zentha.Game.Combat.Enemy? enemy = null;
+        var mover = Enemy<GridCurveMover>(Straight, (m, walker) =>
+        {
+            m.SamplerManger = walker;
+            m.Speed = 4f;
+            m.GridPos = Slot;
+            enemy = m.gameObject.AddComponent<Zentha.Game.Combat.Enemy>();
+            enemy.Health = 50f;
+        });
+        _host.RunUntil(() => mover.state == CurrentState.None, 3f);
+        _host.RunSeconds(3f);
+        enemy!.TakeDamage(1000f, Zentha.Game.Combat.DamageSource.Bullet);
+        Assert.Equal(CurrentState.MoveToPlayer, mover.state);
+        Assert.True(enemy.CurrentHealth <= 0f);
+    }
 }
