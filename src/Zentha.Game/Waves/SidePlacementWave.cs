@@ -40,14 +40,15 @@ public abstract class SidePlacementWave : Wave
     protected abstract string KindName { get; }
 
     /// <summary>
-    /// Without a template the wave never starts: it raises nothing and keeps its object, as a designer
-    /// slip that the log names rather than a wave that quietly reports itself done.
+    /// Without a template the wave brings nothing: the log names the designer slip and the wave removes
+    /// itself at once, so the level still learns that its waves are gone and can finish.
     /// </summary>
     protected override void Start()
     {
         if (!Exists(SpawnTemplate))
         {
-            Log.Warning($"The {KindName} '{name}' has no template to spawn, so it never starts.");
+            Log.Warning($"The {KindName} '{name}' has no template to spawn, so it ends at once.");
+            DestroyWave();
             return;
         }
         base.Start();

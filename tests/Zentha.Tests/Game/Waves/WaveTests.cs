@@ -200,7 +200,7 @@ public sealed class WaveTests : IDisposable
     [Theory]
     [InlineData("organized wave")]
     [InlineData("black-hole wave")]
-    public void ASideWaveWithoutATemplateSaysSoAndNeverStarts(string kind)
+    public void ASideWaveWithoutATemplateSaysSoAndEndsSoTheLevelCanFinish(string kind)
     {
         StartLevel();
         var template = kind == "organized wave"
@@ -208,13 +208,17 @@ public sealed class WaveTests : IDisposable
             : WaveRig.Template<BlackHoleWave>(w => w.Number = 3);
         var wave = WaveRig.Launch<SidePlacementWave>(template);
         var log = new WaveLog(wave);
+        var allGone = 0;
+        ZenthaDelegate counter = _ => allGone++;
+        Wave.AllWaveDestroyed += counter;
         _host.RunSeconds(2f);
+        Wave.AllWaveDestroyed -= counter;
 
-        Assert.True(Log.Contains($"The {kind} 'wave' has no template to spawn, so it never starts."));
+        Assert.True(Log.Contains($"The {kind} 'wave' has no template to spawn, so it ends at once."));
         Assert.Empty(log.Starts);
-        Assert.Empty(log.Ends);
         Assert.Equal(0, _level.EnemyParent!.transform.childCount);
-        Assert.True(EngineObject.Exists(wave));
+        Assert.False(EngineObject.Exists(wave));
+        Assert.Equal(1, allGone);
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 }
