@@ -53,6 +53,7 @@ public static class GameplayScene
         var horizontal = view == LevelViewType.Horizontal;
         GameArt.EnsureLoaded();
         ShipTemplates.EnsureRegistered();
+        PickUpTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
