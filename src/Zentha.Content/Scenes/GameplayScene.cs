@@ -53,6 +53,8 @@ public static class GameplayScene
         var horizontal = view == LevelViewType.Horizontal;
         GameArt.EnsureLoaded();
         ShipTemplates.EnsureRegistered();
+        PickUpTemplates.EnsureRegistered();
+        EnemyTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
