@@ -37,6 +37,7 @@ public static class ContentBootstrap
             ShipTemplates.Register();
             EnemyTemplates.Register();
             PickUpTemplates.Register();
+            EffectTemplates.Register();
         }
     }
 

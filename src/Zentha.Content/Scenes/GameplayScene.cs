@@ -24,11 +24,12 @@ public static class GameplayScene
     public const int BuildIndex = 2;
     public const string Name = "GamePlay";
 
-    /// <summary>Depth layers: the ship, then the debris, the dust, the stars and (behind all) the planet's sky.</summary>
+    /// <summary>Depth layers: the ship, then the rocks, the drifting debris, the dust, the stars and (behind all) the planet's sky.</summary>
     private const int PlayerLayer = 1;
     private const int RocksLayer = 2;
-    private const int DustLayer = 3;
-    private const int StarsLayer = 4;
+    private const int DebrisLayer = 3;
+    private const int DustLayer = 4;
+    private const int StarsLayer = 5;
     private const float LayerSpacing = 10f;
 
     // The sky with its planet is one picture that does not repeat, so it stays put; the star field, the
@@ -55,6 +56,7 @@ public static class GameplayScene
         ShipTemplates.EnsureRegistered();
         PickUpTemplates.EnsureRegistered();
         EnemyTemplates.EnsureRegistered();
+        EffectTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
@@ -107,6 +109,7 @@ public static class GameplayScene
             new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/1") }], DustScrollSpeed, Vector3.One, 1) { Index = DustLayer },
             new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/2") }], RocksScrollSpeed, Vector3.One, 1) { Index = RocksLayer },
         ];
+        go.AddComponent<RandomObjectLayers>().Layers = [BackdropTemplates.DebrisLayer(planet, DebrisLayer)];
     }
 
     /// <summary>A background tile template of one atlas sprite, shared by every level.</summary>
