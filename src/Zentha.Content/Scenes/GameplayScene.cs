@@ -71,6 +71,7 @@ public static class GameplayScene
         yield return 0.7f;
 
         BuildInterface(horizontal);
+        LevelAudio.Build();
         yield return 1f;
     }
 

@@ -135,6 +135,7 @@ public static class ShipTemplates
         var shake = root.AddComponent<CameraShakeBinding>();
         shake.agent = player;
         shake.Event = AllAgentEvents.TakeHealthDamage;
+        ShipSounds.Attach(root, d.Ship, weapons);
         return root;
     }
 
