@@ -136,6 +136,7 @@ public static class ShipTemplates
         shake.agent = player;
         shake.Event = AllAgentEvents.TakeHealthDamage;
         ShipSounds.Attach(root, d.Ship, weapons);
+        AgentDressing.AttachShip(root);
         return root;
     }
 
