@@ -30,6 +30,7 @@ public static class ContentBootstrap
         GameAudio.Register();
         Localization.Load(TranslationFolder);
         GalleryScene.Register();
+        MainMenuScene.Register();
         GameplayScene.Register();
         // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
         if (GameArt.IsLoaded)

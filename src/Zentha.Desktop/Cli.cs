@@ -26,7 +26,7 @@ public static class Cli
         zentha - a 2D space shoot-'em-up
 
         usage:
-          zentha [--data-dir DIR] [--fullscreen] [--scene S]    play in a window
+          zentha [--data-dir DIR] [--fullscreen] [--scene S]    play in a window (from the main menu)
           zentha [--scene 2] --planet P --level L [--ship S --upgrade U]
                  play a campaign level directly (planet 0..1, level 0..44, ship 0..5, upgrade 0..2)
           zentha --screenshot FILE --frames N [--scene S] [--planet P --level L] [--input FILE]
@@ -39,6 +39,7 @@ public static class Cli
           --data-dir DIR   keep the profile, saves, log and screenshots in DIR
           --fullscreen     start in fullscreen (F11 toggles it, F12 saves a screenshot)
           --scene S        start in scene S: a build index or a name such as "gallery"
+                           (0 "MainMenu" is the default, 2 "GamePlay" the level)
                            (the gallery's later pages are "gallery-2", "gallery-3", ...)
           --planet P --level L   start that campaign level in the gameplay scene (both 0-based)
           --ship S --upgrade U   fly ship S at upgrade level U there (else the profile's choice)

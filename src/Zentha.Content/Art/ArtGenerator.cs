@@ -23,7 +23,7 @@ public static class ArtGenerator
     private const int TileLayers = 3;
 
     /// <summary>Bumped whenever the painting changes, so caches made by older code are rebuilt.</summary>
-    public const int Revision = 2;
+    public const int Revision = 3;
 
     private static readonly Lazy<IReadOnlyList<(string Name, Func<SeededRandom, SpriteSource> Paint)>> s_jobs = new(Jobs);
 
@@ -175,6 +175,11 @@ public static class ArtGenerator
         jobs.Add(("ui/slider_fill", _ => InterfacePainter.Slider("ui/slider_fill", fill: true)));
         jobs.Add(("ui/slider_knob", _ => InterfacePainter.SliderKnob()));
         jobs.Add(("ui/white", _ => InterfacePainter.White()));
+        jobs.Add(("ui/level/open0", _ => MenuPainter.OpenTile(0)));
+        jobs.Add(("ui/level/open1", _ => MenuPainter.OpenTile(1)));
+        jobs.Add(("ui/level/locked", _ => MenuPainter.LockedTile()));
+        jobs.Add(("ui/level/selected", _ => MenuPainter.SelectedTile()));
+        jobs.Add(("ui/icon/profile", _ => MenuPainter.ProfileIcon()));
         return jobs;
     }
 

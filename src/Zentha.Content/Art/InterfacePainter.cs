@@ -195,7 +195,7 @@ internal static class InterfacePainter
         return new SpriteSource("ui/white", c) { Edge = EdgeMode.Clamp, Border = SliceBorder.All(2) };
     }
 
-    private static void Frame(Canvas2D c, float x, float y, float w, float h, float r, PaintColor top, PaintColor bottom, PaintColor edge, float line)
+    internal static void Frame(Canvas2D c, float x, float y, float w, float h, float r, PaintColor top, PaintColor bottom, PaintColor edge, float line)
     {
         using var m = c.Mask();
         m.RoundRect(x, y, w, h, r);

@@ -74,6 +74,7 @@ public sealed class CliTests : IDisposable
         var e = Assert.Throws<CliException>(() => SceneCatalog.Resolve("7"));
         Assert.Equal("--scene", e.Argument);
         Assert.Contains("gallery (100)", e.Message);
-        Assert.Equal(2, SceneCatalog.DefaultStart());
+        Assert.Equal(0, SceneCatalog.DefaultStart());
+        Assert.Equal(0, SceneCatalog.Resolve("mainmenu"));
     }
 }

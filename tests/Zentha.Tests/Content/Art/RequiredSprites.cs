@@ -54,6 +54,7 @@ public static class RequiredSprites
             "ui/icon/settings", "ui/icon/sound", "ui/icon/music", "ui/icon/vibration", "ui/icon/trophy", "ui/icon/gift",
             "ui/icon/hangar", "ui/icon/back", "ui/icon/close", "ui/icon/heart", "ui/icon/shield", "ui/icon/video",
             "ui/checkbox_on", "ui/checkbox_off", "ui/slider_back", "ui/slider_fill", "ui/slider_knob", "ui/white",
+            "ui/level/open0", "ui/level/open1", "ui/level/locked", "ui/level/selected", "ui/icon/profile",
         ];
         foreach (var n in fixedNames)
         {

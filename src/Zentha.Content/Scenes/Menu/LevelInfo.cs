@@ -1,0 +1,74 @@
+using System.Globalization;
+using Zentha.Engine.Core;
+using Zentha.Engine.Rendering;
+using Zentha.Engine.Services;
+using Zentha.Engine.UI;
+using Zentha.Game.Profile;
+
+namespace Zentha.Content.Scenes.Menu;
+
+/// <summary>
+/// Describes the chosen level and ship on a menu screen: "Level 12", the planet's name, the ship's rank name
+/// and the rank the level asks for (green when the ship has it, red when not). Kept up to date while shown.
+/// </summary>
+public sealed class LevelInfo : Behaviour
+{
+    /// <summary>The planets' names, by planet index (English keys).</summary>
+    public static readonly string[] PlanetNames = ["Neptune", "Venus"];
+
+    public Text? Level;
+    public Text? Planet;
+    public Text? Ship;
+    public Text? Requirement;
+    public Color Enough = new(0.55f, 1f, 0.45f);
+    public Color TooLow = new(1f, 0.42f, 0.42f);
+
+    private (int Planet, int Level, int Rank, string Language) _shown = (-1, -1, -1, "");
+
+    protected override void OnEnable() => Refresh(force: true);
+
+    protected override void Update() => Refresh(force: false);
+
+    private void Refresh(bool force)
+    {
+        var now = (PlayerData.CurrentSelectedPlanet, PlayerData.CurrentSelectedLevel, PlayerData.SelectedShipRank, Localization.CurrentLanguage);
+        if (!force && now == _shown)
+        {
+            return;
+        }
+        _shown = now;
+        var (planet, level, rank, _) = now;
+        if (Level is not null)
+        {
+            Level.text = Localization.ForDisplay(string.Format(CultureInfo.InvariantCulture, Localization.GetTranslationText("Level {0}"), level + 1));
+        }
+        if (Planet is not null && planet is >= 0 and < 2)
+        {
+            Planet.text = Localization.GetDisplayText(PlanetNames[planet]);
+        }
+        if (Ship is not null)
+        {
+            Ship.text = RankName(rank);
+        }
+        if (Requirement is not null)
+        {
+            var required = PlayerData.GetShipRankIDForLevel(level + 1, planet + 1);
+            Requirement.text = Localization.ForDisplay(string.Format(CultureInfo.InvariantCulture,
+                Localization.GetTranslationText("Requires {0}"), RankName(required)));
+            Requirement.color = rank >= required ? Enough : TooLow;
+        }
+    }
+
+    /// <summary>The name of a rank 1..18 ("Thunder Rank 2"), as the profile names the ranks levels ask for.</summary>
+    public static string RankName(int rank)
+    {
+        if (rank is < 1 or > 18)
+        {
+            return "";
+        }
+        // Level number 5 × k on the planet whose ranks hold it requires rank k; that names it.
+        var planet = rank > 9 ? 2 : 1;
+        var levelNum = (rank - (planet - 1) * 9) * 5;
+        return PlayerData.GetShipRankNameForLevel(levelNum, planet) ?? "";
+    }
+}
