@@ -118,7 +118,7 @@ public sealed class MainMenuUIManager : Singleton<MainMenuUIManager>
                 {
                     level.LevelIndex = n - 1;
                 }
-                if (copy.GetComponentInChildren<Text>() is { } label)
+                if (copy.GetComponentInChildren<Text>(includeInactive: true) is { } label)
                 {
                     label.text = "Level " + Number(n) + " Score :" + Number(levels[n - 1].HighScore);
                 }

@@ -474,7 +474,7 @@ public sealed class ShipSelection : Behaviour
 
     private static void SetCaption(Button button, string key)
     {
-        if (button.GetComponentInChildren<Text>() is { } caption)
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
         {
             caption.text = Localization.GetDisplayText(key);
         }

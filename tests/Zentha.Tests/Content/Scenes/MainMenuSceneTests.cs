@@ -1,0 +1,71 @@
+using System.Numerics;
+using Zentha.Content;
+using Zentha.Content.Scenes;
+using Zentha.Engine.Core;
+using Zentha.Engine.Hosting;
+using Zentha.Engine.UI;
+using Zentha.Game.Profile;
+using Zentha.Game.Screens;
+
+namespace Zentha.Tests.Content.Scenes;
+
+public sealed class MainMenuSceneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public MainMenuSceneTests() => ContentBootstrap.RegisterAll();
+
+    public void Dispose() => _host.Dispose();
+
+    private static GameObject Find(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"no object '{name}'");
+
+    private void Tap(string name)
+    {
+        var r = Find(name).GetComponent<RectTransform>()!.screenRect;
+        _host.Input.Tap(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        _host.Step(3);
+    }
+
+    [Fact]
+    public void TappingPlayTwiceFliesTheChosenLevelInTheGameplayScene()
+    {
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+        Assert.True(Find("Main Menu Panel").activeInHierarchy);
+
+        Tap("Play");
+        Assert.True(Find("Before Game Play Panel").activeInHierarchy);
+        Tap("Play");
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex, 10f);
+
+        Assert.Equal((0, 0), (PlayerData.CurrentSelectedPlanet, PlayerData.CurrentSelectedLevel));
+        Assert.NotNull(GameObject.Find("Level"));
+    }
+
+    [Fact]
+    public void AScreenPluggedIntoASlotGetsItsButtonAndPanelAndEmptySlotsStayHidden()
+    {
+        MainMenuPanels.Register(MainMenuPanels.Settings, slot =>
+        {
+            var screen = new GameObject("My Settings", slot);
+            screen.AddComponent<RectTransform>();
+            return screen;
+        });
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+
+        var menu = MainMenuManager.Instance;
+        var home = Find("Main Menu Panel");
+        Assert.Null(menu.profileCanvas);
+        Assert.Equal([true, true, false, false, true, false], menu.mainmenuButtons.Select(b => b.gameObject.activeSelf));
+        Tap("Settings");
+        Assert.True(Find("My Settings").activeInHierarchy);
+        Assert.Same(menu.SettingsCanvas, Find("My Settings").transform.parent!.gameObject);
+        Assert.False(home.activeInHierarchy);
+
+        menu.BackToMainMenu();
+        Assert.True(home.activeInHierarchy);
+        Tap("Hangar");
+        Assert.True(Find("Ship Upgrade Panel").activeInHierarchy);
+    }
+}
