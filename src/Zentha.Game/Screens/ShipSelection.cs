@@ -280,12 +280,9 @@ public sealed class ShipSelection : Behaviour
             Show(upgradeButton, next ? unlockButtonSprite : lockedButtonSprite, next);
             Paint(upgradeText, next ? Color.white : lockedColor);
             Paint(upgradePriceText, next ? Color.yellow : lockedColor);
-            // Level 0 has no upgrade price; a locked ship shows what it will cost instead of a stale price.
-            SetText(upgradePriceText, upgradePrice ?? (locked ? record?.Price : null));
-            if (upgradePrice is null && !locked && upgradePriceText is not null)
-            {
-                upgradePriceText.text = "";
-            }
+            // Level 0 has no upgrade price of its own: a locked ship shows what it costs, an owned one what its
+            // next level costs, rather than whatever the label held before.
+            SetText(upgradePriceText, upgradePrice ?? (locked ? record?.Price : record?.FirstUpgradePrice));
         }
         var share = (level + 1) / 3f;
         var label = $"{level + 1}/3";

@@ -52,8 +52,11 @@ internal static class DialogPanels
     {
         var panel = MenuKit.Stretch(page, "Loading Panel");
         var shade = panel.gameObject.AddComponent<Image>();
-        shade.color = new Color(0.01f, 0.02f, 0.06f, 0.92f);
+        shade.color = new Color(0.01f, 0.02f, 0.05f, 1f);
         shade.raycastTarget = true;
+        var glow = MenuKit.Picture(panel, "Glow", 90f, 300f, 360f, 120f, "fx/glow", new Color(0.25f, 0.8f, 1f, 0.45f));
+        glow.preserveAspect = false;
+        MenuKit.Label(panel, "Title", 0f, 320f, MenuKit.PageWidth, 80f, "ZENTHA", 54f, TextAlignment.MiddleCenter, Color.white);
         MenuKit.Caption(panel, "Loading", 0f, 420f, MenuKit.PageWidth, 50f, "Loading...", 28f, TextAlignment.MiddleCenter, Color.white);
         var fill = MenuKit.Bar(panel, "Bar", 70f, 490f, 400f, 26f, 0f, MenuKit.Accent);
         var bar = fill.gameObject.AddComponent<LoadingBar>();
