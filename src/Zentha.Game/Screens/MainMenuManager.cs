@@ -34,6 +34,7 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
     private const int LastLevelOfPlanet = 44;
     private const string RatedKey = "Rated";
     private const string VideoNotAvailable = "Video Not Available, Check your internet connection and try again";
+    private const string VideoNotAvailableArabic = "خطأ! الفيديو غير متوفر ، تحقق من اتصالك بالإنترنت وحاول مرة أخرى";
 
     static MainMenuManager() => StaticReset.Register(static () => OnUIEvent = null);
 
@@ -397,7 +398,10 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
     {
         if (errorMessage is not null)
         {
-            errorMessage.text = Localization.GetDisplayText(VideoNotAvailable);
+            // In Arabic the message has its own wording, shaped for display.
+            errorMessage.text = Localization.CurrentLanguage == "Arabic"
+                ? Localization.ForDisplay(VideoNotAvailableArabic)
+                : Localization.GetDisplayText(VideoNotAvailable);
         }
         rewardedVideoFeedbackPanel?.SetActive(true);
         SetWatchButton(true);

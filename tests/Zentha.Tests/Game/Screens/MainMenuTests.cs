@@ -150,6 +150,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void InArabicTheVideoFailureHasItsOwnWordingShaped()
+    {
+        Ads.Settings.TestMode = AdTestMode.NoFill;
+        Localization.CurrentLanguage = "Arabic";
+        var menu = Start();
+
+        menu.Manager.RewadedVideoButtonClicked(20);
+
+        Assert.Equal(RtlShaper.Shape("خطأ! الفيديو غير متوفر ، تحقق من اتصالك بالإنترنت وحاول مرة أخرى"), menu.Manager.errorMessage!.text);
+    }
+
+    [Fact]
     public void PanelSlotsAcceptOnlyTheirKeysAndAWorldResetForgetsThem()
     {
         Assert.Throws<ArgumentException>(() => MainMenuPanels.Register("Shop", t => t.gameObject));
