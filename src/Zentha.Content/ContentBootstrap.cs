@@ -35,6 +35,7 @@ public static class ContentBootstrap
         if (GameArt.IsLoaded)
         {
             ShipTemplates.Register();
+            SpecialWeaponTemplates.Register();
         }
     }
 
