@@ -57,6 +57,7 @@ public static class GameplayScene
         PickUpTemplates.EnsureRegistered();
         EnemyTemplates.EnsureRegistered();
         EffectTemplates.EnsureRegistered();
+        SpecialWeaponTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
@@ -146,6 +147,8 @@ public static class GameplayScene
         level.fourthShipUpgrads = ships[3];
         level.fifthShipUpgrads = ships[4];
         level.sixthShipUpgrads = ships[5];
+        level.laserPowerUp = [TemplateLibrary.Get(SpecialWeaponTemplates.LaserName)];
+        level.empPowerUp = TemplateLibrary.Get(SpecialWeaponTemplates.EmpName);
         if (horizontal)
         {
             // The ship keeps to the left part of the field, the enemies come from the right.
