@@ -36,6 +36,7 @@ public static class ContentBootstrap
         {
             ShipTemplates.Register();
             EnemyTemplates.Register();
+            HazardTemplates.Register();
         }
     }
 
