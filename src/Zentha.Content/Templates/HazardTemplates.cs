@@ -71,6 +71,7 @@ public static class HazardTemplates
         mover.EndSpeed = 4f;
         var mine = root.AddComponent<EnemyMine>();
         SetMine(mine, points: 15, ram: 3f, detonationRadius: 3.5f, detonationTime: 1.2f, explosionRadius: 2.5f, damage: 5f);
+        AgentDressing.AttachEnemy(root, largeExplosion: true);
         return root;
     }
 
@@ -93,6 +94,7 @@ public static class HazardTemplates
         mine.RotationSpeed = 4f;
         mine.NormalSpeed = 1.2f;
         mine.SpeedThreshold = 1f;
+        AgentDressing.AttachEnemy(root, largeExplosion: true);
         return root;
     }
 
@@ -103,6 +105,7 @@ public static class HazardTemplates
         AddDrift(root, LaserDrift);
         var mine = root.AddComponent<EnemyMine>();
         SetMine(mine, points: 15, ram: 3f, detonationRadius: 2f, detonationTime: 1.5f, explosionRadius: 2f, damage: 3f);
+        AgentDressing.AttachEnemy(root, largeExplosion: false);
         return root;
     }
 
@@ -155,6 +158,7 @@ public static class HazardTemplates
         rocket.collisionDamage = 4f;
         rocket.laserImage = warning;
         rocket.directionalMover = mover;
+        AgentDressing.AttachExplosions(root, largeExplosion: false);
         return root;
     }
 
@@ -188,6 +192,7 @@ public static class HazardTemplates
         missile.Health = forPlayer ? 0f : 2f;
         missile.ImmunityFromBullet = forPlayer;
         missile.DestroyOnTargetLost = !forPlayer;
+        AgentDressing.AttachExplosions(root, largeExplosion: false);
         return root;
     }
 
