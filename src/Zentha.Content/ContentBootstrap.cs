@@ -38,6 +38,7 @@ public static class ContentBootstrap
             EnemyTemplates.Register();
             PickUpTemplates.Register();
             EffectTemplates.Register();
+            MissileTemplates.Register();
         }
     }
 
