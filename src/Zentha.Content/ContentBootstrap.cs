@@ -40,7 +40,6 @@ public static class ContentBootstrap
             EffectTemplates.Register();
             SpecialWeaponTemplates.Register();
             HazardTemplates.Register();
-            MissileTemplates.Register();
         }
     }
 
