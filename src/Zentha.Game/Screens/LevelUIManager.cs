@@ -6,9 +6,11 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
+using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
+using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
 using EngineInput = Zentha.Engine.Input.Input;
@@ -22,7 +24,7 @@ namespace Zentha.Game.Screens;
 /// and reports every interface moment on <see cref="OnUIEvent"/> for the level's sounds. One per level
 /// scene; every widget is optional and skipped when the scene does not have it.
 /// </summary>
-public sealed partial class LevelUIManager : Singleton<LevelUIManager>
+public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUpCounters
 {
     /// <summary>Levels of a planet are 0..44; the next-level button never leaves the planet.</summary>
     private const int LastLevelIndex = 44;
@@ -560,5 +562,11 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>
         GameManager.Instance.LoadLevel(sceneIndex, barImage);
     }
 
-    private static void RaiseOnUIEvent(LevelUIEvents uiEvent) => OnUIEvent?.Invoke(new LevelUIEventArg(uiEvent));
+    private static void RaiseOnUIEvent(LevelUIEvents uiEvent)
+    {
+        var args = new LevelUIEventArg(uiEvent);
+        OnUIEvent?.Invoke(args);
+        // The audio managers hear every screen's moments on one channel.
+        UISoundEvents.RiseOnLevelUIEvent(args);
+    }
 }

@@ -125,9 +125,15 @@ public sealed class LevelUITests : IDisposable
         ship.Shield = 2f;
         ship.RiseOnPickUp(PickUpType.Speed);
         Assert.Equal(0.8f, health.fillAmount, 4);
+        // The shield bar's drain, where the shield weapon put one, starts over with a fresh shield.
+        var drain = ui.ShieldBar.gameObject.AddComponent<Zentha.Game.Weapons.ShieldTimer>();
+        (drain.timerIsRunning, drain.timeRemaining) = (false, 0f);
         ship.RiseOnPickUp(PickUpType.Heal);
+        Assert.False(drain.timerIsRunning);
         ship.RiseOnPickUp(PickUpType.ShieldUpgrade);
         Assert.Equal((0.9f, 0.5f), (health.fillAmount, shield.fillAmount));
+        Assert.Equal((true, drain.countDownTime), (drain.timerIsRunning, drain.timeRemaining));
+        EngineObject.Destroy(drain);
 
         ship.StartDestroy();
         var next = SpawnedShip();
