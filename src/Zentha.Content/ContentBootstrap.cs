@@ -39,6 +39,7 @@ public static class ContentBootstrap
             PickUpTemplates.Register();
             EffectTemplates.Register();
             SpecialWeaponTemplates.Register();
+            EndlessStreams.Register();
         }
     }
 
