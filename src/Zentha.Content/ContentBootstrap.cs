@@ -40,6 +40,7 @@ public static class ContentBootstrap
             EffectTemplates.Register();
             SpecialWeaponTemplates.Register();
             HazardTemplates.Register();
+            EndlessStreams.Register();
         }
     }
 
