@@ -58,6 +58,7 @@ public static class GameplayScene
         EnemyTemplates.EnsureRegistered();
         EffectTemplates.EnsureRegistered();
         SpecialWeaponTemplates.EnsureRegistered();
+        HazardTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
