@@ -235,7 +235,9 @@ public class InfiniteLevelController : LevelController, ISpawnInfiniteWave
     private void CheckForWaveClear(ZenthaEventArgs? args)
     {
         _waveClear = true;
-        if (PoolManager.GetList<Enemy>() is { Count: 0 })
+        // No enemy list at all means none was ever alive in this run: the field is just as clear, and a
+        // sub-level with nothing due must still end rather than hold the run for ever.
+        if (PoolManager.GetList<Enemy>() is null or { Count: 0 })
         {
             CheckForLevelEnd(null);
         }

@@ -254,28 +254,20 @@ public sealed class InfiniteLevelTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ASubLevelWithoutDueStreamsEndsAfterItsDelayOnlyOnceTheEnemyRegistryExists(bool enemiesHaveLived)
+    // Whether or not an enemy has lived yet in the run, nothing due means nothing to wait for.
+    public void ASubLevelWithoutDueStreamsEndsAfterItsDelay(bool enemiesHaveLived)
     {
         if (enemiesHaveLived)
         {
             new GameObject("early enemy").AddComponent<Enemy>().StartDestroy();
             _host.Step();
         }
-        var level = Level(1f, 1f, OneWave("late", 2, 0));
+        Level(1f, 1f, OneWave("late", 2, 0));
         _host.RunSeconds(1.2f);
 
-        if (enemiesHaveLived)
-        {
-            var end = Assert.Single(_ends);
-            Assert.Equal(1, end.Level);
-            Assert.Empty(_streamStarts);
-        }
-        else
-        {
-            _host.RunSeconds(10f);
-            Assert.Empty(_ends);
-            Assert.Equal((1, 1), (level.LevelIndex, _starts.Count));
-        }
+        var end = Assert.Single(_ends);
+        Assert.Equal(1, end.Level);
+        Assert.Empty(_streamStarts);
     }
 
     [Theory]
