@@ -315,10 +315,18 @@ public sealed class PlayerSelectUIManager : Singleton<PlayerSelectUIManager>
         var table = _visualParent!.transform;
         _turnTarget = table.localRotation * Quat.RotationZ(stepDegrees);
         _isRotate = true;
-        for (var i = 0; i < steps; i++)
+        // Steps fall due by game time, not by frames, so the turn takes its time whatever the frame rate.
+        var elapsed = 0f;
+        var done = 0;
+        while (done < steps)
         {
-            table.localRotation *= Quat.RotationZ(stepDegrees / steps);
-            yield return new WaitForSeconds(1f / TurnStepsPerSecond);
+            yield return null;
+            elapsed += Time.deltaTime;
+            var due = Math.Min(steps, (int)(elapsed * TurnStepsPerSecond + 1e-3f));
+            for (; done < due; done++)
+            {
+                table.localRotation *= Quat.RotationZ(stepDegrees / steps);
+            }
         }
         // Many small steps drift; the table ends exactly where the turn was going.
         table.localRotation = _turnTarget;
