@@ -144,9 +144,17 @@ public sealed class PlayerSelectUIManager : Singleton<PlayerSelectUIManager>
         }
     }
 
+    // The language may have changed in the settings while the panel was hidden.
+    protected override void OnEnable()
+    {
+        Localization.LanguageChanged += UpdateUI;
+        UpdateUI();
+    }
+
     // A hidden panel stops its routines; a turn cut short ends where it was going, so the table is never left stuck.
     protected override void OnDisable()
     {
+        Localization.LanguageChanged -= UpdateUI;
         if (_isRotate)
         {
             _isRotate = false;

@@ -106,6 +106,7 @@ public static class DailyRewardsPanel
         frame.pixelsPerUnitMultiplier = 1.4f;
         var ready = GalleryKit.Sliced(frame, "Ready", -6, -6, CellWidth + 12, CellHeight + 12, "ui/panel", new Color(1f, 0.85f, 0.35f, 0.9f));
         ready.pixelsPerUnitMultiplier = 1.2f;
+        ScreenKit.Glow(ready, "Shine", 6 + CellWidth / 2 - 60, 20, 120, new Color(1f, 0.8f, 0.3f, 0.85f));
         var dayText = GalleryKit.Label(frame, "Day", 0, 8, CellWidth, 26, "", 15, TextAlignment.MiddleCenter, GalleryKit.Accent);
         var icon = GalleryKit.Picture(frame, "Icon", CellWidth / 2 - 32, 42, 64, 64, IconOf(Week[index].Unit));
         var amount = GalleryKit.Label(frame, "Amount", 0, 116, CellWidth, 32, "", 22, TextAlignment.MiddleCenter, GalleryKit.Ink);

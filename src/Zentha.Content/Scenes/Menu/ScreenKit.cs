@@ -49,16 +49,12 @@ internal static class ScreenKit
     }
 
     /// <summary>
-    /// Finishes a panel: its components wake (so a per-scene screen registers itself) and it is left shown
-    /// or hidden as asked.
+    /// Finishes a panel: shown, its components wake now; hidden, they wake when the menu first shows it, so
+    /// building the panels wakes nothing (such as the scene flow manager) before the menu's own objects.
     /// </summary>
     public static GameObject Finish(GameObject panel, bool shown)
     {
-        panel.SetActive(true);
-        if (!shown)
-        {
-            panel.SetActive(false);
-        }
+        panel.SetActive(shown);
         return panel;
     }
 

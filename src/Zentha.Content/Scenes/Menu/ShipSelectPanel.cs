@@ -34,7 +34,7 @@ public static class ShipSelectPanel
     ];
 
     private const float ModelSize = 200f;
-    private const float TableRadius = 300f;
+    private const float TableRadius = 420f;
     private const float WindowTop = ScreenKit.HeaderHeight + 10f;
     private const float WindowHeight = 330f;
 
