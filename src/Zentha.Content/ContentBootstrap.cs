@@ -1,6 +1,7 @@
 using Zentha.Content.Art;
 using Zentha.Content.Audio;
 using Zentha.Content.Scenes;
+using Zentha.Content.Scenes.Menu;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
@@ -30,6 +31,7 @@ public static class ContentBootstrap
         GameAudio.Register();
         Localization.Load(TranslationFolder);
         GalleryScene.Register();
+        ScreensScene.Register();
         GameplayScene.Register();
         // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
         if (GameArt.IsLoaded)
