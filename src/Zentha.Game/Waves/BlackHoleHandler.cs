@@ -111,9 +111,15 @@ public class BlackHoleHandler : Behaviour
         pulled.position = new Vector3(from.X + step.X, from.Y + step.Y, from.Z);
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision) => Catch(collision.gameObject);
+
+    // The ships carry trigger colliders, and a contact with a trigger is reported as a trigger contact:
+    // the hole catches a ship whichever way the touch is reported.
+    protected override void OnTriggerEnter2D(Collider2D other) => Catch(other.gameObject);
+
+    private void Catch(GameObject other)
     {
-        var player = collision.gameObject.GetComponent<Player>();
+        var player = other.GetComponent<Player>();
         if (player is null)
         {
             return;
@@ -121,8 +127,8 @@ public class BlackHoleHandler : Behaviour
         speed = SwallowSpeed;
         targetEnter = true;
         // The ship that touched is the one to swallow, even when it arrived before the hole picked a target.
-        target = collision.gameObject.transform;
-        var mover = player.mover ?? collision.gameObject.GetComponent<PlayerMover>();
+        target = other.transform;
+        var mover = player.mover ?? other.GetComponent<PlayerMover>();
         if (mover is not null)
         {
             mover.speed = 0f;

@@ -82,4 +82,14 @@ public sealed class BlackHoleTests : IDisposable
         Assert.Equal(1, outOfLives);
         Assert.Equal(2, _level.GetPlayerLive());
     }
+
+    [Fact]
+    public void AShipWithATriggerColliderIsCaughtToo()
+    {
+        var hole = Hole(new Vector3(0f, 1f, 0f));
+        var ship = _level.playerObject!;
+        ship.AddComponent<CircleCollider2D>().isTrigger = true;
+        _host.RunUntil(() => hole.targetEnter, 2f);
+        Assert.Equal(0f, ship.GetComponent<Player>()!.mover!.speed);
+    }
 }
