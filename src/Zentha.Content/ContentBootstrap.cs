@@ -36,6 +36,11 @@ public static class ContentBootstrap
         {
             ShipTemplates.Register();
             EnemyTemplates.Register();
+            PickUpTemplates.Register();
+            EffectTemplates.Register();
+            SpecialWeaponTemplates.Register();
+            HazardTemplates.Register();
+            EndlessStreams.Register();
         }
     }
 

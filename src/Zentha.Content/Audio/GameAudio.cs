@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Zentha.Content.Sound;
 using Zentha.Engine.Audio;
+using Zentha.Engine.Hosting;
 
 namespace Zentha.Content.Audio;
 
@@ -29,6 +30,11 @@ public static class GameAudio
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_clips = new(StringComparer.Ordinal);
 
+    // Whether the current world has the mixer; a world reset forgets the registration.
+    private static volatile bool s_registeredInWorld;
+
+    static GameAudio() => StaticReset.Register(static () => s_registeredInWorld = false);
+
     /// <summary>The mixer registered by the last <see cref="Register"/>, or null before the first.</summary>
     public static AudioMixer? Mixer { get; private set; }
 
@@ -41,6 +47,19 @@ public static class GameAudio
         var mixer = AudioMixer.CreateStandard(MixerName, MasterVolumeParameter, MusicVolumeParameter, SfxVolumeParameter);
         AudioMixer.Register(MixerPath, mixer);
         Mixer = mixer;
+        s_registeredInWorld = true;
+    }
+
+    /// <summary>
+    /// Registers the mixer unless the current world has it already, so a scene loaded without the content
+    /// bootstrap (a test, a direct level start) still finds it, and one loaded after it keeps the volumes set.
+    /// </summary>
+    public static void EnsureRegistered()
+    {
+        if (!s_registeredInWorld)
+        {
+            Register();
+        }
     }
 
     /// <summary>True when <paramref name="name"/> is an effect or a music track.</summary>

@@ -3,23 +3,15 @@ using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
-using Zentha.Game.Level;
+using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes;
 
-/// <summary>
-/// The gameplay interface's part that the campaign level talks to: it is there (so the level announces its
-/// completion), and it holds the warning band the level shows before a boss or mini-boss group.
-/// </summary>
-public sealed class BossWarning : Behaviour, ILevelUI
+/// <summary>The warning band the campaign level shows before a boss or mini-boss group, handed to the level interface.</summary>
+public static class BossWarning
 {
-    /// <summary>The band across the middle of the screen, hidden until a boss comes.</summary>
-    public GameObject? Screen;
-
-    public GameObject? BossWarningScreen => Screen;
-
-    /// <summary>Adds the hidden warning band to the interface <paramref name="root"/> and the component that offers it.</summary>
-    public static BossWarning Build(GameObject root)
+    /// <summary>Adds the hidden band to the interface <paramref name="root"/> and makes it its interface's boss warning screen.</summary>
+    public static GameObject Build(GameObject root)
     {
         var band = new GameObject("Boss Warning", root.transform) { layer = Layers.UI };
         var rt = band.AddComponent<RectTransform>();
@@ -45,8 +37,10 @@ public sealed class BossWarning : Behaviour, ILevelUI
             image.raycastTarget = false;
         }
         band.SetActive(false);
-        var warning = root.AddComponent<BossWarning>();
-        warning.Screen = band;
-        return warning;
+        if (root.GetComponent<LevelUIManager>() is { } manager)
+        {
+            manager.BossWarningScreen = band;
+        }
+        return band;
     }
 }

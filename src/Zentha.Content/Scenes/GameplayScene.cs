@@ -17,19 +17,20 @@ namespace Zentha.Content.Scenes;
 /// The gameplay scene (build index 2). It reads the chosen planet from the profile: planet 0's levels scroll
 /// vertically in portrait, planet 1's horizontally in landscape. It holds the camera, the scrolling
 /// backdrop, the campaign level controller with the eighteen ship templates of the level's facing and the
-/// chosen level's waves, the region that removes leaving objects, and the interface with the joystick, the
-/// fire button, the charge counters and the boss warning.
+/// chosen level's waves, the region that removes leaving objects, and the level interface
+/// (<see cref="LevelHud"/>) with the joystick, the fire button and the boss warning.
 /// </summary>
 public static class GameplayScene
 {
     public const int BuildIndex = 2;
     public const string Name = "GamePlay";
 
-    /// <summary>Depth layers: the ship, then the debris, the dust, the stars and (behind all) the planet's sky.</summary>
+    /// <summary>Depth layers: the ship, then the rocks, the drifting debris, the dust, the stars and (behind all) the planet's sky.</summary>
     private const int PlayerLayer = 1;
     private const int RocksLayer = 2;
-    private const int DustLayer = 3;
-    private const int StarsLayer = 4;
+    private const int DebrisLayer = 3;
+    private const int DustLayer = 4;
+    private const int StarsLayer = 5;
     private const float LayerSpacing = 10f;
 
     // The sky with its planet is one picture that does not repeat, so it stays put; the star field, the
@@ -54,6 +55,11 @@ public static class GameplayScene
         var horizontal = view == LevelViewType.Horizontal;
         GameArt.EnsureLoaded();
         ShipTemplates.EnsureRegistered();
+        PickUpTemplates.EnsureRegistered();
+        EnemyTemplates.EnsureRegistered();
+        EffectTemplates.EnsureRegistered();
+        SpecialWeaponTemplates.EnsureRegistered();
+        HazardTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
@@ -68,6 +74,7 @@ public static class GameplayScene
         yield return 0.7f;
 
         BuildInterface(horizontal);
+        LevelAudio.Build();
         yield return 1f;
     }
 
@@ -106,6 +113,7 @@ public static class GameplayScene
             new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/1") }], DustScrollSpeed, Vector3.One, 1) { Index = DustLayer },
             new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/2") }], RocksScrollSpeed, Vector3.One, 1) { Index = RocksLayer },
         ];
+        go.AddComponent<RandomObjectLayers>().Layers = [BackdropTemplates.DebrisLayer(planet, DebrisLayer)];
     }
 
     /// <summary>A background tile template of one atlas sprite, shared by every level.</summary>
@@ -141,6 +149,8 @@ public static class GameplayScene
         level.fourthShipUpgrads = ships[3];
         level.fifthShipUpgrads = ships[4];
         level.sixthShipUpgrads = ships[5];
+        level.laserPowerUp = [TemplateLibrary.Get(SpecialWeaponTemplates.LaserName)];
+        level.empPowerUp = TemplateLibrary.Get(SpecialWeaponTemplates.EmpName);
         if (horizontal)
         {
             // The ship keeps to the left part of the field, the enemies come from the right.
@@ -160,14 +170,17 @@ public static class GameplayScene
     {
         var reference = horizontal ? new Vector2(960f, 540f) : new Vector2(540f, 960f);
         var root = new GameObject("Interface") { layer = Layers.UI };
+        // Built asleep: the interface reads its widgets when it wakes.
+        root.SetActive(false);
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortingOrder = 10;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = reference;
         scaler.matchWidthOrHeight = 0.5f;
+        var (hud, laser, emp, warp) = LevelHud.Build(root, horizontal);
 
-        var pad = Element(root, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
+        var pad = Element(hud, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
         var padImage = pad.gameObject.AddComponent<Image>();
         padImage.source = GameArt.Image("ui/joystick_pad");
         var knob = Element(pad, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
@@ -178,7 +191,7 @@ public static class GameplayScene
         joystick.Background = pad;
         joystick.Stick = knob;
 
-        var fire = Element(root, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
+        var fire = Element(hud, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
         var fireImage = fire.gameObject.AddComponent<Image>();
         var firePicture = GameArt.Image("ui/fire_button");
         fireImage.source = firePicture;
@@ -187,31 +200,15 @@ public static class GameplayScene
         hold.Hold = GameArt.Image("ui/fire_button_pressed");
 
         var counters = root.AddComponent<ChargeCounters>();
-        counters.Laser = Counter(root, "laser", 0);
-        counters.Emp = Counter(root, "emp", 1);
-        counters.Warp = Counter(root, "warp", 2);
+        counters.Laser = laser;
+        counters.Emp = emp;
+        counters.Warp = warp;
 
         var controls = root.AddComponent<TouchControls>();
         controls.JoystickPad = pad.gameObject;
         controls.FireButton = fire.gameObject;
         BossWarning.Build(root);
-    }
-
-    /// <summary>A counter with its icon along the top edge, the <paramref name="slot"/>-th from the left.</summary>
-    private static Text Counter(GameObject root, string icon, int slot)
-    {
-        var x = 24f + slot * 96f;
-        var iconRect = Element(root, $"{icon} icon", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 18f, -34f), new Vector2(36f, 36f));
-        var image = iconRect.gameObject.AddComponent<Image>();
-        image.source = GameArt.Image($"ui/icon/{icon}");
-        image.raycastTarget = false;
-        var labelRect = Element(root, $"{icon} count", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 62f, -34f), new Vector2(52f, 36f));
-        var label = labelRect.gameObject.AddComponent<Text>();
-        label.fontSize = 24f;
-        label.alignment = TextAlignment.MiddleLeft;
-        label.color = new Color(0.9f, 0.95f, 1f);
-        label.raycastTarget = false;
-        return label;
+        root.SetActive(true);
     }
 
     private static RectTransform Element(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>

@@ -258,6 +258,7 @@ public static class EnemyRoster
         }
         Flash(root, enemy, look3d);
         Tier(root, guns, d.Guns, d.Ram, d.Points);
+        AgentDressing.AttachEnemy(root, largeExplosion: false);
         return root;
     }
 
@@ -273,6 +274,7 @@ public static class EnemyRoster
         Patrol(root, patrol, MiniSpeed, horizontal);
         Flash(root, enemy, look);
         Tier(root, guns, s_minis[index], 40f, 250);
+        AgentDressing.AttachEnemy(root, largeExplosion: true);
         return root;
     }
 
@@ -288,6 +290,7 @@ public static class EnemyRoster
         Patrol(root, s_bossPatrol, BossSpeed, horizontal);
         Flash(root, enemy, look);
         Tier(root, guns, s_bosses[index], 60f, 1000);
+        AgentDressing.AttachEnemy(root, largeExplosion: true);
         return root;
     }
 
@@ -304,6 +307,7 @@ public static class EnemyRoster
         drift.Speed = rock.Speed;
         Flash(root, enemy, look);
         Tier(root, [], [], rock.Ram, rock.Points);
+        AgentDressing.AttachEnemy(root, largeExplosion: rock.Size == "large");
         return root;
     }
 

@@ -130,6 +130,7 @@ public static class EnemyTemplates
             new FlashObject { Event = AllAgentEvents.TakeHealthDamage, color = new Color(1f, 1f, 1f), FlashTime = 0.08f },
             new FlashObject { Event = AllAgentEvents.TakeShieldDamage, color = new Color(0.4f, 0.9f, 1f), FlashTime = 0.08f },
         ];
+        AgentDressing.AttachEnemy(root, largeExplosion: false);
         return root;
     }
 

@@ -123,6 +123,7 @@ public static class ShipTemplates
         player.maxStageOfWeapon = d.MaxStageOfWeapon;
         player.shieldVisual = shield;
         player.warpJumpImage = warp;
+        SpecialWeaponTemplates.AddFlameThrowers(root, player);
 
         var flash = root.AddComponent<FlashFX>();
         flash.TargetAgent = player;
@@ -135,6 +136,8 @@ public static class ShipTemplates
         var shake = root.AddComponent<CameraShakeBinding>();
         shake.agent = player;
         shake.Event = AllAgentEvents.TakeHealthDamage;
+        ShipSounds.Attach(root, d.Ship, weapons);
+        AgentDressing.AttachShip(root);
         return root;
     }
 

@@ -24,6 +24,10 @@ public static class WaveCatalog
     public const int FirstBoss = 20;
     public const int FirstMini = 24;
 
+    /// <summary>The hazard waves; their rockets and mines are built for vertical levels only.</summary>
+    public const int RocketWave = 32;
+    public const int LaserWave = 33;
+
     private const float CurveOffset = 1.5f;
 
     private enum Kind
@@ -34,6 +38,8 @@ public static class WaveCatalog
         BlackHole,
         Boss,
         Mini,
+        Rockets,
+        Laser,
     }
 
     private sealed record Entry(string Name, Kind Kind)
@@ -104,6 +110,10 @@ public static class WaveCatalog
         new("Mini 2 R", Kind.Mini) { Look = 2, Start = 0.7f, Right = true },
         new("Mini 3 L", Kind.Mini) { Look = 3, Start = 0.3f },
         new("Mini 3 R", Kind.Mini) { Look = 3, Start = 0.7f, Right = true },
+
+        // 32..33: hazards of the vertical levels: a salvo of rockets, a laser beam strung between two mines.
+        new("Rocket Salvo", Kind.Rockets),
+        new("Laser Fence", Kind.Laser),
     ];
 
     /// <summary>How many waves level data can name.</summary>
@@ -118,6 +128,7 @@ public static class WaveCatalog
     public static WaveCreationData[] Build(bool horizontal)
     {
         EnemyRoster.EnsureRegistered(horizontal);
+        HazardTemplates.EnsureRegistered();
         var catalogue = new WaveCreationData[s_entries.Length];
         for (var i = 0; i < s_entries.Length; i++)
         {
@@ -168,6 +179,18 @@ public static class WaveCatalog
                 var mini = go.AddComponent<OrganizedWave>();
                 mini.enemy = TemplateLibrary.Get(EnemyRoster.MiniName(e.Look, e.Right, horizontal));
                 Side(mini, e, horizontal);
+                break;
+            case Kind.Rockets:
+                var rockets = go.AddComponent<RocketWave>();
+                rockets.rocket = TemplateLibrary.Get(HazardTemplates.Rocket);
+                rockets.SpawnSide = FieldFrame.Side(RectSides.Top, horizontal);
+                rockets.TimeBetween = 0.35f;
+                break;
+            case Kind.Laser:
+                var laser = go.AddComponent<LaserWave>();
+                laser.Mines = [TemplateLibrary.Get(HazardTemplates.LaserMine)];
+                laser.enemyLaser = [TemplateLibrary.Get(HazardTemplates.Laser)];
+                laser.Number = 2;
                 break;
         }
         return go;

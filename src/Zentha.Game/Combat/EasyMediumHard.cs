@@ -49,7 +49,7 @@ public sealed class EasyMediumHard
     }
 
     /// <summary>The library name under which the template of a pick-up kind is registered.</summary>
-    public static string TemplateName(PickUpType kind) => $"PickUp {kind}";
+    public static string TemplateName(PickUpType kind) => $"PickUp/{kind}";
 
     /// <summary>The pick-up kind a drop row's label stands for; null for <see cref="PlayerData.PowerupType.None"/> or an unknown label.</summary>
     public static PickUpType? PickUpTypeOf(PlayerData.PowerupType label) => label switch

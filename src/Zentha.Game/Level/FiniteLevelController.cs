@@ -3,8 +3,10 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
+using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 using Zentha.Game.Waves;
 
 namespace Zentha.Game.Level;
@@ -61,7 +63,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
     private GameObject? wavesParent;
     private CurrentLevel? currentLevel;
     private bool declarationRunning;
-    private ILevelMusic? levelAudioManager;
+    private LevelAudioManager? levelAudioManager;
     private float userWaveCompleteTime;
     private bool startTimer;
     private float waveTime;
@@ -222,6 +224,19 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
             }
             return;
         }
+        if (copy.GetComponent<LaserWave>() is { } laser)
+        {
+            // The beam's mines are shot down, so they take a share of the increment more than an enemy.
+            var mineHealth = (float)((long)currentLevel!._health + 3L * currentLevel._healthIncrement);
+            foreach (var mine in laser.Mines)
+            {
+                if (mine?.GetComponent<Enemy>() is { } agent)
+                {
+                    agent.Health = mineHealth;
+                }
+            }
+            return;
+        }
         if (copy.GetComponent<RandomWave>() is { } random)
         {
             random.Number = d.numberOfEnemies;
@@ -238,7 +253,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         }
     }
 
-    protected override void Start() => levelAudioManager = FindObjectOfType<ILevelMusic>();
+    protected override void Start() => levelAudioManager = FindObjectOfType<LevelAudioManager>();
 
     /// <summary>Stage 4: the level data's clock starts.</summary>
     private void InitializeLimitedLevel() => _timeToNextWave = Time.time + WaveStartTime;
@@ -306,7 +321,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         declarationRunning = true;
         yield return new WaitForSeconds(WaitNextWaveUI);
         OnWaveStart?.Invoke(new FiniteLevelArgs(_waveCounter));
-        if (!PlayerData.PlayTutorial() && IsBossEntry(_waveIndex) && FindObjectOfType<ILevelUI>()?.BossWarningScreen is { } screen)
+        if (!PlayerData.PlayTutorial() && IsBossEntry(_waveIndex) && LevelUIManager.IsInitialize && LevelUIManager.Instance.BossWarningScreen is { } screen)
         {
             StartCoroutine(BossWarning(screen));
         }
@@ -443,7 +458,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         }
         _levelComplete = true;
         Enemy.OnAllEnemyDestroyed -= CheckForLastEnemy;
-        if (FindObjectOfType<ILevelUI>() is not null)
+        if (LevelUIManager.IsInitialize)
         {
             PlayerData.LevelCompleteCheckForRevive = true;
             OnLevelComplete?.Invoke(null);

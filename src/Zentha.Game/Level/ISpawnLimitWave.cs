@@ -2,26 +2,29 @@ using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Level;
 
-/// <summary>A level with a fixed list of waves, as the in-level interface and the specials see it.</summary>
+/// <summary>
+/// A level with a known number of waves that ends: the campaign's finite level controller. Whatever must
+/// stop when such a level is complete (the beams, the interface's result screen) follows
+/// <see cref="OnLevelComplete"/>.
+/// </summary>
 public interface ISpawnLimitWave
 {
-    /// <summary>Raised with a null record when the last entry of the wave list has been spawned.</summary>
     event ZenthaDelegate? OnWavesSpawnEnd;
 
-    /// <summary>Raised with a null record once, when the level is completed.</summary>
+    /// <summary>Raised once, with no record, when the level is complete.</summary>
     event ZenthaDelegate? OnLevelComplete;
 
-    /// <summary>Raised with a <see cref="FiniteLevelArgs"/> carrying the 0-based number of the group about to come.</summary>
     event ZenthaDelegate? OnWaveStart;
 
-    /// <summary>How many entries the wave list has.</summary>
+    /// <summary>The number of wave entries of the level.</summary>
     int WavesNumber { get; }
 
-    /// <summary>The game time at which the level data's timing expects the next wave.</summary>
+    /// <summary>Game time at which the level's timing expects the next wave.</summary>
     float TimeToNextWave { get; }
 
+    /// <summary>Sets <see cref="TimeToNextWave"/> to now plus <paramref name="time"/>.</summary>
     void SetTimeToNextWave(float time);
 
-    /// <summary>The enemy count of the wave of entry <paramref name="waveIndex"/>; 0 outside the list or without a wave.</summary>
+    /// <summary>The number of enemies of the wave in entry <paramref name="waveIndex"/>; 0 outside the list or for an entry without a wave.</summary>
     int GetEnemyInWave(int waveIndex);
 }

@@ -111,16 +111,15 @@ public class BlackHoleHandler : Behaviour
         pulled.position = new Vector3(from.X + step.X, from.Y + step.Y, from.Z);
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => Catch(collision.gameObject);
+    protected override void OnCollisionEnter2D(Collision2D collision) => Touch(collision.gameObject);
 
-    // The ships carry trigger colliders, and a contact with a trigger is reported as a trigger contact:
-    // the hole catches a ship whichever way the touch is reported.
-    protected override void OnTriggerEnter2D(Collider2D other) => Catch(other.gameObject);
+    // The ships carry trigger hulls, so their touch arrives as a trigger contact; it swallows the same.
+    protected override void OnTriggerEnter2D(Collider2D other) => Touch(other.gameObject);
 
-    private void Catch(GameObject other)
+    private void Touch(GameObject other)
     {
         var player = other.GetComponent<Player>();
-        if (player is null)
+        if (player is null || targetEnter)
         {
             return;
         }

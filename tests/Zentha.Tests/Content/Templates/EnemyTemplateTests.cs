@@ -59,4 +59,23 @@ public sealed class EnemyTemplateTests : IDisposable
         _host.RunSeconds(1.5f);
         Assert.True(ship.CurrentHealth < 10f);
     }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void AHitSparksAndAWreckExplodesWhereTheEnemyWas(string name)
+    {
+        var copy = EngineObject.Instantiate(TemplateLibrary.Get(name));
+        copy.transform.position = new Vector3(1f, 2f, 0f);
+        copy.SetActive(true);
+        var enemy = copy.GetComponent<Enemy>()!;
+        _host.Step();
+        static int Count(string effect) => EngineObject.FindObjectsOfType<Zentha.Game.Stage.AnimatedSpriteFX>().Count(fx => fx.name.StartsWith(effect, StringComparison.Ordinal));
+        enemy.TakeDamage(1f, DamageSource.Bullet);
+        Assert.Equal(1, Count(EffectTemplates.Hit));
+        enemy.TakeDamage(1e6f, DamageSource.Bullet);
+        _host.Step();
+        Assert.False(EngineObject.Exists(copy));
+        var blast = EngineObject.FindObjectsOfType<Zentha.Game.Stage.AnimatedSpriteFX>().Single(fx => fx.name.StartsWith(EffectTemplates.Explosion, StringComparison.Ordinal));
+        Assert.Equal(new Vector3(1f, 2f, 0f), blast.transform.position);
+    }
 }

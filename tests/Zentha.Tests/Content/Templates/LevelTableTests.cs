@@ -40,6 +40,11 @@ public sealed class LevelTableTests : IDisposable
                 Assert.NotNull(wave);
                 Assert.False(wave.activeSelf);
                 Assert.NotNull(wave.GetComponent<IWave>());
+                // Formations, rockets and laser fences face a vertical level's ship only.
+                if (horizontal)
+                {
+                    Assert.False(wave.GetComponent<Wave>() is GridCurveWave or RocketWave or LaserWave, where);
+                }
                 switch (wave.GetComponent<Wave>())
                 {
                     case GridCurveWave:

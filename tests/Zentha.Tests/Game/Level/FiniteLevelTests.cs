@@ -3,11 +3,14 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
+using Zentha.Game.Audio;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 using Zentha.Game.Waves;
+using Zentha.Tests.Game.Audio;
 using Zentha.Tests.Game.Waves;
 
 namespace Zentha.Tests.Game.Level;
@@ -27,8 +30,8 @@ public sealed class FiniteLevelTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     // Catalogue: 0 a plain line, 1 a boss, 2 a mini-boss, 3 a curve wave, 4 a grid curve wave, 5 an asteroid field,
-    // 6 a line of three enemies a second apart, 7 a wave that brings nothing.
-    private static readonly string[] WaveNames = ["Line", "Boss Wave", "Mini Wave", "Curve", "Grid", "Rocks", "Slow Line", "Empty"];
+    // 6 a line of three enemies a second apart, 7 a wave that brings nothing, 8 a laser between two mines.
+    private static readonly string[] WaveNames = ["Line", "Boss Wave", "Mini Wave", "Curve", "Grid", "Rocks", "Slow Line", "Empty", "Lasers"];
 
     private static GameObject EnemyTemplate(string name) => TemplateLibrary.Register(name, () =>
     {
@@ -63,6 +66,7 @@ public sealed class FiniteLevelTests : IDisposable
             WaveRig.Template<RandomWave>(w => w.enemy = [EnemyTemplate("rock")], WaveNames[5]),
             WaveRig.Template<OrganizedWave>(w => { w.enemy = plain; Line(w, 1f); }, WaveNames[6]),
             WaveRig.Template<CurveWave>(w => Path(w), WaveNames[7]),
+            WaveRig.Template<LaserWave>(w => w.Mines = [EnemyTemplate("mine")], WaveNames[8]),
         ];
         return waves.Select(w => new WaveCreationData { Wave = w }).ToArray();
     }
@@ -75,21 +79,6 @@ public sealed class FiniteLevelTests : IDisposable
     {
         _Levels = [new CurrentLevel { name = "test level", _health = health, _healthIncrement = increment, _levelDetail = entries }],
     };
-
-    /// <summary>Stands in for the in-level interface: it has a boss warning screen, and it is there.</summary>
-    private sealed class InterfaceStandIn : Behaviour, ILevelUI
-    {
-        public GameObject? Screen;
-
-        public GameObject? BossWarningScreen => Screen;
-    }
-
-    private sealed class MusicStandIn : Behaviour, ILevelMusic
-    {
-        public int BossTunes;
-
-        public void PlayBossFightMusic() => BossTunes++;
-    }
 
     /// <summary>Loads a level scene (build index 2, as the game manager counts level scenes) holding the finite level.</summary>
     private void Play(LevelDesign? design, int level = 0, bool withInterface = true, Action<FiniteLevelController>? setUp = null)
@@ -105,9 +94,13 @@ public sealed class FiniteLevelTests : IDisposable
             {
                 var screen = new GameObject("boss warning");
                 screen.SetActive(false);
-                new GameObject("interface").AddComponent<InterfaceStandIn>().Screen = screen;
+                var ui = new GameObject("interface");
+                ui.SetActive(false);
+                ui.AddComponent<LevelUIManager>().BossWarningScreen = screen;
+                ui.SetActive(true);
             }
-            new GameObject("music").AddComponent<MusicStandIn>();
+            AudioRig.Mixer();
+            AudioRig.Level();
             new GameObject("Game Manager").AddComponent<GameManager>();
             var go = new GameObject("level");
             go.SetActive(false);
@@ -200,13 +193,14 @@ public sealed class FiniteLevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, true, 1)]
-    [InlineData(2, true, 0)]
-    [InlineData(0, false, 0)]
-    public void BossAndMiniBossGroupsAreWarnedOfAndABossBringsItsMusic(int wave, bool warned, int bossTunes)
+    [InlineData(1, true, true)]
+    [InlineData(2, true, false)]
+    [InlineData(0, false, false)]
+    public void BossAndMiniBossGroupsAreWarnedOfAndABossBringsItsMusic(int wave, bool warned, bool bossMusic)
     {
         Play(Design(Entry(wave, 1, 1f)));
-        var screen = EngineObject.FindObjectOfType<InterfaceStandIn>()!.Screen!;
+        var screen = LevelUIManager.Instance.BossWarningScreen!;
+        var music = EngineObject.FindObjectOfType<LevelAudioManager>()!.MusicSource!;
         var shownAt = -1f;
         _host.RunUntil(() =>
         {
@@ -217,7 +211,7 @@ public sealed class FiniteLevelTests : IDisposable
             return Enemies.childCount > 0;
         }, 3f);
         Assert.Equal(warned, shownAt >= 0f);
-        Assert.Equal(bossTunes, EngineObject.FindObjectOfType<MusicStandIn>()!.BossTunes);
+        Assert.Equal(bossMusic, music.clip!.name.StartsWith("boss", StringComparison.Ordinal));
         if (warned)
         {
             // Shown with the announcement, hidden four seconds later.
@@ -230,18 +224,18 @@ public sealed class FiniteLevelTests : IDisposable
     [Fact]
     public void TheWaveListGetsItsCountsAndTheLevelsHealthOnTheTemplatesItUses()
     {
-        Play(Design(100, 4, Entry(2, 2, 0f), Entry(1, 1, 0f), Entry(3, 6, 0f), Entry(4, 5, 0f), Entry(5, 9, 2f)));
+        Play(Design(100, 4, Entry(2, 2, 0f), Entry(1, 1, 0f), Entry(3, 6, 0f), Entry(4, 5, 0f), Entry(5, 9, 0f), Entry(8, 0, 2f)));
         var waves = _level.Waves;
-        Assert.Equal(5, waves.Length);
+        Assert.Equal(6, waves.Length);
         Assert.All(waves, w =>
         {
             Assert.False(w.Wave!.activeSelf);
             Assert.Equal("Waves Parent", w.Wave.transform.parent!.name);
             Assert.Equal(0, w.LayerIndex);
         });
-        Assert.Equal([2, 1, 6, 5, 9], waves.Select(w => w.Wave!.GetComponent<IWave>()!.EnemyNumber));
-        Assert.Equal([0f, 0f, 0f, 0f, 2f], waves.Select(w => w.TimeForNextWave));
-        // h = 104: a mini-boss gets 7 h, a boss 35 h, a curve enemy h, an asteroid (4 + 17) / 3 = 7.
+        Assert.Equal([2, 1, 6, 5, 9, 0], waves.Select(w => w.Wave!.GetComponent<IWave>()!.EnemyNumber));
+        Assert.Equal([0f, 0f, 0f, 0f, 0f, 2f], waves.Select(w => w.TimeForNextWave));
+        // h = 104: a mini-boss gets 7 h, a boss 35 h, a curve enemy h, an asteroid (4 + 17) / 3 = 7, a laser's mine 100 + 3 × 4.
         Assert.Equal(728f, TemplateLibrary.Get("mini").GetComponent<Enemy>()!.Health);
         Assert.Equal(3640f, TemplateLibrary.Get("boss").GetComponent<Enemy>()!.Health);
         var curver = waves[2].Wave!.GetComponent<CurveWave>()!.enemy!;
@@ -250,6 +244,7 @@ public sealed class FiniteLevelTests : IDisposable
         Assert.Equal("gridder", waves[3].Wave!.GetComponent<GridCurveWave>()!.enemy!.name);
         Assert.Equal(104f, TemplateLibrary.Get("gridder").GetComponent<Enemy>()!.Health);
         Assert.Equal(7f, TemplateLibrary.Get("rock").GetComponent<Enemy>()!.Health);
+        Assert.Equal(112f, TemplateLibrary.Get("mine").GetComponent<Enemy>()!.Health);
         Assert.Equal(23f, PlayerData.TotalNumberOfEnemiesInLevel);
         Assert.Equal(9, _level.GetEnemyInWave(4));
         Assert.Equal(0, _level.GetEnemyInWave(5));
@@ -365,7 +360,7 @@ public sealed class FiniteLevelTests : IDisposable
     public void AnEntryNamingAWaveOutsideTheCatalogueIsLeftOutWithAMessage()
     {
         Play(Design(Entry(0, 1, 1f), Entry(42, 2, 1f), Entry(0, 2, 1f)));
-        Assert.Contains(Log.Lines, l => l.Message.Contains("wave entry 1: wave 42 is not in the wave catalogue of 8", StringComparison.Ordinal));
+        Assert.Contains(Log.Lines, l => l.Message.Contains("wave entry 1: wave 42 is not in the wave catalogue of 9", StringComparison.Ordinal));
         Assert.Equal([1, 2], _level.Waves.Select(w => w.Wave!.GetComponent<IWave>()!.EnemyNumber));
     }
 

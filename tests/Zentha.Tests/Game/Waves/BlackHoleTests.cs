@@ -53,12 +53,17 @@ public sealed class BlackHoleTests : IDisposable
         Assert.Equal(5f * 30f / 60f, ship.position.Y - before.Y, 3);
     }
 
-    [Fact]
-    public void AShipThatTouchesTheHoleIsStoppedDisarmedShrunkAndTheGameEnds()
+    [Theory]
+    [InlineData(false)]
+    // The game's ships carry trigger hulls; their touch swallows just the same.
+    [InlineData(true)]
+    public void AShipThatTouchesTheHoleIsStoppedDisarmedShrunkAndTheGameEnds(bool triggerHull)
     {
         var hole = Hole(new Vector3(0f, 1f, 0f));
         var ship = _level.playerObject!;
-        ship.AddComponent<CircleCollider2D>().radius = 0.5f;
+        var hull = ship.AddComponent<CircleCollider2D>();
+        hull.radius = 0.5f;
+        hull.isTrigger = triggerHull;
         var player = ship.GetComponent<Player>()!;
         var weapons = new GameObject("weapons", ship.transform);
         player.WeaponParent = weapons;
@@ -81,15 +86,5 @@ public sealed class BlackHoleTests : IDisposable
         // The game is over once, though the ship had lives left.
         Assert.Equal(1, outOfLives);
         Assert.Equal(2, _level.GetPlayerLive());
-    }
-
-    [Fact]
-    public void AShipWithATriggerColliderIsCaughtToo()
-    {
-        var hole = Hole(new Vector3(0f, 1f, 0f));
-        var ship = _level.playerObject!;
-        ship.AddComponent<CircleCollider2D>().isTrigger = true;
-        _host.RunUntil(() => hole.targetEnter, 2f);
-        Assert.Equal(0f, ship.GetComponent<Player>()!.mover!.speed);
     }
 }

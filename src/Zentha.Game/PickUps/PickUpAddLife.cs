@@ -1,0 +1,20 @@
+using Zentha.Game.Level;
+
+namespace Zentha.Game.PickUps;
+
+/// <summary>One more life for the level.</summary>
+public class PickUpAddLife : PickUp
+{
+    public override void PickUpEffect()
+    {
+        if (target is not { } ship)
+        {
+            return;
+        }
+        ship.RiseOnPickUp(PickUpType.ExtraLife);
+        if (LevelController.IsInitialize)
+        {
+            LevelController.Instance.AddPlayerLife();
+        }
+    }
+}

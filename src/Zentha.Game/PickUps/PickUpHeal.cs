@@ -1,0 +1,22 @@
+namespace Zentha.Game.PickUps;
+
+/// <summary>Restores health: a fixed amount plus a share of the maximum, never above the maximum.</summary>
+public class PickUpHeal : PickUp
+{
+    public float HealAmount;
+
+    /// <summary>Percent of the ship's maximum health.</summary>
+    public float HealPercentage;
+
+    public override void PickUpEffect()
+    {
+        if (target is not { } ship)
+        {
+            return;
+        }
+        var amount = HealAmount + HealPercentage / 100f * ship.MaxHealth;
+        ship.CurrentHealth = ship.CurrentHealth + amount >= ship.MaxHealth ? ship.MaxHealth : ship.CurrentHealth + amount;
+        ship.RiseOnPickUp(PickUpType.Heal);
+        AddPickScore();
+    }
+}

@@ -1,0 +1,27 @@
+namespace Zentha.Game.PickUps;
+
+/// <summary>Raises the ship's maximum health, optionally keeping the same share of it or filling it up.</summary>
+public class PickUpHealthUpgrade : PickUp
+{
+    public float HealthUpgradeAmount;
+
+    /// <summary>Percent of the ship's maximum health.</summary>
+    public float HealthUpgradePercentage;
+    public bool RefillHealth;
+    public bool RescaleHealth;
+
+    /// <summary>An upgrade that would take the maximum to this value or beyond is skipped; 0 = no limit.</summary>
+    public float MaxHealthLimit;
+
+    public override void PickUpEffect()
+    {
+        if (target is not { } ship)
+        {
+            return;
+        }
+        var (max, current) = LimitUpgrade.Apply(ship.MaxHealth, ship.CurrentHealth, HealthUpgradeAmount, HealthUpgradePercentage, RefillHealth, RescaleHealth, MaxHealthLimit);
+        ship.MaxHealth = max;
+        ship.CurrentHealth = current;
+        ship.RiseOnPickUp(PickUpType.HealthUpgrade);
+    }
+}

@@ -1,0 +1,25 @@
+using Zentha.Game.Level;
+using Zentha.Game.Profile;
+
+namespace Zentha.Game.PickUps;
+
+/// <summary>Coins: counted for the level and added to the profile's purse.</summary>
+public class PickUpPoint : PickUp
+{
+    public int PointAmount;
+
+    public override void PickUpEffect()
+    {
+        if (target is not { } ship)
+        {
+            return;
+        }
+        if (LevelController.IsInitialize)
+        {
+            LevelController.Instance.AddCoins(PointAmount);
+        }
+        ship.RiseOnPickUp(PickUpType.Point);
+        PlayerData.Coins += PointAmount;
+        AddPickScore();
+    }
+}

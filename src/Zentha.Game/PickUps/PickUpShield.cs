@@ -1,0 +1,22 @@
+namespace Zentha.Game.PickUps;
+
+/// <summary>Restores shield: a fixed amount plus a share of the maximum, never above the maximum.</summary>
+public class PickUpShield : PickUp
+{
+    public float ShieldAmount;
+
+    /// <summary>Percent of the ship's maximum shield.</summary>
+    public float ShieldPercentage;
+
+    public override void PickUpEffect()
+    {
+        if (target is not { } ship)
+        {
+            return;
+        }
+        var amount = ShieldAmount + ShieldPercentage / 100f * ship.MaxShield;
+        ship.CurrentShield = ship.CurrentShield + amount >= ship.MaxShield ? ship.MaxShield : ship.CurrentShield + amount;
+        ship.RiseOnPickUp(PickUpType.Shield);
+        AddPickScore();
+    }
+}
