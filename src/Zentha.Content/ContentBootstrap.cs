@@ -85,6 +85,8 @@ public static class ContentBootstrap
         }
         PlayerData.CurrentSelectedPlanet = planet;
         PlayerData.CurrentSelectedLevel = level;
+        // A level chosen directly is a campaign level: the first-run tutorial is taken as skipped.
+        PlayerData.MarkTutorialDone();
         if (ship is { } chosen)
         {
             PlayerData.SelectedShipID = chosen;

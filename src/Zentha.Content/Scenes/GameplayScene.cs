@@ -16,8 +16,9 @@ namespace Zentha.Content.Scenes;
 /// <summary>
 /// The gameplay scene (build index 2). It reads the chosen planet from the profile: planet 0's levels scroll
 /// vertically in portrait, planet 1's horizontally in landscape. It holds the camera, the scrolling
-/// backdrop, the level controller with the eighteen ship templates of the level's facing, the region that
-/// removes leaving objects, and the level interface (<see cref="LevelHud"/>) with the joystick and the fire button.
+/// backdrop, the campaign level controller with the eighteen ship templates of the level's facing and the
+/// chosen level's waves, the region that removes leaving objects, and the level interface
+/// (<see cref="LevelHud"/>) with the joystick, the fire button and the boss warning.
 /// </summary>
 public static class GameplayScene
 {
@@ -67,7 +68,7 @@ public static class GameplayScene
         BuildBackground(planet);
         yield return 0.5f;
 
-        BuildLevel(horizontal);
+        BuildLevel(planet, horizontal);
         var region = new GameObject("Destroy Region") { layer = Layers.Region }.AddComponent<DestroyByRegion>();
         region.Offset = 2f;
         yield return 0.7f;
@@ -131,11 +132,11 @@ public static class GameplayScene
         });
     }
 
-    private static void BuildLevel(bool horizontal)
+    private static void BuildLevel(int planet, bool horizontal)
     {
         var go = new GameObject("Level");
         go.SetActive(false);
-        var level = go.AddComponent<LevelController>();
+        var level = go.AddComponent<FiniteLevelController>();
         level.SpaceBetween = LayerSpacing;
         level.PlayerIndex = PlayerLayer;
         level.PlayerLives = 3;
@@ -161,6 +162,7 @@ public static class GameplayScene
             (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.25f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
         }
+        CampaignLevel.Configure(level, planet, horizontal);
         go.SetActive(true);
     }
 
@@ -205,6 +207,7 @@ public static class GameplayScene
         var controls = root.AddComponent<TouchControls>();
         controls.JoystickPad = pad.gameObject;
         controls.FireButton = fire.gameObject;
+        BossWarning.Build(root);
         root.SetActive(true);
     }
 
