@@ -136,7 +136,8 @@ public static class GameplayScene
     {
         var go = new GameObject("Level");
         go.SetActive(false);
-        var level = go.AddComponent<FiniteLevelController>();
+        // One scene serves both modes: the endless run when the menu picked it, else the chosen campaign level.
+        LevelController level = EndlessLevel.Selected ? EndlessLevel.Build(go, horizontal) : go.AddComponent<FiniteLevelController>();
         level.SpaceBetween = LayerSpacing;
         level.PlayerIndex = PlayerLayer;
         level.PlayerLives = 3;
@@ -162,7 +163,10 @@ public static class GameplayScene
             (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.25f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
         }
-        CampaignLevel.Configure(level, planet, horizontal);
+        if (level is FiniteLevelController campaign)
+        {
+            CampaignLevel.Configure(campaign, planet, horizontal);
+        }
         go.SetActive(true);
     }
 

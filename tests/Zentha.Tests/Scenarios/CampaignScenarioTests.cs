@@ -58,6 +58,19 @@ public sealed class CampaignScenarioTests : IDisposable
         Assert.Equal(LevelStatue.Completed, GameManager.Instance.SaveData.Levels[0].Statue);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void EndlessModeRunsTheStreamsInTheSameScene(int planet)
+    {
+        Zentha.Content.Scenes.EndlessLevel.Selected = true;
+        Assert.True(ContentBootstrap.TryStartLevel(planet, 0, 0, 0, out var error), error);
+        _host.RunUntil(() => LevelController.IsInitialize && LevelController.Instance.PlayerComponent is not null, 5f);
+        var level = Assert.IsType<InfiniteLevelController>(LevelController.Instance);
+        _host.RunUntil(() => level.EnemyParent!.transform.childCount > 0, 10f);
+        Assert.Equal(1, level.LevelIndex);
+    }
+
     /// <summary>The enemy inside the field that is closest to the ship's end of it.</summary>
     private static System.Numerics.Vector3? Nearest(LevelController level, bool horizontal)
     {
