@@ -1,10 +1,12 @@
 using Zentha.Content.Art;
 using Zentha.Content.Audio;
 using Zentha.Content.Scenes;
+using Zentha.Content.Scenes.Menu;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 
 namespace Zentha.Content;
 
@@ -30,7 +32,12 @@ public static class ContentBootstrap
         GameAudio.Register();
         Localization.Load(TranslationFolder);
         GalleryScene.Register();
+        ScreensScene.Register();
         MainMenuScene.Register();
+        foreach (var (key, build) in MenuScreens.All.Where(p => MainMenuPanels.Slots.Contains(p.Key)))
+        {
+            MainMenuPanels.Register(key, build);
+        }
         GameplayScene.Register();
         // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
         if (GameArt.IsLoaded)
@@ -39,6 +46,9 @@ public static class ContentBootstrap
             EnemyTemplates.Register();
             PickUpTemplates.Register();
             EffectTemplates.Register();
+            SpecialWeaponTemplates.Register();
+            HazardTemplates.Register();
+            EndlessStreams.Register();
         }
     }
 
@@ -81,6 +91,8 @@ public static class ContentBootstrap
         }
         PlayerData.CurrentSelectedPlanet = planet;
         PlayerData.CurrentSelectedLevel = level;
+        // A level chosen directly is a campaign level: the first-run tutorial is taken as skipped.
+        PlayerData.MarkTutorialDone();
         if (ship is { } chosen)
         {
             PlayerData.SelectedShipID = chosen;

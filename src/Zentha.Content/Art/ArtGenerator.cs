@@ -23,7 +23,7 @@ public static class ArtGenerator
     private const int TileLayers = 3;
 
     /// <summary>Bumped whenever the painting changes, so caches made by older code are rebuilt.</summary>
-    public const int Revision = 3;
+    public const int Revision = 4;
 
     private static readonly Lazy<IReadOnlyList<(string Name, Func<SeededRandom, SpriteSource> Paint)>> s_jobs = new(Jobs);
 
@@ -179,7 +179,6 @@ public static class ArtGenerator
         jobs.Add(("ui/level/open1", _ => MenuPainter.OpenTile(1)));
         jobs.Add(("ui/level/locked", _ => MenuPainter.LockedTile()));
         jobs.Add(("ui/level/selected", _ => MenuPainter.SelectedTile()));
-        jobs.Add(("ui/icon/profile", _ => MenuPainter.ProfileIcon()));
         return jobs;
     }
 

@@ -13,7 +13,7 @@ internal static class Glyphs
         "heart", "plus", "shield", "shieldplus", "heartplus", "bolt", "beam", "coin", "gem", "chevronup", "chevronmax",
         "chevrondown", "burst", "flame", "speed", "warp", "lock", "star", "star_empty", "pause", "play", "home", "retry",
         "next", "settings", "sound", "music", "vibration", "trophy", "gift", "hangar", "back", "close", "video", "ship",
-        "check",
+        "check", "bell", "globe", "pilot",
     ];
 
     public static void Draw(Canvas2D c, Mask m, string glyph, Vector2 center, float size)
@@ -169,6 +169,24 @@ internal static class Glyphs
                 m.Polygon(f.Mirror(0, 0.95f, 0.16f, 0.4f, 0.85f, -0.45f, 0.85f, -0.7f, 0.22f, -0.5f, 0.14f, -0.75f, 0, -0.62f));
                 break;
             case "check": m.Polygon(f.Poly(-0.85f, 0.05f, -0.55f, 0.35f, -0.2f, 0.0f, 0.6f, 0.8f, 0.9f, 0.5f, -0.2f, -0.6f)); break;
+            case "bell":
+                m.Polygon(f.Mirror(0, 0.78f, 0.28f, 0.7f, 0.5f, 0.38f, 0.56f, -0.2f, 0.86f, -0.5f, 0.86f, -0.62f, 0, -0.62f));
+                m.Circle(f.P(0, 0.82f), f.S(0.12f));
+                m.Circle(f.P(0, -0.78f), f.S(0.18f));
+                break;
+            case "globe":
+                m.Ring(f.P(0, 0), f.S(0.8f), f.S(0.13f));
+                m.Ellipse(f.P(0, 0), f.S(0.34f), f.S(0.8f), 0f);
+                Cut(c, m, k => k.Ellipse(f.P(0, 0), f.S(0.2f), f.S(0.68f), 0f));
+                m.Line(f.P(-0.8f, 0), f.P(0.8f, 0), f.S(0.12f));
+                m.Line(f.P(-0.66f, 0.42f), f.P(0.66f, 0.42f), f.S(0.1f));
+                m.Line(f.P(-0.66f, -0.42f), f.P(0.66f, -0.42f), f.S(0.1f));
+                break;
+            case "pilot":
+                m.Circle(f.P(0, 0.42f), f.S(0.42f));
+                m.Polygon(f.Mirror(0, -0.08f, 0.42f, -0.12f, 0.72f, -0.38f, 0.82f, -0.9f, 0, -0.9f));
+                Cut(c, m, k => k.RoundRect(f.P(-0.3f, 0).X, f.P(0, 0.56f).Y, f.S(0.6f), f.S(0.24f), f.S(0.1f)));
+                break;
             default:
                 throw new ArgumentException($"Unknown glyph '{glyph}'.", nameof(glyph));
         }

@@ -1,10 +1,8 @@
-using System.Numerics;
 
 namespace Zentha.Content.Art;
 
 /// <summary>
-/// The menus' own pieces: the level tiles of the level list (open on each planet, locked, chosen) and the
-/// profile icon. Same framing as the rest of the interface set, so the menus sit with the in-level screens.
+/// The menus' own pieces: the level tiles of the level list (open on each planet, locked, chosen). Same framing as the rest of the interface set, so the menus sit with the in-level screens.
 /// </summary>
 internal static class MenuPainter
 {
@@ -31,22 +29,4 @@ internal static class MenuPainter
 
     public static SpriteSource SelectedTile() =>
         LevelTile("ui/level/selected", PaintColor.Hex(0x9A7A10), PaintColor.Hex(0x4A3406), Palette.Gold, 3.5f);
-
-    /// <summary>A pilot's bust for the profile button.</summary>
-    public static SpriteSource ProfileIcon()
-    {
-        var c = new Canvas2D(64, 64);
-        using var m = c.Mask();
-        m.Circle(new Vector2(32, 22), 11f);
-        using var body = c.Mask();
-        body.Ellipse(new Vector2(32, 52), 20f, 15f, 0f);
-        using var cut = c.Mask();
-        cut.Rect(0, 56, 64, 8);
-        body.Subtract(cut);
-        m.Union(body);
-        var color = PaintColor.Hex(0xFFFFFF);
-        c.Glow(m, color, 4f, 0.7f);
-        c.Fill(m, Paint.Linear(new Vector2(0, 8), new Vector2(0, 56), (0f, color), (1f, PaintColor.Hex(0xC8D4E8))));
-        return Sprites.Plain("ui/icon/profile", c);
-    }
 }

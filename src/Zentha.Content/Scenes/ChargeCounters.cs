@@ -4,7 +4,10 @@ using Zentha.Game.Profile;
 
 namespace Zentha.Content.Scenes;
 
-/// <summary>Shows the player's stock of the three special charges (laser, EMP, warp jump), kept up to date each frame.</summary>
+/// <summary>
+/// Keeps the level interface's counters of the three special charges (laser, EMP, warp jump) in step with the
+/// profile each frame, so a charge changed by anything that does not tell the interface still shows at once.
+/// </summary>
 public sealed class ChargeCounters : Behaviour
 {
     public Text? Laser;

@@ -7,9 +7,10 @@ using Zentha.Engine.UI;
 namespace Zentha.Content.Scenes;
 
 /// <summary>
-/// Builds the gallery's interface out of the engine's widgets and the atlas' interface sprites. Every
-/// rectangle is given from its parent's top-left corner with y down (x, y, width, height), the way the pages
-/// are sketched, and turned into anchors and offsets here.
+/// Builds the gallery's interface, and the level interface's panels, out of the engine's widgets and the
+/// atlas' interface sprites, so both share one look. Every rectangle is given from its parent's top-left
+/// corner with y down (x, y, width, height), the way the pages are sketched, and turned into anchors and
+/// offsets here.
 /// </summary>
 internal static class GalleryKit
 {

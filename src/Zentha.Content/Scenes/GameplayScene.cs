@@ -16,8 +16,9 @@ namespace Zentha.Content.Scenes;
 /// <summary>
 /// The gameplay scene (build index 2). It reads the chosen planet from the profile: planet 0's levels scroll
 /// vertically in portrait, planet 1's horizontally in landscape. It holds the camera, the scrolling
-/// backdrop, the level controller with the eighteen ship templates of the level's facing, the region that
-/// removes leaving objects, and the interface with the joystick, the fire button and the charge counters.
+/// backdrop, the campaign level controller with the eighteen ship templates of the level's facing and the
+/// chosen level's waves, the region that removes leaving objects, and the level interface
+/// (<see cref="LevelHud"/>) with the joystick, the fire button and the boss warning.
 /// </summary>
 public static class GameplayScene
 {
@@ -57,6 +58,8 @@ public static class GameplayScene
         PickUpTemplates.EnsureRegistered();
         EnemyTemplates.EnsureRegistered();
         EffectTemplates.EnsureRegistered();
+        SpecialWeaponTemplates.EnsureRegistered();
+        HazardTemplates.EnsureRegistered();
         yield return 0.3f;
 
         new GameObject("InputManager").AddComponent<InputManager>();
@@ -65,7 +68,7 @@ public static class GameplayScene
         BuildBackground(planet);
         yield return 0.5f;
 
-        BuildLevel(horizontal);
+        BuildLevel(planet, horizontal);
         var region = new GameObject("Destroy Region") { layer = Layers.Region }.AddComponent<DestroyByRegion>();
         region.Offset = 2f;
         yield return 0.7f;
@@ -129,11 +132,12 @@ public static class GameplayScene
         });
     }
 
-    private static void BuildLevel(bool horizontal)
+    private static void BuildLevel(int planet, bool horizontal)
     {
         var go = new GameObject("Level");
         go.SetActive(false);
-        var level = go.AddComponent<LevelController>();
+        // One scene serves both modes: the endless run when the menu picked it, else the chosen campaign level.
+        LevelController level = EndlessLevel.Selected ? EndlessLevel.Build(go, horizontal) : go.AddComponent<FiniteLevelController>();
         level.SpaceBetween = LayerSpacing;
         level.PlayerIndex = PlayerLayer;
         level.PlayerLives = 3;
@@ -146,6 +150,8 @@ public static class GameplayScene
         level.fourthShipUpgrads = ships[3];
         level.fifthShipUpgrads = ships[4];
         level.sixthShipUpgrads = ships[5];
+        level.laserPowerUp = [TemplateLibrary.Get(SpecialWeaponTemplates.LaserName)];
+        level.empPowerUp = TemplateLibrary.Get(SpecialWeaponTemplates.EmpName);
         if (horizontal)
         {
             // The ship keeps to the left part of the field, the enemies come from the right.
@@ -157,6 +163,10 @@ public static class GameplayScene
             (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.25f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
         }
+        if (level is FiniteLevelController campaign)
+        {
+            CampaignLevel.Configure(campaign, planet, horizontal);
+        }
         go.SetActive(true);
     }
 
@@ -164,14 +174,17 @@ public static class GameplayScene
     {
         var reference = horizontal ? new Vector2(960f, 540f) : new Vector2(540f, 960f);
         var root = new GameObject("Interface") { layer = Layers.UI };
+        // Built asleep: the interface reads its widgets when it wakes.
+        root.SetActive(false);
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortingOrder = 10;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = reference;
         scaler.matchWidthOrHeight = 0.5f;
+        var (hud, laser, emp, warp) = LevelHud.Build(root, horizontal);
 
-        var pad = Element(root, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
+        var pad = Element(hud, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
         var padImage = pad.gameObject.AddComponent<Image>();
         padImage.source = GameArt.Image("ui/joystick_pad");
         var knob = Element(pad, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
@@ -182,7 +195,7 @@ public static class GameplayScene
         joystick.Background = pad;
         joystick.Stick = knob;
 
-        var fire = Element(root, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
+        var fire = Element(hud, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
         var fireImage = fire.gameObject.AddComponent<Image>();
         var firePicture = GameArt.Image("ui/fire_button");
         fireImage.source = firePicture;
@@ -191,30 +204,15 @@ public static class GameplayScene
         hold.Hold = GameArt.Image("ui/fire_button_pressed");
 
         var counters = root.AddComponent<ChargeCounters>();
-        counters.Laser = Counter(root, "laser", 0);
-        counters.Emp = Counter(root, "emp", 1);
-        counters.Warp = Counter(root, "warp", 2);
+        counters.Laser = laser;
+        counters.Emp = emp;
+        counters.Warp = warp;
 
         var controls = root.AddComponent<TouchControls>();
         controls.JoystickPad = pad.gameObject;
         controls.FireButton = fire.gameObject;
-    }
-
-    /// <summary>A counter with its icon along the top edge, the <paramref name="slot"/>-th from the left.</summary>
-    private static Text Counter(GameObject root, string icon, int slot)
-    {
-        var x = 24f + slot * 96f;
-        var iconRect = Element(root, $"{icon} icon", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 18f, -34f), new Vector2(36f, 36f));
-        var image = iconRect.gameObject.AddComponent<Image>();
-        image.source = GameArt.Image($"ui/icon/{icon}");
-        image.raycastTarget = false;
-        var labelRect = Element(root, $"{icon} count", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x + 62f, -34f), new Vector2(52f, 36f));
-        var label = labelRect.gameObject.AddComponent<Text>();
-        label.fontSize = 24f;
-        label.alignment = TextAlignment.MiddleLeft;
-        label.color = new Color(0.9f, 0.95f, 1f);
-        label.raycastTarget = false;
-        return label;
+        BossWarning.Build(root);
+        root.SetActive(true);
     }
 
     private static RectTransform Element(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>

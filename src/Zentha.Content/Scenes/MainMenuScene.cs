@@ -47,7 +47,11 @@ public static class MainMenuScene
         DialogPanels.BuildCoinStore(page, manager);
         yield return 0.7f;
 
-        DialogPanels.BuildSlots(page, manager);
+        foreach (var panel in DialogPanels.BuildSlots(page, manager))
+        {
+            // The panels' back arrows lead to the home screen.
+            MenuScreens.ConnectMainMenu(panel, manager.MainMenuCanvas);
+        }
         HomePanel.BuildTabs(manager);
         DialogPanels.BuildVideoMessage(page, manager);
         DialogPanels.BuildQuit(page, manager);

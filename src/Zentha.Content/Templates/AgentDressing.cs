@@ -14,6 +14,14 @@ public static class AgentDressing
 {
     public static void AttachEnemy(GameObject root, bool largeExplosion)
     {
+        AttachExplosions(root, largeExplosion);
+        var sounds = root.AddComponent<SoundFX>();
+        sounds.Sounds = [.. LevelAudio.EnemySounds.Keys.Select(e => new AgentClip(e))];
+    }
+
+    /// <summary>Sparks and the death blast only, for hazards the standard enemy voices do not cover.</summary>
+    public static void AttachExplosions(GameObject root, bool largeExplosion)
+    {
         EffectTemplates.EnsureRegistered();
         var control = root.AddComponent<ObjectsControl>();
         control.ObjectControlSettings =
@@ -22,8 +30,6 @@ public static class AgentDressing
             Spawn(AllAgentEvents.TakeHealthDamage, EffectTemplates.Hit),
             Spawn(AllAgentEvents.TakeShieldDamage, EffectTemplates.Hit),
         ];
-        var sounds = root.AddComponent<SoundFX>();
-        sounds.Sounds = [.. LevelAudio.EnemySounds.Keys.Select(e => new AgentClip(e))];
     }
 
     /// <summary>The explosion a player ship leaves behind.</summary>

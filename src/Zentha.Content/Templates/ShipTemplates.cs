@@ -123,6 +123,7 @@ public static class ShipTemplates
         player.maxStageOfWeapon = d.MaxStageOfWeapon;
         player.shieldVisual = shield;
         player.warpJumpImage = warp;
+        SpecialWeaponTemplates.AddFlameThrowers(root, player);
 
         var flash = root.AddComponent<FlashFX>();
         flash.TargetAgent = player;

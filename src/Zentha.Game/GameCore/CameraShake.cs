@@ -8,7 +8,7 @@ namespace GameCore;
 
 /// <summary>
 /// A short horizontal shake of the camera on the same object: full strength for three quarters of the
-/// time, then fading to rest. Only x moves, and it moves to the offset itself around 0.
+/// time, then fading to rest. Only x moves, by the offset around the camera's resting place.
 /// </summary>
 public sealed class CameraShake : Singleton<CameraShake>
 {
@@ -22,6 +22,9 @@ public sealed class CameraShake : Singleton<CameraShake>
 
     protected override void Awake() => cameraToShake = GetComponent<Camera>();
 
+    // Disabling ends every running shake where it stands; the next one starts from the camera's place then.
+    protected override void OnDisable() => _running = 0;
+
     /// <summary>Starts a shake of <paramref name="duration"/> seconds and <paramref name="magnitude"/> world units.</summary>
     public void Begin(float duration, float magnitude)
     {
@@ -31,20 +34,38 @@ public sealed class CameraShake : Singleton<CameraShake>
         }
     }
 
+    // Shakes overlap when hits come quickly; they all shake around the place the camera had before the
+    // first, and the last one to end puts it back there. A camera that rests away from x = 0 (a
+    // horizontal level's camera sits over the middle of its field) shakes where it is.
+    private int _running;
+    private Vector3 _rest;
+
     private IEnumerator DoShake(float duration, float magnitude)
     {
         var target = cameraToShake is not null && Exists(cameraToShake) ? cameraToShake.transform : transform;
         var elapsed = 0f;
-        var rest = target.position;
-        while (elapsed < duration)
+        if (_running++ == 0)
         {
-            elapsed += Time.deltaTime;
-            var p = elapsed / duration;
-            var damper = 1f - Mathf.Clamp(4f * p - 3f, 0f, 1f);
-            var r = Random.value;
-            target.position = new Vector3(damper * magnitude * (2f * r - 1f), rest.Y, rest.Z);
-            yield return null;
+            _rest = target.position;
         }
-        target.position = rest;
+        try
+        {
+            while (elapsed < duration)
+            {
+                elapsed += Time.deltaTime;
+                var p = elapsed / duration;
+                var damper = 1f - Mathf.Clamp(4f * p - 3f, 0f, 1f);
+                var r = Random.value;
+                target.position = new Vector3(_rest.X + damper * magnitude * (2f * r - 1f), _rest.Y, _rest.Z);
+                yield return null;
+            }
+        }
+        finally
+        {
+            if (--_running == 0)
+            {
+                target.position = _rest;
+            }
+        }
     }
 }

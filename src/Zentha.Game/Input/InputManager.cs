@@ -7,6 +7,7 @@ using Zentha.Engine.UI;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 using Zentha.Game.Stage;
 using Zentha.Engine.Input;
 using EngineInput = Zentha.Engine.Input.Input;
@@ -136,10 +137,10 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
         }
     }
 
-    // Only level scenes steer; elsewhere the record keeps its last values.
+    // Only level scenes (those with a level interface) steer; elsewhere the record keeps its last values.
     protected override void Update()
     {
-        if (!LevelController.IsInitialize)
+        if (!LevelUIManager.IsInitialize)
         {
             return;
         }

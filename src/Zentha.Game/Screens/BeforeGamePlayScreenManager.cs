@@ -51,7 +51,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
     public Text? coinCountText;
     public Text? notEnoughCoinsText;
     public GameObject? loadingPanel;
-    public LoadingBar? loadingFillBar;
+    public FillImageProgress? loadingFillBar;
 
     public int laserPowerupPrice = 100;
     public int empPowerupPrice = 100;

@@ -23,7 +23,7 @@ public sealed class LevelSelectButton : Behaviour
     public GameObject? warningPanel;
     public Text? warningPanelText;
     public GameObject? LoadingScreen;
-    public LoadingBar? barImage;
+    public FillImageProgress? barImage;
 
     private LevelSelectionManage? LSM;
 

@@ -53,7 +53,7 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
     public Button? watchVideoBtn;
     public Text? coinText;
     public GameObject? loadingPanel;
-    public LoadingBar? loadingFillBar;
+    public FillImageProgress? loadingFillBar;
 
     // The planet choice; entry i of each array belongs to planet i.
     public Button[] planetButtons = [];
@@ -106,6 +106,7 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
             GameManager.upgradeShip = false;
         }
         BeforeGamePlayScreenManager.openPanel = OpenPanel.BeforeGamePlayPanel;
+        SettingsCanvas?.GetComponent<Screens.Settings>()?.LoadSettings();
         beforeGamePlayCanvas?.SetActive(GameManager.showBeforeGamePlayScreen);
         if (GameManager.showBeforeGamePlayScreen)
         {

@@ -7,9 +7,11 @@ namespace Zentha.Game.Screens;
 /// The seam through which screens made elsewhere fill the main menu's panel slots (settings, achievements,
 /// daily rewards, profile) without the menu knowing them. A screen registers a builder once per world, from the
 /// content's registration; when the main menu scene is built it gives each registered builder that slot's
-/// full-screen, initially hidden panel object to build under, records the slot as the panel, and shows the
-/// slot's button. A slot nobody registered keeps its button hidden. The panel goes back to the menu with
-/// <see cref="MainMenuManager.BackToMainMenu"/>. A world reset forgets every builder.
+/// container (a full-page rectangle of the 540x960 menu canvas, drawn above the home screen), takes the object
+/// the builder returns as the slot's panel, hides it, and shows the slot's button, which opens the panel. A slot
+/// nobody registered keeps its button hidden. The panel goes back to the menu by showing the menu's home screen
+/// (its manager's <see cref="MainMenuManager.MainMenuCanvas"/>) or with <see cref="MainMenuManager.BackToMainMenu"/>;
+/// Escape closes it too. A world reset forgets every builder.
 /// </summary>
 public static class MainMenuPanels
 {
@@ -27,8 +29,7 @@ public static class MainMenuPanels
 
     /// <summary>
     /// Registers the builder of slot <paramref name="key"/> (one of <see cref="Slots"/>), replacing an earlier
-    /// one. The builder is given the slot's panel transform (a full-screen rectangle of the 540x960 menu
-    /// canvas, inactive while the panel is hidden), makes the screen under it and returns the screen's root.
+    /// one. The builder is given the slot's container, makes its panel under it and returns the panel.
     /// </summary>
     public static void Register(string key, Func<Transform, GameObject> build)
     {

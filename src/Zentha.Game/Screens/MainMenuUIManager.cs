@@ -50,7 +50,7 @@ public sealed class MainMenuUIManager : Singleton<MainMenuUIManager>
     public Text? ControlMethodText;
     public Toggle? AutoFireToggle;
     public GameObject? LoadingScreen;
-    public LoadingBar? barImage;
+    public FillImageProgress? barImage;
 
     private readonly InputMethod[] _availableMethods = [InputMethod.Controls, InputMethod.FollowTouch];
     private int _availableMethodsIndex;

@@ -111,18 +111,23 @@ public class BlackHoleHandler : Behaviour
         pulled.position = new Vector3(from.X + step.X, from.Y + step.Y, from.Z);
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision) => Touch(collision.gameObject);
+
+    // The ships carry trigger hulls, so their touch arrives as a trigger contact; it swallows the same.
+    protected override void OnTriggerEnter2D(Collider2D other) => Touch(other.gameObject);
+
+    private void Touch(GameObject other)
     {
-        var player = collision.gameObject.GetComponent<Player>();
-        if (player is null)
+        var player = other.GetComponent<Player>();
+        if (player is null || targetEnter)
         {
             return;
         }
         speed = SwallowSpeed;
         targetEnter = true;
         // The ship that touched is the one to swallow, even when it arrived before the hole picked a target.
-        target = collision.gameObject.transform;
-        var mover = player.mover ?? collision.gameObject.GetComponent<PlayerMover>();
+        target = other.transform;
+        var mover = player.mover ?? other.GetComponent<PlayerMover>();
         if (mover is not null)
         {
             mover.speed = 0f;

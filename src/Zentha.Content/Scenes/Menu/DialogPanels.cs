@@ -48,7 +48,7 @@ internal static class DialogPanels
     }
 
     /// <summary>The loading screen shown while the next scene loads, over everything.</summary>
-    public static (GameObject Panel, LoadingBar Bar) BuildLoading(RectTransform page)
+    public static (GameObject Panel, FillImageProgress Bar) BuildLoading(RectTransform page)
     {
         var panel = MenuKit.Stretch(page, "Loading Panel");
         var shade = panel.gameObject.AddComponent<Image>();
@@ -59,29 +59,31 @@ internal static class DialogPanels
         MenuKit.Label(panel, "Title", 0f, 320f, MenuKit.PageWidth, 80f, "ZENTHA", 54f, TextAlignment.MiddleCenter, Color.white);
         MenuKit.Caption(panel, "Loading", 0f, 420f, MenuKit.PageWidth, 50f, "Loading...", 28f, TextAlignment.MiddleCenter, Color.white);
         var fill = MenuKit.Bar(panel, "Bar", 70f, 490f, 400f, 26f, 0f, MenuKit.Accent);
-        var bar = fill.gameObject.AddComponent<LoadingBar>();
+        var bar = fill.gameObject.AddComponent<FillImageProgress>();
         bar.Fill = fill;
         panel.gameObject.SetActive(false);
         return (panel.gameObject, bar);
     }
 
     /// <summary>
-    /// The panels other screens fill: for each registered slot a hidden full-page panel built by its screen;
-    /// the manager shows it from its button. A builder that fails leaves its slot empty (its button hidden).
+    /// The panels other screens fill: for each registered slot a full-page container the slot's screen builds
+    /// its panel in; the panel starts hidden and the manager shows it from its button. A builder that fails
+    /// leaves its slot empty (its button hidden). Gives the panels made.
     /// </summary>
-    public static void BuildSlots(RectTransform page, MainMenuManager manager)
+    public static List<GameObject> BuildSlots(RectTransform page, MainMenuManager manager)
     {
+        var panels = new List<GameObject>();
         foreach (var key in MainMenuPanels.Slots)
         {
             if (!MainMenuPanels.TryGet(key, out var build) || build is null)
             {
                 continue;
             }
-            var slot = MenuKit.Stretch(page, key + " Panel");
-            slot.gameObject.SetActive(false);
+            var slot = MenuKit.Stretch(page, key + " Slot");
+            GameObject panel;
             try
             {
-                build(slot.transform);
+                panel = build(slot.transform);
             }
             catch (Exception e)
             {
@@ -89,21 +91,24 @@ internal static class DialogPanels
                 EngineObject.Destroy(slot.gameObject);
                 continue;
             }
+            panel.SetActive(false);
+            panels.Add(panel);
             switch (key)
             {
                 case MainMenuPanels.DailyRewards:
-                    manager.dailyRewardCanvas = slot.gameObject;
+                    manager.dailyRewardCanvas = panel;
                     break;
                 case MainMenuPanels.Achievements:
-                    manager.achievementsCanvas = slot.gameObject;
+                    manager.achievementsCanvas = panel;
                     break;
                 case MainMenuPanels.Settings:
-                    manager.SettingsCanvas = slot.gameObject;
+                    manager.SettingsCanvas = panel;
                     break;
                 default:
-                    manager.profileCanvas = slot.gameObject;
+                    manager.profileCanvas = panel;
                     break;
             }
         }
+        return panels;
     }
 }

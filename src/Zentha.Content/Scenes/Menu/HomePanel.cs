@@ -30,7 +30,7 @@ internal static class HomePanel
         (2, "ui/icon/gift", "Daily Rewards", MainMenuPanels.DailyRewards),
         (3, "ui/icon/trophy", "Achievements", MainMenuPanels.Achievements),
         (4, "ui/icon/settings", "Settings", MainMenuPanels.Settings),
-        (5, "ui/icon/profile", "Profile", MainMenuPanels.Profile),
+        (5, "ui/icon/pilot", "Profile", MainMenuPanels.Profile),
     ];
 
     /// <summary>The planet pictures: a part of each planet's backdrop that holds the planet.</summary>

@@ -53,8 +53,9 @@ public static class RequiredSprites
             "ui/icon/star_empty", "ui/icon/pause", "ui/icon/play", "ui/icon/home", "ui/icon/retry", "ui/icon/next",
             "ui/icon/settings", "ui/icon/sound", "ui/icon/music", "ui/icon/vibration", "ui/icon/trophy", "ui/icon/gift",
             "ui/icon/hangar", "ui/icon/back", "ui/icon/close", "ui/icon/heart", "ui/icon/shield", "ui/icon/video",
+            "ui/icon/bell", "ui/icon/globe", "ui/icon/pilot",
             "ui/checkbox_on", "ui/checkbox_off", "ui/slider_back", "ui/slider_fill", "ui/slider_knob", "ui/white",
-            "ui/level/open0", "ui/level/open1", "ui/level/locked", "ui/level/selected", "ui/icon/profile",
+            "ui/level/open0", "ui/level/open1", "ui/level/locked", "ui/level/selected",
         ];
         foreach (var n in fixedNames)
         {

@@ -43,7 +43,7 @@ public sealed class MainMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void AScreenPluggedIntoASlotGetsItsButtonAndPanelAndEmptySlotsStayHidden()
+    public void ScreensPluggedIntoTheSlotsGetTheirButtonsAndPanelsAndAFailedOneStaysHidden()
     {
         MainMenuPanels.Register(MainMenuPanels.Settings, slot =>
         {
@@ -51,20 +51,28 @@ public sealed class MainMenuSceneTests : IDisposable
             screen.AddComponent<RectTransform>();
             return screen;
         });
+        MainMenuPanels.Register(MainMenuPanels.Profile, _ => throw new InvalidOperationException("no profile today"));
         _host.LoadScene(MainMenuScene.BuildIndex);
         _host.Step(2);
 
         var menu = MainMenuManager.Instance;
         var home = Find("Main Menu Panel");
         Assert.Null(menu.profileCanvas);
-        Assert.Equal([true, true, false, false, true, false], menu.mainmenuButtons.Select(b => b.gameObject.activeSelf));
+        Assert.Equal([true, true, true, true, true, false], menu.mainmenuButtons.Select(b => b.gameObject.activeSelf));
+        Assert.False(menu.SettingsCanvas!.activeSelf);
         Tap("Settings");
-        Assert.True(Find("My Settings").activeInHierarchy);
-        Assert.Same(menu.SettingsCanvas, Find("My Settings").transform.parent!.gameObject);
+        Assert.Equal("My Settings", menu.SettingsCanvas.name);
+        Assert.True(menu.SettingsCanvas.activeInHierarchy);
         Assert.False(home.activeInHierarchy);
 
         menu.BackToMainMenu();
+        Tap("Daily Rewards");
+        Assert.True(menu.dailyRewardCanvas!.activeInHierarchy);
+        _host.Input.Press(Zentha.Engine.Input.Key.Escape);
+        _host.Step(2);
+        Assert.False(menu.dailyRewardCanvas.activeInHierarchy);
         Assert.True(home.activeInHierarchy);
+
         Tap("Hangar");
         Assert.True(Find("Ship Upgrade Panel").activeInHierarchy);
     }

@@ -68,6 +68,10 @@ public sealed class InputManagerTests : IDisposable
         Assert.Equal(Vector2.Zero, InputManager.Instance.GetInput(PlayerID.Player2).Direction);
         LevelRig.Controller();
         _host.Step(2);
+        // A level scene is one with a level interface; a level controller alone does not make one.
+        Assert.Equal(Vector2.Zero, InputManager.Instance.GetInput(PlayerID.Player1).Direction);
+        LevelRig.Interface();
+        _host.Step(2);
         Assert.Equal(new Vector2(0.8f, 0f), InputManager.Instance.GetInput(PlayerID.Player4).Direction);
         Assert.Equal(stick.Direction, InputManager.Instance.GetInput(PlayerID.Player1).Direction);
     }
@@ -76,6 +80,7 @@ public sealed class InputManagerTests : IDisposable
     public void MissingControlsAreReportedEveryFrameAndGiveNothing()
     {
         LevelRig.Controller();
+        LevelRig.Interface();
         _host.Step(4);
         var input = InputManager.Instance.GetInput(PlayerID.Player1);
         Assert.Equal((Vector2.Zero, false), (input.Direction, input.Fire));
@@ -93,6 +98,7 @@ public sealed class InputManagerTests : IDisposable
             l.PlayerFire = LevelFireOptions.AutoFire;
             l.PlayerInput = method == InputMethod.Controls ? LevelInputOptions.Controls : LevelInputOptions.FollowTouch;
         });
+        LevelRig.Interface();
         _host.Step(3);
         Assert.Equal(method, InputManager.CurrentInputMethod);
         Assert.Equal(method == InputMethod.Controls, InputManager.RequiredPhoneControl);
@@ -107,6 +113,7 @@ public sealed class InputManagerTests : IDisposable
     public void TheBackKeyPausesWhileHeld()
     {
         LevelRig.Controller();
+        LevelRig.Interface();
         _host.Step(2);
         _host.Input.Hold(Key.Escape);
         _host.Step(2);

@@ -2,6 +2,7 @@ using Zentha.Engine.Core;
 using Zentha.Game.Combat;
 using Zentha.Game.Level;
 using Zentha.Game.Movement;
+using Zentha.Game.Screens;
 
 namespace Zentha.Tests.Game.Level;
 
@@ -45,4 +46,7 @@ public static class LevelRig
         go.SetActive(true);
         return level;
     }
+
+    /// <summary>A level interface with no widgets: enough for the parts that only run inside a level scene.</summary>
+    public static LevelUIManager Interface() => new GameObject("interface").AddComponent<LevelUIManager>();
 }

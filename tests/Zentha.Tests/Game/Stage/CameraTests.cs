@@ -115,7 +115,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void AShakeMovesOnlyXAroundZeroThenRestsWhereItWas()
+    public void AShakeMovesOnlyXAroundTheRestingPlaceThenRestsWhereItWas()
     {
         var camera = StageRig.Camera(LevelViewType.Vertical, CameraSetOption.None);
         camera.transform.position = new Vector3(5f, 2f, -30f);
@@ -130,7 +130,7 @@ public sealed class CameraTests : IDisposable
         {
             var p = camera.transform.position;
             Assert.Equal((2f, -30f), (p.Y, p.Z));
-            (Zentha.Engine.Timing.Time.time - start < 0.14f ? early : late).Add(p.X);
+            (Zentha.Engine.Timing.Time.time - start < 0.14f ? early : late).Add(p.X - 5f);
             _host.Step();
         }
         _host.Step(2);
@@ -138,6 +138,25 @@ public sealed class CameraTests : IDisposable
         Assert.Contains(early, x => MathF.Abs(x) > 0.05f);
         Assert.All(late, x => Assert.InRange(x, -0.32f, 0.32f));
         Assert.Equal(new Vector3(5f, 2f, -30f), camera.transform.position);
+    }
+
+    [Fact]
+    public void OverlappingShakesAllShakeAroundTheFirstRestingPlaceAndTheLastPutsTheCameraBack()
+    {
+        var camera = StageRig.Camera(LevelViewType.Horizontal, CameraSetOption.None);
+        camera.transform.position = new Vector3(9.6f, 0f, -30f);
+        var shake = camera.gameObject.AddComponent<CameraShake>();
+        _host.Step();
+        shake.Begin(0.3f, 0.4f);
+        _host.Step(5);
+        shake.Begin(0.3f, 0.4f);
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.InRange(camera.transform.position.X, 9.6f - 0.33f, 9.6f + 0.33f);
+            _host.Step();
+        }
+        _host.Step(10);
+        Assert.Equal(new Vector3(9.6f, 0f, -30f), camera.transform.position);
     }
 
     [Fact]

@@ -53,12 +53,17 @@ public sealed class BlackHoleTests : IDisposable
         Assert.Equal(5f * 30f / 60f, ship.position.Y - before.Y, 3);
     }
 
-    [Fact]
-    public void AShipThatTouchesTheHoleIsStoppedDisarmedShrunkAndTheGameEnds()
+    [Theory]
+    [InlineData(false)]
+    // The game's ships carry trigger hulls; their touch swallows just the same.
+    [InlineData(true)]
+    public void AShipThatTouchesTheHoleIsStoppedDisarmedShrunkAndTheGameEnds(bool triggerHull)
     {
         var hole = Hole(new Vector3(0f, 1f, 0f));
         var ship = _level.playerObject!;
-        ship.AddComponent<CircleCollider2D>().radius = 0.5f;
+        var hull = ship.AddComponent<CircleCollider2D>();
+        hull.radius = 0.5f;
+        hull.isTrigger = triggerHull;
         var player = ship.GetComponent<Player>()!;
         var weapons = new GameObject("weapons", ship.transform);
         player.WeaponParent = weapons;

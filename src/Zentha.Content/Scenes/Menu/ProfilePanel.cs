@@ -1,0 +1,79 @@
+using Zentha.Content.Art;
+using Zentha.Content.Templates;
+using Zentha.Engine.Core;
+using Zentha.Engine.Rendering;
+using Zentha.Engine.UI;
+using Zentha.Game.Screens;
+
+namespace Zentha.Content.Scenes.Menu;
+
+/// <summary>
+/// The profile panel: the pilot's name (with a button to change it), the selected ship's picture and rank,
+/// and the coin balance and unlocked planets. The first time it opens it asks for a name. Built hidden.
+/// </summary>
+public static class ProfilePanel
+{
+    public const string Name = "Profile Canvas";
+
+    public static GameObject Build(Transform canvasRoot)
+    {
+        GameArt.EnsureLoaded();
+        var (panel, page) = ScreenKit.Panel(canvasRoot, Name);
+        var profile = panel.AddComponent<ProfileManager>();
+        var (back, _) = ScreenKit.Header(page, "Profile");
+        back.onClick.AddListener(profile.BackButtonClick);
+        const float x = ScreenKit.Margin;
+        const float w = ScreenKit.SectionWidth;
+
+        var pilot = ScreenKit.Section(page, "Pilot", "Player Name", x, 90, w, 140);
+        GalleryKit.Picture(pilot, "Pilot Icon", 20, 40, 84, 84, "ui/icon/pilot", GalleryKit.Accent);
+        profile.playerName = GalleryKit.Label(pilot, "Player Name", 120, 44, w - 190, 76, "", 30, TextAlignment.MiddleLeft, GalleryKit.Ink);
+        profile.playerName.wrapping = false;
+        var edit = ScreenKit.IconButton(pilot, "Change Name", w - 66, 58, 48, "ui/icon/settings");
+        edit.onClick.AddListener(profile.EditName);
+
+        var hangar = ScreenKit.Section(page, "Ship", "Hangar", x, 246, w, 380);
+        profile.shipName = GalleryKit.Label(hangar, "Ship Name", 18, 326, w - 36, 40, "", 22, TextAlignment.MiddleCenter, GalleryKit.Accent);
+        profile.shipName.wrapping = false;
+        profile.shipNames = ShipDesigns.Names;
+        ScreenKit.Glow(hangar, "Pedestal", w / 2 - 150, 30, 300, new Color(0.3f, 0.75f, 1f, 0.5f));
+        profile.ships = new GameObject?[ShipDesigns.ShipCount * ShipDesigns.UpgradeCount];
+        for (var s = 0; s < ShipDesigns.ShipCount; s++)
+        {
+            for (var u = 0; u < ShipDesigns.UpgradeCount; u++)
+            {
+                var picture = GalleryKit.Picture(hangar, $"Ship {s}-{u}", w / 2 - 100, 80, 200, 200, $"ship/{s}/{u}");
+                picture.gameObject.SetActive(false);
+                profile.ships[3 * s + u] = picture.gameObject;
+            }
+        }
+
+        var stats = ScreenKit.Section(page, "Record", "", x, 642, w, 214);
+        profile.totalCoin = StatRow(stats, "Coins", 16, "ui/icon/coin", "Coins");
+        profile.unlockPlanet = StatRow(stats, "Unlocked Planets", 82, "ui/icon/star", "Unlocked Planets");
+        profile.shipRank = StatRow(stats, "Ship Rank", 148, "ui/icon/hangar", "Ship Rank");
+
+        var (namePanel, namePage) = ScreenKit.Overlay(panel, "Enter Name Panel");
+        var box = ScreenKit.Section(namePage, "Name Box", "Enter your name", 40, 330, ScreenKit.PageWidth - 80, 230);
+        var field = GalleryKit.Field(box, "Name Field", 24, 56, ScreenKit.PageWidth - 128, 56, "", PlayerNameRules.MaxLength);
+        field.textComponent!.fontSize = 22;
+        var hint = (Text)field.placeholder!;
+        hint.fontSize = 20;
+        hint.gameObject.AddComponent<LocalizedText>().Key = "Player Name";
+        profile.nameInputField = field;
+        var done = ScreenKit.TextButton(box, "Done", (ScreenKit.PageWidth - 80) / 2 - 90, 138, 180, 62, "Done", 22);
+        done.onClick.AddListener(profile.EnterNameDone);
+        profile.enterNamePanel = namePanel;
+
+        return ScreenKit.Finish(panel, shown: false);
+    }
+
+    private static Text StatRow(RectTransform section, string name, float y, string icon, string key)
+    {
+        GalleryKit.Picture(section, name + " Icon", 20, y + 10, 40, 40, icon);
+        ScreenKit.Caption(section, name + " Caption", 74, y + 6, 280, 48, key, 19);
+        var value = GalleryKit.Label(section, name + " Value", ScreenKit.SectionWidth - 170, y + 6, 150, 48, "", 24, TextAlignment.MiddleRight, ScreenKit.Gold);
+        value.wrapping = false;
+        return value;
+    }
+}

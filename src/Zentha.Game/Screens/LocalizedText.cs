@@ -1,0 +1,41 @@
+using Zentha.Engine.Core;
+using Zentha.Engine.Services;
+using Zentha.Engine.UI;
+
+namespace Zentha.Game.Screens;
+
+/// <summary>
+/// A fixed caption in the player's language: the label on the same object shows the translation of
+/// <see cref="Key"/> and follows every change of language while it is enabled.
+/// </summary>
+public sealed class LocalizedText : Behaviour
+{
+    private string _key = "";
+    private Text? _label;
+
+    /// <summary>The caption's English wording, which is also its key in the translation tables. Setting it shows it at once.</summary>
+    public string Key
+    {
+        get => _key;
+        set
+        {
+            _key = value ?? "";
+            if (isActiveAndEnabled)
+            {
+                Refresh();
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _label ??= GetComponent<Text>();
+        Localization.LanguageChanged += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => Localization.LanguageChanged -= Refresh;
+
+    /// <summary>Shows the current language's caption.</summary>
+    public void Refresh() => ScreenText.ShowKey(_label ??= GetComponent<Text>(), _key);
+}

@@ -1,0 +1,296 @@
+using Zentha.Engine.Core;
+using Zentha.Engine.Hosting;
+using Zentha.Engine.Services;
+using Zentha.Engine.UI;
+using Zentha.Game.Audio;
+using Zentha.Game.Foundation;
+using Zentha.Game.Profile;
+
+namespace Zentha.Game.Screens;
+
+/// <summary>
+/// The settings panel of the main menu: music and effects volume, the interface language, the notification
+/// and vibration preferences and the difficulty. Volumes go to the scene's audio manager at once and into
+/// the game settings file when the panel is left; the preferences and the difficulty are profile values,
+/// stored as soon as they change; the language is the localization service's, kept by it.
+/// </summary>
+public sealed class Settings : Singleton<Settings>
+{
+    /// <summary>
+    /// Slider ends in decibels. The left end is the audio manager's "off" level, the right end plays at
+    /// full level; in between the sliders are even in decibels, which the ear hears as even steps.
+    /// </summary>
+    public const float SilentDecibels = -20f;
+    public const float FullDecibels = 0f;
+
+    /// <summary>How long turning vibration on rumbles, so the player feels what was switched on.</summary>
+    public const long VibrationPreviewMilliseconds = 250;
+
+    public GameObject? mainMenuCanvas;
+    public GameObject? SettingsCanvas;
+
+    public Text? LanguageText;
+    public Button? nextLanguageBtn;
+    public Button? previousLanguageBtn;
+
+    /// <summary>Volume sliders, 0 (silent) to 1 (full).</summary>
+    public Slider? MusicSlider;
+    public Slider? SoundFXSlider;
+
+    public Button? notificationButton;
+    public ImageSource onBtnSprite;
+    public ImageSource offBtnSprite;
+
+    public Button? VibrationButton;
+    public ImageSource onVibrationBtnSprite;
+    public ImageSource offVibrationBtnSprite;
+
+    public Button? SettingsBackButton;
+
+    /// <summary>The difficulty toggles; index = difficulty (0 easy, 1 medium, 2 hard).</summary>
+    public Toggle[] ToggleEasyMediumHard = [];
+
+    private int currectSelectedLanguageIndex;
+
+    // Set when a slider moved since the last save, so leaving the panel by any way keeps the new volume.
+    private bool _volumesChanged;
+
+    static Settings() => StaticReset.Register(static () =>
+    {
+        OnUIEvent = null;
+        OnUIEventLevel = null;
+    });
+
+    /// <summary>Moments of the settings panel; records are <see cref="MainUIEventArg"/>.</summary>
+    public static event ZenthaDelegate? OnUIEvent;
+
+    /// <summary>Level moments of the settings panel; records are <see cref="LevelUIEventArg"/>. Nothing raises it yet.</summary>
+    public static event ZenthaDelegate? OnUIEventLevel;
+
+    /// <summary>The position of the shown language in the localization service's list.</summary>
+    public int SelectedLanguageIndex => currectSelectedLanguageIndex;
+
+    /// <summary>A slider position (0..1) as a volume in decibels for the audio manager and the settings file.</summary>
+    public static float SliderToDecibels(float value01) =>
+        SilentDecibels + (FullDecibels - SilentDecibels) * Math.Clamp(float.IsNaN(value01) ? 1f : value01, 0f, 1f);
+
+    /// <summary>A saved volume in decibels as a slider position (0..1); louder than full shows as full.</summary>
+    public static float DecibelsToSlider(float decibels) =>
+        float.IsNaN(decibels) ? 1f : Math.Clamp((decibels - SilentDecibels) / (FullDecibels - SilentDecibels), 0f, 1f);
+
+    public static void RiseOnUIEvent(MainUIEventArg args)
+    {
+        OnUIEvent?.Invoke(args);
+        UISoundEvents.RiseOnMainUIEvent(args);
+    }
+
+    public static void RiseOnUIEventLevel(LevelUIEventArg args)
+    {
+        OnUIEventLevel?.Invoke(args);
+        UISoundEvents.RiseOnLevelUIEvent(args);
+    }
+
+    /// <summary>Shows the saved values each time the panel opens.</summary>
+    protected override void OnEnable()
+    {
+        Localization.LanguageChanged += ShowLanguage;
+        LoadSettings();
+    }
+
+    protected override void OnDisable()
+    {
+        Localization.LanguageChanged -= ShowLanguage;
+        // Escape in the menu hides the panel without its back button; a moved slider is kept all the same.
+        if (_volumesChanged)
+        {
+            SaveSettings();
+        }
+    }
+
+    protected override void Start()
+    {
+        SettingsBackButton?.onClick.AddListener(CloseSettingPanel);
+        SettingsBackButton?.onClick.AddListener(SaveSettings);
+        nextLanguageBtn?.onClick.AddListener(SelectNextLanguage);
+        previousLanguageBtn?.onClick.AddListener(SelectPreviousLanguage);
+        MusicSlider?.onValueChanged.AddListener(UpdateMusicVolume);
+        SoundFXSlider?.onValueChanged.AddListener(UpdateSFXVolume);
+        notificationButton?.onClick.AddListener(UpdateNotificationButton);
+        VibrationButton?.onClick.AddListener(OnclickVibrationButton);
+        for (var i = 0; i < ToggleEasyMediumHard.Length; i++)
+        {
+            var difficulty = i;
+            ToggleEasyMediumHard[i]?.onValueChanged.AddListener(on =>
+            {
+                // A group switches the old toggle off as the new one goes on; only the new one counts.
+                if (on)
+                {
+                    OnClickEasyMediumHard(difficulty);
+                }
+            });
+        }
+        var index = Localization.IndexOfLanguage(Localization.CurrentLanguage);
+        if (index >= 0)
+        {
+            currectSelectedLanguageIndex = index;
+        }
+        ShowLanguage();
+    }
+
+    /// <summary>Moves the sliders, switches and difficulty toggles to the saved values and applies the volumes.</summary>
+    public void LoadSettings()
+    {
+        var settings = GameManager.Instance.GameSettings;
+        MusicSlider?.SetValueWithoutNotify(DecibelsToSlider(settings.MusicVolume));
+        SoundFXSlider?.SetValueWithoutNotify(DecibelsToSlider(settings.SFXVolume));
+        if (AudioManager.Current is { } audio)
+        {
+            audio.MusicVolume = settings.MusicVolume;
+            audio.SFXVolume = settings.SFXVolume;
+        }
+        _volumesChanged = false;
+        ShowSwitch(notificationButton, PlayerData.IsNotificationOn() ? onBtnSprite : offBtnSprite);
+        ShowSwitch(VibrationButton, PlayerData.IsVibrationOn() ? onVibrationBtnSprite : offVibrationBtnSprite);
+        ShowDifficulty(PlayerData.SelectedState);
+    }
+
+    /// <summary>Copies both slider positions, as decibels, into the game settings and writes the settings file.</summary>
+    public void SaveSettings()
+    {
+        var manager = GameManager.Instance;
+        var settings = manager.GameSettings;
+        if (MusicSlider is not null)
+        {
+            settings.MusicVolume = SliderToDecibels(MusicSlider.value);
+        }
+        if (SoundFXSlider is not null)
+        {
+            settings.SFXVolume = SliderToDecibels(SoundFXSlider.value);
+        }
+        manager.SaveGameSettings();
+        _volumesChanged = false;
+    }
+
+    /// <summary>The music slider moved: the music plays at the new volume at once.</summary>
+    public void UpdateMusicVolume(float value01)
+    {
+        _volumesChanged = true;
+        if (AudioManager.Current is { } audio)
+        {
+            audio.MusicVolume = SliderToDecibels(value01);
+        }
+    }
+
+    /// <summary>The effects slider moved: effects play at the new volume at once.</summary>
+    public void UpdateSFXVolume(float value01)
+    {
+        _volumesChanged = true;
+        if (AudioManager.Current is { } audio)
+        {
+            audio.SFXVolume = SliderToDecibels(value01);
+        }
+    }
+
+    /// <summary>Leaves the panel for the main menu.</summary>
+    public void CloseSettingPanel()
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        SettingsCanvas?.SetActive(false);
+        mainMenuCanvas?.SetActive(true);
+    }
+
+    /// <summary>Flips the notification preference.</summary>
+    public void UpdateNotificationButton()
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        if (PlayerData.IsNotificationOn())
+        {
+            PlayerData.SetNotificationOff();
+            ShowSwitch(notificationButton, offBtnSprite);
+        }
+        else
+        {
+            PlayerData.SetNotificationOn();
+            ShowSwitch(notificationButton, onBtnSprite);
+        }
+    }
+
+    /// <summary>Flips the vibration preference; switching it on gives a short rumble.</summary>
+    public void OnclickVibrationButton()
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        if (PlayerData.IsVibrationOn())
+        {
+            PlayerData.SetVibrationOff();
+            ShowSwitch(VibrationButton, offVibrationBtnSprite);
+        }
+        else
+        {
+            PlayerData.SetVibrationOn();
+            ShowSwitch(VibrationButton, onVibrationBtnSprite);
+            Vibrator.Vibrate(VibrationPreviewMilliseconds);
+        }
+    }
+
+    /// <summary>The next language of the list, the first after the last.</summary>
+    public void SelectNextLanguage() => StepLanguage(+1);
+
+    /// <summary>The previous language of the list, the last before the first.</summary>
+    public void SelectPreviousLanguage() => StepLanguage(-1);
+
+    /// <summary>
+    /// A difficulty toggle was chosen: the difficulty is stored and the game runs at its speed from now on.
+    /// A value that is not a difficulty changes nothing.
+    /// </summary>
+    public void OnClickEasyMediumHard(int value)
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        if ((uint)value >= (uint)PlayerData.TimeWRTState.Length)
+        {
+            Log.Warning($"There is no difficulty {value}; the difficulty stays {PlayerData.SelectedState}.");
+            return;
+        }
+        PlayerData.SelectedState = value;
+        TimeManager.UnPause();
+    }
+
+    private void StepLanguage(int step)
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        var count = Localization.Languages.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        currectSelectedLanguageIndex = ((currectSelectedLanguageIndex + step) % count + count) % count;
+        Localization.SetLanguage(currectSelectedLanguageIndex);
+        ShowLanguage();
+    }
+
+    // The language's name in the language now shown ("Français" once French is chosen).
+    private void ShowLanguage() => ScreenText.ShowKey(LanguageText, Localization.CurrentLanguage);
+
+    private static void ShowSwitch(Button? button, ImageSource sprite)
+    {
+        if (button?.image is { } image)
+        {
+            image.source = sprite;
+        }
+    }
+
+    // The stored difficulty may be out of range in a damaged profile; then no toggle claims to be it.
+    private void ShowDifficulty(int difficulty)
+    {
+        if ((uint)difficulty < (uint)ToggleEasyMediumHard.Length && ToggleEasyMediumHard[difficulty] is { } chosen)
+        {
+            chosen.SetIsOnWithoutNotify(true);
+        }
+        for (var i = 0; i < ToggleEasyMediumHard.Length; i++)
+        {
+            if (i != difficulty)
+            {
+                ToggleEasyMediumHard[i]?.SetIsOnWithoutNotify(false);
+            }
+        }
+    }
+}
