@@ -17,12 +17,12 @@ public sealed class LevelSelectTests : IDisposable
     [Fact]
     public void AFreshProfileOpensPlanetZerosFirstLevelOnlyAndChoosesIt()
     {
-        var menu = new MenuScreens(_host);
+        var menu = new BareMainMenu(_host);
 
         Assert.Equal((true, false), (menu.Manager.planetButtons[0].interactable, menu.Manager.planetButtons[1].interactable));
         Assert.Equal([0], menu.OpenLevels);
         Assert.Equal([0], menu.MarkedLevels);
-        Assert.Equal(MenuScreens.Locked, menu.Levels.levelBtns[1].image!.source);
+        Assert.Equal(BareMainMenu.Locked, menu.Levels.levelBtns[1].image!.source);
         // Each picture shows at its own size.
         Assert.Equal(14f, menu.Levels.levelBtns[0].image!.rectTransform.sizeDelta.X);
         Assert.True(menu.Manager.planetOneBosses[0].activeSelf);
@@ -32,7 +32,7 @@ public sealed class LevelSelectTests : IDisposable
     public void AFinishedPlanetChoosesItsLastLevelAndTheListScrollsThere()
     {
         MenuRig.Profile(("0", 46));
-        var menu = new MenuScreens(_host);
+        var menu = new BareMainMenu(_host);
 
         Assert.Equal(44, PlayerData.CurrentSelectedLevel);
         Assert.Equal(45, menu.OpenLevels.Length);
@@ -44,7 +44,7 @@ public sealed class LevelSelectTests : IDisposable
     public void ChoosingALevelOrAPlanetStoresItAndLockedLevelsCannotBeChosen()
     {
         MenuRig.Profile(("0", 10), ("TotalPlanetUnlocked", 2), ("1", 3));
-        var menu = new MenuScreens(_host);
+        var menu = new BareMainMenu(_host);
         GameManager.showBeforeGamePlayScreen = true;
 
         menu.Levels.LevelBtnClicked(4);
@@ -76,7 +76,7 @@ public sealed class LevelSelectTests : IDisposable
         PlayerData.CurrentSelectedPlanet = planet;
         PlayerData.CurrentSelectedLevel = level;
         PlayerData.recomentedShipUpgradeNum = 2;
-        var menu = new MenuScreens(_host);
+        var menu = new BareMainMenu(_host);
         menu.Manager.PlayButton();
 
         menu.PreGame.PlayButtonClicked();
@@ -102,7 +102,7 @@ public sealed class LevelSelectTests : IDisposable
     public void AChargeCostsItsPriceAndIsRefusedWithoutTheCoins(SelectedPowerUp kind, string header)
     {
         MenuRig.Profile(("Coins", 100));
-        var menu = new MenuScreens(_host);
+        var menu = new BareMainMenu(_host);
         var pre = menu.PreGame;
         menu.Manager.PlayButton();
         int Charges() => kind switch { SelectedPowerUp.EMP => PlayerData.EMP, SelectedPowerUp.WarpJump => PlayerData.WarpJump, _ => PlayerData.Laser };
@@ -128,7 +128,7 @@ public sealed class LevelSelectTests : IDisposable
     public void ThePreGameScreenShowsTheSelectedShipAndOpensTheHangarToComeBack()
     {
         MenuRig.Profile(("SelectedShipRank", 8));
-        var menu = new MenuScreens(_host);
+        var menu = new BareMainMenu(_host);
         menu.Manager.PlayButton();
 
         Assert.Equal([7], menu.PreGame.ships.Select((s, i) => (s, i)).Where(p => p.s.activeSelf).Select(p => p.i));

@@ -14,7 +14,7 @@ public sealed class MainMenuTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private MenuScreens Start(Action<MenuScreens>? beforeStart = null) => new(_host, beforeStart);
+    private BareMainMenu Start(Action<BareMainMenu>? beforeStart = null) => new(_host, beforeStart);
 
     [Theory]
     // planet 0's unlocked levels, stored planet count, count after the menu's start

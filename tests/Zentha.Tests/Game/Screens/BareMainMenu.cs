@@ -9,7 +9,7 @@ namespace Zentha.Tests.Game.Screens;
 /// A main menu made of bare widgets: the manager with every panel, two planets, the 45-level list and the
 /// pre-game screen, started by one frame. Panels other screens would fill are plain objects.
 /// </summary>
-internal sealed class MenuScreens
+internal sealed class BareMainMenu
 {
     public readonly MainMenuManager Manager;
     public readonly LevelSelectionManage Levels;
@@ -20,7 +20,7 @@ internal sealed class MenuScreens
     public static readonly ImageSource Open = MenuRig.Sprite(11);
     public static readonly ImageSource Chosen = MenuRig.Sprite(12, size: 14f);
 
-    public MenuScreens(HeadlessHost host, Action<MenuScreens>? beforeStart = null)
+    public BareMainMenu(HeadlessHost host, Action<BareMainMenu>? beforeStart = null)
     {
         var go = new GameObject("menu");
         go.SetActive(false);
