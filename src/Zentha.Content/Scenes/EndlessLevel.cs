@@ -1,6 +1,5 @@
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
@@ -22,9 +21,11 @@ public static class EndlessLevel
     public const float PauseBetweenSubLevels = 3f;
 
     /// <summary>Set by the menu when the player picks endless mode; read when the gameplay scene builds its level. Not saved.</summary>
-    public static bool Selected { get; set; }
-
-    static EndlessLevel() => StaticReset.Register(static () => Selected = false);
+    public static bool Selected
+    {
+        get => PlayMode.Endless;
+        set => PlayMode.Endless = value;
+    }
 
     /// <summary>Adds the endless controller to the (still inactive) level object, with the streams for the chosen planet's view.</summary>
     public static InfiniteLevelController Build(GameObject levelObject) =>

@@ -5,6 +5,7 @@ using Zentha.Engine.Services;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
+using Zentha.Game.Level;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;
@@ -233,6 +234,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
     // The gameplay scene reads the planet and level from the profile, where the menu stored them.
     private void StartLevel()
     {
+        PlayMode.Endless = false;
         loadingPanel?.SetActive(true);
         GameManager.Instance.LoadScene((int)SceneName.GamePlay, loadingFillBar);
     }

@@ -7,6 +7,7 @@ using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
+using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using EngineInput = Zentha.Engine.Input.Input;
 using Key = Zentha.Engine.Input.Key;
@@ -255,6 +256,15 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
         }
         beforeGamePlayCanvas?.SetActive(true);
         MainMenuCanvas?.SetActive(false);
+    }
+
+    /// <summary>The endless run: waves without end on the chosen planet, with the chosen ship.</summary>
+    public void EndlessButton()
+    {
+        Pressed();
+        PlayMode.Endless = true;
+        loadingPanel?.SetActive(true);
+        GameManager.Instance.LoadScene((int)SceneName.GamePlay, loadingFillBar);
     }
 
     public void DailyReward() => Open(dailyRewardCanvas);

@@ -7,6 +7,8 @@ using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 
+using Zentha.Game.Level;
+
 namespace Zentha.Tests.Content.Scenes;
 
 public sealed class MainMenuSceneTests : IDisposable
@@ -40,6 +42,23 @@ public sealed class MainMenuSceneTests : IDisposable
 
         Assert.Equal((0, 0), (PlayerData.CurrentSelectedPlanet, PlayerData.CurrentSelectedLevel));
         Assert.NotNull(GameObject.Find("Level"));
+    }
+
+    [Fact]
+    public void TappingEndlessRunsTheEndlessLevelAndPlayGoesBackToTheCampaign()
+    {
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+        Tap("Endless");
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize, 10f);
+        Assert.IsType<InfiniteLevelController>(LevelController.Instance);
+
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+        Tap("Play");
+        Tap("Play");
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize, 10f);
+        Assert.IsType<FiniteLevelController>(LevelController.Instance);
     }
 
     [Fact]
