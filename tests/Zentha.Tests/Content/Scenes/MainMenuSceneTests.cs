@@ -4,6 +4,7 @@ using Zentha.Content.Scenes;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.UI;
+using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 
