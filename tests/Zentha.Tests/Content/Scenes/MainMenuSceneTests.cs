@@ -8,8 +8,6 @@ using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 
-using Zentha.Game.Level;
-
 namespace Zentha.Tests.Content.Scenes;
 
 public sealed class MainMenuSceneTests : IDisposable
