@@ -1,5 +1,6 @@
 using Zentha.Desktop;
 using Zentha.Engine.Hosting;
+using Zentha.Game.Profile;
 
 namespace Zentha.Tests.Desktop;
 
@@ -74,6 +75,9 @@ public sealed class CliTests : IDisposable
         var e = Assert.Throws<CliException>(() => SceneCatalog.Resolve("7"));
         Assert.Equal("--scene", e.Argument);
         Assert.Contains("gallery (100)", e.Message);
+        // No main menu in this build: a first run opens the tutorial, later runs the gameplay scene.
+        Assert.Equal(1, SceneCatalog.DefaultStart());
+        PlayerData.MarkTutorialDone();
         Assert.Equal(2, SceneCatalog.DefaultStart());
     }
 }
