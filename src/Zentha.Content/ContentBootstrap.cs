@@ -39,6 +39,7 @@ public static class ContentBootstrap
             MainMenuPanels.Register(key, build);
         }
         GameplayScene.Register();
+        TutorialScene.Register();
         // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
         if (GameArt.IsLoaded)
         {
@@ -49,6 +50,7 @@ public static class ContentBootstrap
             SpecialWeaponTemplates.Register();
             HazardTemplates.Register();
             EndlessStreams.Register();
+            TutorialTemplates.Register();
         }
     }
 

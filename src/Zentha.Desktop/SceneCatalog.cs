@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zentha.Engine.Core;
+using Zentha.Game.Profile;
 
 namespace Zentha.Desktop;
 
@@ -51,15 +52,31 @@ public static class SceneCatalog
         throw new CliException("--scene", $"no scene is named '{scene}'; {Known()}");
     }
 
-    /// <summary>The scene a plain start shows: the main menu when there is one, else the first registered scene.</summary>
+    /// <summary>The build index of the tutorial, which the main menu sends a first-time player to.</summary>
+    public const int TutorialIndex = 1;
+
+    /// <summary>
+    /// The scene a plain start shows: the main menu when there is one; else, as the menu would, the tutorial
+    /// while the profile has not finished or skipped it, and the first other registered scene once it has.
+    /// </summary>
     public static int? DefaultStart()
     {
         if (SceneManager.IsRegistered(MainMenuIndex))
         {
             return MainMenuIndex;
         }
-        var all = Registered();
-        return all.Count > 0 ? all[0].BuildIndex : null;
+        if (SceneManager.IsRegistered(TutorialIndex) && PlayerData.PlayTutorial())
+        {
+            return TutorialIndex;
+        }
+        foreach (var (index, _) in Registered())
+        {
+            if (index != TutorialIndex)
+            {
+                return index;
+            }
+        }
+        return SceneManager.IsRegistered(TutorialIndex) ? TutorialIndex : null;
     }
 
     private static string Known()

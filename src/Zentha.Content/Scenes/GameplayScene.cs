@@ -9,6 +9,7 @@ using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 using Zentha.Game.Stage;
 
 namespace Zentha.Content.Scenes;
@@ -53,24 +54,16 @@ public static class GameplayScene
         var planet = Math.Clamp(PlayerData.CurrentSelectedPlanet, 0, 1);
         var view = ViewOf(planet);
         var horizontal = view == LevelViewType.Horizontal;
-        GameArt.EnsureLoaded();
-        ShipTemplates.EnsureRegistered();
-        PickUpTemplates.EnsureRegistered();
-        EnemyTemplates.EnsureRegistered();
-        EffectTemplates.EnsureRegistered();
-        SpecialWeaponTemplates.EnsureRegistered();
-        HazardTemplates.EnsureRegistered();
+        EnsureContent();
         yield return 0.3f;
 
-        new GameObject("InputManager").AddComponent<InputManager>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        BuildInput();
         BuildCamera(view);
         BuildBackground(planet);
         yield return 0.5f;
 
         BuildLevel(planet, horizontal);
-        var region = new GameObject("Destroy Region") { layer = Layers.Region }.AddComponent<DestroyByRegion>();
-        region.Offset = 2f;
+        BuildRegion();
         yield return 0.7f;
 
         BuildInterface(horizontal);
@@ -78,7 +71,33 @@ public static class GameplayScene
         yield return 1f;
     }
 
-    private static void BuildCamera(LevelViewType view)
+    /// <summary>The art and every template a level scene copies from; a fresh world may not have them yet.</summary>
+    internal static void EnsureContent()
+    {
+        GameArt.EnsureLoaded();
+        ShipTemplates.EnsureRegistered();
+        PickUpTemplates.EnsureRegistered();
+        EnemyTemplates.EnsureRegistered();
+        EffectTemplates.EnsureRegistered();
+        SpecialWeaponTemplates.EnsureRegistered();
+        HazardTemplates.EnsureRegistered();
+    }
+
+    /// <summary>The input manager (kept from the first scene that made one) and the interface's event system.</summary>
+    internal static void BuildInput()
+    {
+        new GameObject("InputManager").AddComponent<InputManager>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    /// <summary>The region that removes whatever leaves the play field.</summary>
+    internal static void BuildRegion()
+    {
+        var region = new GameObject("Destroy Region") { layer = Layers.Region }.AddComponent<DestroyByRegion>();
+        region.Offset = 2f;
+    }
+
+    internal static void BuildCamera(LevelViewType view)
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
@@ -96,7 +115,7 @@ public static class GameplayScene
         zoom.InterpolateType = SpeedType.Accelerate;
     }
 
-    private static void BuildBackground(int planet)
+    internal static void BuildBackground(int planet)
     {
         var go = new GameObject("Background");
         var background = go.AddComponent<BackgroundController>();
@@ -132,12 +151,17 @@ public static class GameplayScene
         });
     }
 
-    private static void BuildLevel(int planet, bool horizontal)
+    /// <summary>
+    /// The level object with its controller: the endless run when the menu picked it, else the chosen
+    /// campaign level; a scene that brings its own enemies (the tutorial) asks for a bare controller.
+    /// </summary>
+    internal static LevelController BuildLevel(int planet, bool horizontal, bool campaign = true)
     {
         var go = new GameObject("Level");
         go.SetActive(false);
-        // One scene serves both modes: the endless run when the menu picked it, else the chosen campaign level.
-        LevelController level = EndlessLevel.Selected ? EndlessLevel.Build(go, horizontal) : go.AddComponent<FiniteLevelController>();
+        LevelController level = !campaign ? go.AddComponent<LevelController>()
+            : EndlessLevel.Selected ? EndlessLevel.Build(go, horizontal)
+            : go.AddComponent<FiniteLevelController>();
         level.SpaceBetween = LayerSpacing;
         level.PlayerIndex = PlayerLayer;
         level.PlayerLives = 3;
@@ -163,14 +187,19 @@ public static class GameplayScene
             (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.25f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
         }
-        if (level is FiniteLevelController campaign)
+        if (level is FiniteLevelController finite)
         {
-            CampaignLevel.Configure(campaign, planet, horizontal);
+            CampaignLevel.Configure(finite, planet, horizontal);
         }
         go.SetActive(true);
+        return level;
     }
 
-    private static void BuildInterface(bool horizontal)
+    /// <summary>
+    /// The level interface with its touch controls. <paramref name="beforeWake"/> is given the manager while the
+    /// interface is still asleep, so a scene can set its kind and add its own widgets before the manager reads them.
+    /// </summary>
+    internal static LevelUIManager BuildInterface(bool horizontal, Action<LevelUIManager>? beforeWake = null)
     {
         var reference = horizontal ? new Vector2(960f, 540f) : new Vector2(540f, 960f);
         var root = new GameObject("Interface") { layer = Layers.UI };
@@ -212,7 +241,10 @@ public static class GameplayScene
         controls.JoystickPad = pad.gameObject;
         controls.FireButton = fire.gameObject;
         BossWarning.Build(root);
+        var manager = root.GetComponent<LevelUIManager>()!;
+        beforeWake?.Invoke(manager);
         root.SetActive(true);
+        return manager;
     }
 
     private static RectTransform Element(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>

@@ -97,8 +97,10 @@ internal static class LevelHud
         manager.PlayerScore.wrapping = false;
         GalleryKit.Picture(panel, "Coin Icon", 12, 42, 24, 24, "ui/icon/coin");
         manager.PlayerCoins = GalleryKit.Label(panel, "Coins Text", 42, 40, 70, 28, "0", 17, TextAlignment.MiddleLeft, new Color(1f, 0.88f, 0.45f));
-        GalleryKit.Picture(panel, "Warp Icon", 116, 42, 24, 24, "ui/icon/warp");
-        manager.WarpJumpCountText = GalleryKit.Label(panel, "Warp Count", 144, 40, 36, 28, "", 17, TextAlignment.MiddleLeft, GalleryKit.Ink);
+        // The warp jump has no button; its icon and count are one object, which the tutorial shows when it teaches the jump.
+        var warp = GalleryKit.Place(panel, "Warp Jump", 112, 38, 72, 32);
+        GalleryKit.Picture(warp, "Warp Icon", 4, 4, 24, 24, "ui/icon/warp");
+        manager.WarpJumpCountText = GalleryKit.Label(warp, "Warp Count", 32, 2, 36, 28, "", 17, TextAlignment.MiddleLeft, GalleryKit.Ink);
     }
 
     /// <summary>A special-weapon button: the icon, its charge count in a corner and the cooldown shade over it.</summary>
@@ -227,7 +229,7 @@ internal static class LevelHud
     }
 
     /// <summary>The translucent neon plate behind a group of widgets.</summary>
-    private static void Plate(RectTransform panel)
+    internal static void Plate(RectTransform panel)
     {
         var plate = panel.gameObject.AddComponent<Image>();
         plate.source = GameArt.Image("ui/panel");
@@ -238,7 +240,7 @@ internal static class LevelHud
         plate.raycastTarget = false;
     }
 
-    private static RectTransform Anchored(RectTransform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    internal static RectTransform Anchored(RectTransform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name, parent.transform) { layer = Layers.UI };
         var rt = go.AddComponent<RectTransform>();

@@ -56,6 +56,9 @@ public static class SceneManager
 
     public static bool IsRegistered(int buildIndex) => s_builders.ContainsKey(buildIndex);
 
+    /// <summary>Forgets a scene's builder, so a test can stand for a build without that scene.</summary>
+    internal static void Unregister(int buildIndex) => s_builders.Remove(buildIndex);
+
     public static string? GetSceneName(int buildIndex) => s_builders.TryGetValue(buildIndex, out var b) ? b.Name : null;
 
     /// <summary>Starts building the scene from the next frame on. An unknown index throws.</summary>

@@ -395,7 +395,11 @@ public static class PlayerData
     /// <summary>True while the tutorial has been neither finished nor skipped.</summary>
     public static bool PlayTutorial() => !Store.HasKey(TutorialCheckKey);
 
-    /// <summary>Marks the tutorial as done or skipped (written without a flush, as the tutorial's own end does).</summary>
+    /// <summary>
+    /// Marks the tutorial finished or skipped. Written without a flush: the store's next flush (any other
+    /// profile write, or its close at exit) makes it durable, and a crash before then only offers the
+    /// tutorial once more.
+    /// </summary>
     public static void MarkTutorialDone() => Store.SetInt(TutorialCheckKey, 1);
 
     /// <summary>Restores every in-memory value to its start-of-run value; the test host calls this between tests.</summary>

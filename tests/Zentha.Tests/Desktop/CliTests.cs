@@ -1,5 +1,6 @@
 using Zentha.Desktop;
 using Zentha.Engine.Hosting;
+using Zentha.Game.Profile;
 
 namespace Zentha.Tests.Desktop;
 

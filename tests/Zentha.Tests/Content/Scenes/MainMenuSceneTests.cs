@@ -30,6 +30,7 @@ public sealed class MainMenuSceneTests : IDisposable
     [Fact]
     public void TappingPlayTwiceFliesTheChosenLevelInTheGameplayScene()
     {
+        PlayerData.MarkTutorialDone();
         _host.LoadScene(MainMenuScene.BuildIndex);
         _host.Step(2);
         Assert.True(Find("Main Menu Panel").activeInHierarchy);
@@ -52,12 +53,23 @@ public sealed class MainMenuSceneTests : IDisposable
         _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize, 10f);
         Assert.IsType<InfiniteLevelController>(LevelController.Instance);
 
+        PlayerData.MarkTutorialDone();
         _host.LoadScene(MainMenuScene.BuildIndex);
         _host.Step(2);
         Tap("Play");
         Tap("Play");
         _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize, 10f);
         Assert.IsType<FiniteLevelController>(LevelController.Instance);
+    }
+
+    [Fact]
+    public void AFirstPlayLeadsThroughTheTutorial()
+    {
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+        Tap("Play");
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == TutorialScene.BuildIndex, 10f);
+        Assert.True(PlayerData.PlayTutorial());
     }
 
     [Fact]

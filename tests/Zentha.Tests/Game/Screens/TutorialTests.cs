@@ -1,0 +1,262 @@
+using System.Numerics;
+using Zentha.Content;
+using Zentha.Content.Scenes;
+using Zentha.Engine.Core;
+using Zentha.Engine.Hosting;
+using Zentha.Engine.Input;
+using Zentha.Engine.Services;
+using Zentha.Engine.Storage;
+using Zentha.Engine.Timing;
+using Zentha.Engine.UI;
+using Zentha.Game.Combat;
+using Zentha.Game.Input;
+using Zentha.Game.Level;
+using Zentha.Game.Profile;
+using Zentha.Game.Screens;
+using Zentha.Tests.Scenarios;
+
+namespace Zentha.Tests.Game.Screens;
+
+/// <summary>The real tutorial scene, played through by scripted input.</summary>
+public sealed class TutorialTests : IDisposable
+{
+    private const int MainMenu = 0;
+
+    private readonly HeadlessHost _host = new();
+
+    public TutorialTests() => ContentBootstrap.RegisterAll();
+
+    public void Dispose() => _host.Dispose();
+
+    private static TutorialManager Tutorial => TutorialManager.instance!;
+
+    private static LevelUIManager Ui => LevelUIManager.Instance;
+
+    private static Transform EnemyParent => LevelController.Instance.EnemyParent!.transform;
+
+    private static List<Transform> Enemies() => Enumerable.Range(0, EnemyParent.childCount).Select(EnemyParent.GetChild).ToList();
+
+    private static bool Shown(GameObject? go) => go is { activeInHierarchy: true };
+
+    private static void RegisterMainMenu() => SceneManager.Register(MainMenu, "Main Menu", scene => _ = new GameObject("menu"));
+
+    private void Load()
+    {
+        _host.LoadScene(TutorialScene.BuildIndex);
+        _host.RunUntil(() => TutorialManager.instance is not null && LevelController.Instance.PlayerComponent is not null, 5f);
+        _host.Step(2);
+    }
+
+    /// <summary>A wave has been brought in: it is running or, its enemies all made, gone.</summary>
+    private static bool Brought(GameObject? wave) => !EngineObject.Exists(wave) || wave!.activeInHierarchy;
+
+    private void Tap(Component widget, int settleFrames = 3)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        widget.GetComponent<RectTransform>()!.GetScreenCorners(c);
+        _host.Input.Tap((c[0] + c[2]) / 2f);
+        _host.Step(settleFrames);
+    }
+
+    /// <summary>Everything under the enemy parent goes, waves still bringing enemies in included.</summary>
+    private void ClearField()
+    {
+        foreach (var child in Enemies())
+        {
+            EngineObject.Destroy(child.gameObject);
+        }
+        _host.Step();
+    }
+
+    private void ReachEmpLesson()
+    {
+        ClearField();
+        _host.RunUntil(() => Shown(Tutorial.EMPIndicator), 8f);
+    }
+
+    private void ReachWarpLesson()
+    {
+        ReachEmpLesson();
+        Tap(Ui.HUDEMPButton!);
+        _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 8f);
+        Tap(Ui.HUDLeaserButton!);
+        ClearField();
+        _host.RunUntil(() => Shown(Tutorial.wrapIndicator), 8f);
+    }
+
+    [Fact]
+    public void ShootingDownTheFirstGroupEndsTheMovementLessonAndTheEmpLessonFreezesTheGameOnItsButton()
+    {
+        Load();
+        Assert.True(Shown(Tutorial.Move));
+        Assert.False(Shown(Tutorial.WrapJumpObject));
+        Assert.False(Shown(Ui.HUDPauseButton!.gameObject) || Shown(Ui.HUDEMPButton!.gameObject) || Shown(Ui.HUDLeaserButton!.gameObject));
+        Assert.Equal([true, false, false, false, false, false, false], Tutorial.waves.Select(Brought));
+
+        // The group comes in one ship after another: the first one gone before the next is there is not the group gone.
+        _host.RunUntil(() => Enemies().Any(e => e.GetComponent<Enemy>() is not null), 2f);
+        foreach (var first in Enemies().Where(e => e.GetComponent<Enemy>() is not null))
+        {
+            EngineObject.Destroy(first.gameObject);
+        }
+        _host.Step(3);
+        Assert.False(Tutorial.check1);
+        var group = Tutorial.waves[0]!;
+        _host.RunUntil(() => !EngineObject.Exists(group), 5f);
+        Assert.False(Tutorial.check1);
+        var ship = LevelScenario.Ship;
+        _host.Input.Hold(Key.Space);
+        foreach (var enemy in Enemies())
+        {
+            var key = enemy.position.X < ship.transform.position.X ? Key.LeftArrow : Key.RightArrow;
+            _host.Input.Hold(key);
+            _host.RunUntil(() => MathF.Abs(ship.transform.position.X - enemy.position.X) < 0.15f, 5f);
+            _host.Input.Release(key);
+            _host.RunUntil(() => !EngineObject.Exists(enemy), 5f);
+        }
+        _host.Input.Release(Key.Space);
+        _host.Step(2);
+        Assert.True(Tutorial.check1);
+        Assert.False(Shown(Tutorial.Move));
+
+        _host.RunSeconds(1.8f);
+        Assert.False(Brought(Tutorial.waves[1]));
+        _host.RunSeconds(0.3f);
+        Assert.True(Brought(Tutorial.waves[1]) && Brought(Tutorial.waves[2]));
+        _host.RunSeconds(3.8f);
+        Assert.Equal((false, 1f), (Shown(Tutorial.EMPIndicator), Time.timeScale));
+        _host.RunSeconds(0.3f);
+        Assert.Equal((true, true, 0f), (Shown(Tutorial.EMPIndicator), Shown(Ui.HUDEMPButton!.gameObject), Time.timeScale));
+    }
+
+    [Fact]
+    public void TheLaserLessonWaitsForTheEmpButtonEvenWhenItsEnemiesAreGone()
+    {
+        Load();
+        ReachEmpLesson();
+        ClearField();
+        _host.RunSeconds(10f);
+        Assert.Equal((false, false, 0f), (Tutorial.check3, Brought(Tutorial.waves[3]), Time.timeScale));
+
+        var emp = PlayerData.EMP;
+        Tap(Ui.HUDEMPButton!);
+        Assert.Equal((true, 1f, emp - 1), (Tutorial.check2, Time.timeScale, PlayerData.EMP));
+        Assert.False(Shown(Tutorial.EMPIndicator) || Shown(Ui.HUDEMPButton!.gameObject));
+        _host.RunSeconds(1.9f);
+        Assert.False(Brought(Tutorial.waves[3]));
+        _host.RunSeconds(0.2f);
+        Assert.True(Brought(Tutorial.waves[3]) && Brought(Tutorial.waves[4]));
+        _host.RunSeconds(2.5f);
+        Assert.Equal((true, true, true, 0f), (Shown(Tutorial.LaserIndicator), Shown(Ui.HUDLeaserButton!.gameObject), Tutorial.check4, Time.timeScale));
+
+        Tap(Ui.HUDLeaserButton!);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Shown(Tutorial.LaserIndicator) || Shown(Ui.HUDLeaserButton!.gameObject));
+        Assert.NotNull(LevelController.Instance.laserInstance);
+    }
+
+    [Theory]
+    [InlineData(true, MainMenu)]
+    // A build without the main menu goes on to the first level.
+    [InlineData(false, 2)]
+    public void AfterTheLastGroupTheCompletionShowsAndTheTutorialLeavesMarkedDone(bool withMenu, int next)
+    {
+        if (withMenu)
+        {
+            RegisterMainMenu();
+        }
+        else
+        {
+            SceneManager.Unregister(MainMenu);
+        }
+        Load();
+        ReachWarpLesson();
+        Assert.True(Shown(Tutorial.WrapJumpObject));
+        // With the on-screen joystick there is no double tap to warp; the hint says how to get one.
+        Assert.Equal(Localization.GetDisplayText("Choose Follow Touch steering in the settings to warp with a double tap"),
+            Tutorial.wrapIndicator!.GetComponentInChildren<Text>()!.text);
+
+        ClearField();
+        _host.RunSeconds(1.9f);
+        Assert.False(Shown(Tutorial.TutorialCompleted));
+        _host.RunSeconds(0.2f);
+        Assert.True(Shown(Tutorial.TutorialCompleted));
+        _host.RunSeconds(2.8f);
+        Assert.True(PlayerData.PlayTutorial());
+        var loading = Tutorial.LoadingScreen!;
+        _host.RunUntil(() => !PlayerData.PlayTutorial(), 0.3f);
+        Assert.True(loading.activeSelf);
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == next, 5f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void SkippingAtAnyPointMarksTheTutorialDoneForGoodAndLeavesForTheMenuWithTimeRunning(int lesson)
+    {
+        RegisterMainMenu();
+        Load();
+        if (lesson >= 1)
+        {
+            // Frozen on the EMP button.
+            ReachEmpLesson();
+        }
+        if (lesson >= 2)
+        {
+            Tap(Ui.HUDEMPButton!);
+            _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 8f);
+            Tap(Ui.HUDLeaserButton!);
+            ClearField();
+            _host.RunUntil(() => Shown(Tutorial.wrapIndicator), 8f);
+        }
+        var skip = GameObject.Find("Skip Button")!.GetComponent<Button>()!;
+        var loading = Tutorial.LoadingScreen!;
+        Tap(skip, settleFrames: 0);
+        _host.RunUntil(() => !PlayerData.PlayTutorial(), 1f);
+        Assert.True(loading.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == MainMenu, 5f);
+        _host.RunSeconds(5f);
+        Assert.Equal(1f, Time.timeScale);
+
+        // The marker is in the profile's store, not only in memory: it is there when the store is read again.
+        KeyValueStore.ResetShared();
+        Assert.Equal(1, KeyValueStore.Shared.GetInt("TutorialCheck"));
+        Assert.False(PlayerData.PlayTutorial());
+    }
+
+    [Fact]
+    public void AWarpJumpInTheTutorialHidesItsHintAndKeepsTheCounter()
+    {
+        GameManager.Instance.GameSettings.IMethod = InputMethod.FollowTouch;
+        Load();
+        ReachWarpLesson();
+        Assert.Equal(Localization.GetDisplayText("Double tap anywhere to warp your ship there"),
+            Tutorial.wrapIndicator!.GetComponentInChildren<Text>()!.text);
+        var warps = PlayerData.WarpJump;
+        var target = LevelScenario.ToScreen(LevelScenario.Ship.transform.position + new Vector3(1.5f, 1f, 0f));
+        _host.Input.Tap(target);
+        _host.Input.Tap(target);
+        _host.Step(6);
+        Assert.Equal(warps - 1, PlayerData.WarpJump);
+        Assert.False(Shown(Tutorial.wrapIndicator));
+        Assert.True(Shown(Tutorial.WrapJumpObject));
+        Assert.Contains(Log.Lines, l => l.Message == "Warp Jump disable.");
+    }
+
+    [Fact]
+    public void ALessonFrozenOnAButtonGivesTheChargeItAsksForWhenNoneIsLeft()
+    {
+        (PlayerData.EMP, PlayerData.Laser) = (0, 0);
+        Load();
+        ReachEmpLesson();
+        Assert.Equal((1, "1"), (PlayerData.EMP, Ui.EMPCountText!.text));
+        Tap(Ui.HUDEMPButton!);
+        Assert.Equal((0, 1f, true), (PlayerData.EMP, Time.timeScale, Tutorial.check2));
+        _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 8f);
+        Assert.Equal(1, PlayerData.Laser);
+        Tap(Ui.HUDLeaserButton!);
+        Assert.Equal((0, 1f), (PlayerData.Laser, Time.timeScale));
+    }
+}
