@@ -31,6 +31,7 @@ public static class ContentBootstrap
         Localization.Load(TranslationFolder);
         GalleryScene.Register();
         GameplayScene.Register();
+        EndScreensScene.Register();
         // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
         if (GameArt.IsLoaded)
         {
