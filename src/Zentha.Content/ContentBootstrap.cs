@@ -40,6 +40,7 @@ public static class ContentBootstrap
         }
         GameplayScene.Register();
         TutorialScene.Register();
+        EndScreensScene.Register();
         // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
         if (GameArt.IsLoaded)
         {

@@ -49,7 +49,7 @@ public static class GameplayScene
     /// <summary>The view a planet's levels are played in.</summary>
     public static LevelViewType ViewOf(int planet) => planet == 1 ? LevelViewType.Horizontal : LevelViewType.Vertical;
 
-    private static IEnumerable<float> Build(Scene scene)
+    internal static IEnumerable<float> Build(Scene scene)
     {
         var planet = Math.Clamp(PlayerData.CurrentSelectedPlanet, 0, 1);
         var view = ViewOf(planet);

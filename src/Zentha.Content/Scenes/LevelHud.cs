@@ -11,7 +11,8 @@ namespace Zentha.Content.Scenes;
 /// <summary>
 /// The level interface's screens on the gameplay scene's canvas: the heads-up display (bars, score, coins,
 /// the charge counters, the pause, laser and EMP buttons), the level and wave announcements, the pause
-/// screen and the loading screen, with the <see cref="LevelUIManager"/> that drives them. Everything is
+/// screen, the end screens (<see cref="LevelEndScreens"/>) and the loading screen, with the
+/// <see cref="LevelUIManager"/> that drives them. Everything is
 /// anchored to the screen's corners and edges, so the same layout serves portrait and landscape.
 /// </summary>
 internal static class LevelHud
@@ -57,6 +58,7 @@ internal static class LevelHud
 
         BuildAnnouncements(root, manager);
         BuildPause(root, manager);
+        LevelEndScreens.Build(root, manager, landscape);
         BuildLoading(root, manager);
         return (hud, laserCount, empCount, manager.WarpJumpCountText!);
     }
@@ -201,7 +203,7 @@ internal static class LevelHud
     private static Button PanelButton(RectTransform panel, string name, float y, string caption, string icon)
     {
         var button = GalleryKit.Button(panel, name, 40, y, 260, 64, Localization.GetDisplayText(caption));
-        if (button.GetComponentInChildren<Text>() is { } label)
+        if (button.GetComponentInChildren<Text>(true) is { } label)
         {
             label.isRightToLeftShaped = Localization.IsRightToLeft;
             label.fontSize = 21f;

@@ -164,6 +164,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         Bind(PauseGameMainButton, MainMenu);
         Bind(PauseGameRetryButton, Retry);
         Bind(PauseSettingButton, Setting);
+        InitializeEndScreens();
 
         FitCanvasesToForcedAspect();
         StartCoroutine(LevelDeclare(PlayerData.CurrentSelectedLevel + 1));
@@ -221,7 +222,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         // Measured once: the pause screen is narrowed by the same amount as the display it covers. A screen
         // narrower than the forced aspect has nothing over, and widening would push the display off it.
         var unused = MathF.Max(0f, camera.GetUnusedSpace(canvas));
-        foreach (var panel in new[] { HUDCanvas, PauseGameCanvas })
+        foreach (var panel in new[] { HUDCanvas, PauseGameCanvas, GameOverCanvas, LevelCompleteCanvas })
         {
             if (panel?.GetComponent<RectTransform>() is { } rect)
             {
