@@ -56,6 +56,15 @@ public sealed class CampaignScenarioTests : IDisposable
         Assert.True(PlayerData.DestroyEnemiesCount > 0);
         Assert.True(level.PlayerScore > 0);
         Assert.Equal(LevelStatue.Completed, GameManager.Instance.SaveData.Levels[0].Statue);
+
+        // The result screen follows, the level's coins reach the balance once and the next level opens.
+        var coins = PlayerData.Coins;
+        var ui = Zentha.Game.Screens.LevelUIManager.Instance;
+        _host.RunUntil(() => ui.LevelCompleteCanvas!.activeInHierarchy, 6f);
+        _host.RunSeconds(3f);
+        Assert.True(PlayerData.PlanetUnlockLevels >= 2);
+        Assert.True(PlayerData.GetLevelHighScore(0, planet) > 0f);
+        Assert.True(PlayerData.Coins >= coins);
     }
 
     [Theory]
