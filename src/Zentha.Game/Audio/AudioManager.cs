@@ -161,6 +161,41 @@ public class AudioManager : Singleton<AudioManager>
         source.Play();
     }
 
+    /// <summary>Puts <paramref name="clip"/> on the music source, looping, at <paramref name="volume"/> when given (else the source's own), and plays it.</summary>
+    protected void PlayLoopingMusic(AudioClip? clip, float? volume)
+    {
+        if (PlaySafe(MusicSource) is not { } music)
+        {
+            return;
+        }
+        music.loop = true;
+        music.clip = clip;
+        if (volume is { } v)
+        {
+            music.volume = v;
+        }
+        music.Play();
+    }
+
+    /// <summary>
+    /// The record a screen's sound channel handed over, as the kind <typeparamref name="TArg"/> this manager
+    /// hears. Anything else is a wiring mistake and throws, naming the <paramref name="manager"/> and the
+    /// <paramref name="moments"/> it hears.
+    /// </summary>
+    protected static TArg MomentRecord<TArg>(ZenthaEventArgs? args, string manager, string moments)
+        where TArg : ZenthaEventArgs =>
+        args as TArg ?? throw new InvalidCastException($"The {manager} audio manager hears {moments} only, not {args?.GetType().Name ?? "an empty record"}.");
+
+    /// <summary>Plays the clip bound to <paramref name="moment"/>; a moment the list binds no clip to stays silent.</summary>
+    protected void PlayBoundClip<TEvent>(Dictionary<TEvent, ZenthaAudioCip> clips, TEvent moment)
+        where TEvent : struct, Enum
+    {
+        if (clips.TryGetValue(moment, out var clip))
+        {
+            PlayZenthaClip(clip);
+        }
+    }
+
     /// <summary>
     /// Builds an event → clip map from a designer list; the first binding of an event wins and a second one
     /// is reported with the event's name.

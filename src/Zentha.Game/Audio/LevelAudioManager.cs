@@ -88,11 +88,8 @@ public class LevelAudioManager : AudioManager
     /// </summary>
     public void PlayUISFX(ZenthaEventArgs? args)
     {
-        var arg = args as LevelUIEventArg ?? throw new InvalidCastException($"The level audio manager hears in-level interface moments only, not {args?.GetType().Name ?? "an empty record"}.");
-        if (_uiClips.TryGetValue(arg.UIEvent, out var clip))
-        {
-            PlayZenthaClip(clip);
-        }
+        var arg = MomentRecord<LevelUIEventArg>(args, "level", "in-level interface moments");
+        PlayBoundClip(_uiClips, arg.UIEvent);
     }
 
     /// <summary>Plays the standard clip of an event for player ships or for enemies; other agents get none.</summary>

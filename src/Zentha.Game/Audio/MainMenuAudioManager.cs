@@ -29,22 +29,13 @@ public class MainMenuAudioManager : AudioManager
     /// </summary>
     public void PlayUISFX(ZenthaEventArgs? args)
     {
-        var arg = args as MainUIEventArg ?? throw new InvalidCastException($"The main-menu audio manager hears menu moments only, not {args?.GetType().Name ?? "an empty record"}.");
-        if (_uiClips.TryGetValue(arg.UIEvent, out var clip))
-        {
-            PlayZenthaClip(clip);
-        }
+        var arg = MomentRecord<MainUIEventArg>(args, "main-menu", "menu moments");
+        PlayBoundClip(_uiClips, arg.UIEvent);
     }
 
     protected override void Start()
     {
-        if (PlaySafe(MusicSource) is { } music)
-        {
-            music.loop = true;
-            music.clip = BackgroundMusic;
-            music.volume = Volume;
-            music.Play();
-        }
+        PlayLoopingMusic(BackgroundMusic, Volume);
         _uiClips = BuildClipMap(UIAudioClips, static c => c.UIEvent, static c => c.ClipSettings);
         UISoundEvents.OnMainUIEvent += PlayUISFX;
     }

@@ -28,21 +28,13 @@ public class PlayerSelectAudioManager : AudioManager
     /// </summary>
     public void PlayUISFX(ZenthaEventArgs? args)
     {
-        var arg = args as PlayerSelectEventArg ?? throw new InvalidCastException($"The ship-select audio manager hears ship select moments only, not {args?.GetType().Name ?? "an empty record"}.");
-        if (_uiClips.TryGetValue(arg.UIEvent, out var clip))
-        {
-            PlayZenthaClip(clip);
-        }
+        var arg = MomentRecord<PlayerSelectEventArg>(args, "ship-select", "ship select moments");
+        PlayBoundClip(_uiClips, arg.UIEvent);
     }
 
     protected override void Start()
     {
-        if (PlaySafe(MusicSource) is { } music)
-        {
-            music.loop = true;
-            music.clip = BackgroundMusic;
-            music.Play();
-        }
+        PlayLoopingMusic(BackgroundMusic, null);
         _uiClips = BuildClipMap(UIAudioClips, static c => c.UIEvent, static c => c.ClipSettings);
         UISoundEvents.OnPlayerSelectUIEvent += PlayUISFX;
     }

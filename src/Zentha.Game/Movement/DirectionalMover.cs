@@ -25,10 +25,7 @@ public class DirectionalMover : Mover
 
     protected override void Start()
     {
-        direction = direction == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(direction);
-        _direction = MoverDirection == EightDirection.None
-            ? new Vector2(direction.X, direction.Y)
-            : Directions.EightDirectionToVector(MoverDirection);
+        _direction = StraightHeading.Start(ref direction, MoverDirection);
     }
 
     protected override Vector2 UpdateDirection() => _direction;

@@ -33,10 +33,7 @@ public class RepeaterMover : Mover
 
     protected override void Start()
     {
-        direction = direction == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(direction);
-        _direction = MoverDirection == EightDirection.None
-            ? new Vector2(direction.X, direction.Y)
-            : Directions.EightDirectionToVector(MoverDirection);
+        _direction = StraightHeading.Start(ref direction, MoverDirection);
         _startPosition = transform.position;
         if (UseRotation)
         {

@@ -14,8 +14,7 @@ public class PickUpHeal : PickUp
         {
             return;
         }
-        var amount = HealAmount + HealPercentage / 100f * ship.MaxHealth;
-        ship.CurrentHealth = ship.CurrentHealth + amount >= ship.MaxHealth ? ship.MaxHealth : ship.CurrentHealth + amount;
+        ship.CurrentHealth = PoolRestore.Restore(ship.CurrentHealth, ship.MaxHealth, HealAmount, HealPercentage);
         ship.RiseOnPickUp(PickUpType.Heal);
         AddPickScore();
     }

@@ -14,8 +14,7 @@ public class PickUpShield : PickUp
         {
             return;
         }
-        var amount = ShieldAmount + ShieldPercentage / 100f * ship.MaxShield;
-        ship.CurrentShield = ship.CurrentShield + amount >= ship.MaxShield ? ship.MaxShield : ship.CurrentShield + amount;
+        ship.CurrentShield = PoolRestore.Restore(ship.CurrentShield, ship.MaxShield, ShieldAmount, ShieldPercentage);
         ship.RiseOnPickUp(PickUpType.Shield);
         AddPickScore();
     }

@@ -79,22 +79,8 @@ public class EnemyRocket : Agent
     }
 
     /// <summary>The rocket answers only the ship; it neither rams nor is rammed by anything else.</summary>
-    protected override void OnContactStart(GameObject other)
-    {
-        var ship = other.GetComponent<Player>();
-        if (ship is not null)
-        {
-            DoCollisionDamage(ship);
-        }
-    }
+    protected override void OnContactStart(GameObject other) => ShipContact.HurtShip(other, collisionDamage);
 
     /// <summary>Hurts an agent not on the enemies' side by <see cref="collisionDamage"/>, under its collision rules.</summary>
-    public void DoCollisionDamage(Agent target)
-    {
-        if (target is null || !Exists(target) || target.Side == AgentSide.Enemy)
-        {
-            return;
-        }
-        target.TakeDamage(collisionDamage, DamageSource.Collision);
-    }
+    public void DoCollisionDamage(Agent target) => ShipContact.Hurt(target, collisionDamage);
 }

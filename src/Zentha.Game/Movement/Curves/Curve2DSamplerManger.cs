@@ -72,6 +72,20 @@ public sealed class Curve2DSamplerManger
         Tangent = Vector2.Lerp(c, a, Math.Clamp(_t, 0f, 1f));
     }
 
+    /// <summary>Walks <paramref name="step"/> towards the end or back towards the start and returns the heading reached.</summary>
+    internal Vector2 Walk(float step, bool forward)
+    {
+        if (forward)
+        {
+            SampleForward(step);
+        }
+        else
+        {
+            SampleBackward(step);
+        }
+        return Tangent;
+    }
+
     /// <summary>Walks <paramref name="step"/> back towards the start; before the start the heading is left as it was.</summary>
     public void SampleBackward(float step)
     {

@@ -54,16 +54,7 @@ public class CurveMover : Mover, IRotate
         }
         // The base then moves by the tangent, so the path is the integral of the headings rather than
         // a snap to the table; the enemy starts at the curve's first point and stays close to it.
-        var step = Speed * Time.deltaTime;
-        if (_isForward)
-        {
-            SamplerManger.SampleForward(step);
-        }
-        else
-        {
-            SamplerManger.SampleBackward(step);
-        }
-        return SamplerManger.Tangent;
+        return SamplerManger.Walk(Speed * Time.deltaTime, _isForward);
     }
 
     // Late, so the end is judged on the distance this frame's move has reached.

@@ -101,16 +101,7 @@ public class GridCurveMover : Mover, IRotate
         {
             return Vector2.Zero;
         }
-        var step = Speed * Time.deltaTime;
-        if (_isForward)
-        {
-            SamplerManger.SampleForward(step);
-        }
-        else
-        {
-            SamplerManger.SampleBackward(step);
-        }
-        return SamplerManger.Tangent;
+        return SamplerManger.Walk(Speed * Time.deltaTime, _isForward);
     }
 
     protected override void LateUpdate()
