@@ -32,9 +32,20 @@ public static class AgentDressing
         ];
     }
 
-    /// <summary>The explosion a player ship leaves behind.</summary>
+    /// <summary>The explosion a player ship leaves behind, and its exit after a won level.</summary>
     public static void AttachShip(GameObject root)
     {
+        if (root.GetComponent<Player>() is { } player)
+        {
+            var exit = new GameObject("Fly Away", root.transform) { layer = root.layer };
+            exit.SetActive(false);
+            exit.transform.localPosition = new System.Numerics.Vector3(0f, -0.55f, 0f);
+            var flare = exit.AddComponent<Zentha.Engine.Rendering.SpriteRenderer>();
+            flare.sprite = Art.GameArt.Sprite("fx/thruster");
+            flare.sortingOrder = 9;
+            exit.AddComponent<FlyAway>();
+            player.flewAwayObject = exit;
+        }
         EffectTemplates.EnsureRegistered();
         var control = root.GetComponent<ObjectsControl>() ?? root.AddComponent<ObjectsControl>();
         control.ObjectControlSettings = [.. control.ObjectControlSettings, Spawn(AllAgentEvents.Destroy, EffectTemplates.LargeExplosion)];

@@ -60,7 +60,11 @@ public sealed class CampaignScenarioTests : IDisposable
         // The result screen follows, the level's coins reach the balance once and the next level opens.
         var coins = PlayerData.Coins;
         var ui = Zentha.Game.Screens.LevelUIManager.Instance;
+        var flown = level.PlayerComponent!;
         _host.RunUntil(() => ui.LevelCompleteCanvas!.activeInHierarchy, 6f);
+        // By then the ship has flown out of the view along its nose.
+        Assert.True(flown.flewAwayObject!.GetComponent<FlyAway>()!.Gone);
+        Assert.True(EngineObject.Exists(flown));
         _host.RunSeconds(3f);
         Assert.True(PlayerData.PlanetUnlockLevels >= 2);
         Assert.True(PlayerData.GetLevelHighScore(0, planet) > 0f);
