@@ -29,7 +29,7 @@ public static class Cli
           zentha [--data-dir DIR] [--fullscreen] [--scene S]    play in a window (from the main menu)
           zentha [--scene 2] --planet P --level L [--ship S --upgrade U]
                  play a campaign level directly (planet 0..1, level 0..44, ship 0..5, upgrade 0..2)
-          zentha --screenshot FILE --frames N [--scene S] [--planet P --level L] [--input FILE]
+          zentha --screenshot FILE --frames N [--scene S] [--planet P --level L [--autopilot]] [--input FILE]
                  runs N frames of 1/60 s (offscreen when there is no display), saves the last as PNG
           zentha play --headless --planet P --level L [--difficulty D] [--ship S --upgrade U]
                       [--seed N] [--autopilot] [--max-game-seconds T]
@@ -43,6 +43,7 @@ public static class Cli
                            (the gallery's later pages are "gallery-2", "gallery-3", ...)
           --planet P --level L   start that campaign level in the gameplay scene (both 0-based)
           --ship S --upgrade U   fly ship S at upgrade level U there (else the profile's choice)
+          --autopilot      the autopilot flies that level (in the window, a screenshot or headless)
         """;
 
     public static string Version =>
@@ -71,8 +72,7 @@ public static class Cli
                 Console.WriteLine($"zentha {Version}");
                 return ExitOk;
             case CliMode.HeadlessPlay:
-                Console.Error.WriteLine("zentha: play: the headless player is not part of this build yet");
-                return ExitUsage;
+                return HeadlessPlayer.Run(options.HeadlessArguments, Console.Out, Console.Error);
         }
         HostOptions host;
         try
@@ -157,6 +157,9 @@ public static class Cli
                 case "--input":
                     o.InputPath = Value(args, ref i);
                     break;
+                case "--autopilot":
+                    o.Autopilot = true;
+                    break;
                 default:
                     throw new CliException(arg, arg.StartsWith('-') ? "unknown option" : "unexpected argument");
             }
@@ -182,6 +185,10 @@ public static class Cli
         if (o.Planet.HasValue && o.Scene is not null && !IsGameplayScene(o.Scene))
         {
             throw new CliException("--scene", $"--planet/--level play in the gameplay scene ({GameplayScene.BuildIndex}), not '{o.Scene}'");
+        }
+        if (o.Autopilot && (!o.Planet.HasValue || o.InputPath is not null))
+        {
+            throw new CliException("--autopilot", "flies a level: it goes with --planet P --level L, and not with --input");
         }
         if ((o.Ship.HasValue || o.Upgrade.HasValue) && !o.Planet.HasValue)
         {
@@ -262,6 +269,10 @@ public static class Cli
         if (o.InputScript is { } script)
         {
             host.InputSource = script.CreatePlayer();
+        }
+        else if (o.Autopilot)
+        {
+            host.InputSource = new Zentha.Game.Input.Autopilot();
         }
         else if (o.Mode == CliMode.Screenshot && o.Planet.HasValue)
         {

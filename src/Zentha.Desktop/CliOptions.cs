@@ -35,6 +35,9 @@ public sealed class CliOptions
     /// <summary><c>--input FILE</c>: scripted input played into the frames.</summary>
     public string? InputPath { get; set; }
 
+    /// <summary><c>--autopilot</c>: the autopilot flies the level given by <c>--planet</c>/<c>--level</c>.</summary>
+    public bool Autopilot { get; set; }
+
     /// <summary>The parsed <c>--input</c> script.</summary>
     public InputScript? InputScript { get; set; }
 

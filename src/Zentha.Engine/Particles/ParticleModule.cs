@@ -55,6 +55,18 @@ internal sealed class ParticleModule : EngineModule
         system.ModuleSlot = -1;
     }
 
+    internal static void CopySystems(List<ParticleSystem> results)
+    {
+        results.Clear();
+        foreach (var s in s_systems)
+        {
+            if (s is not null)
+            {
+                results.Add(s);
+            }
+        }
+    }
+
     public override void LateFrame(float deltaTime)
     {
         var synced = false;

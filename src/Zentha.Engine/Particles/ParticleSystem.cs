@@ -359,6 +359,65 @@ public sealed class ParticleSystem : Behaviour
         return startColor * colorOverLifetime.color.Evaluate(t);
     }
 
+    // ---- reading the particles in flight, for game code that looks ahead (the autopilot) ----
+
+    /// <summary>
+    /// Every system that is simulated each frame (enabled, on an active object), into <paramref name="results"/>
+    /// (cleared first). Allocates nothing while the list has room.
+    /// </summary>
+    public static void GetSimulated(List<ParticleSystem> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        ParticleModule.CopySystems(results);
+    }
+
+    /// <summary>
+    /// Where live particle <paramref name="index"/> (0 ≤ index &lt; <see cref="particleCount"/>) is in the world and
+    /// how it moves there now: its velocity including velocity over lifetime at its present age, and the radius it
+    /// collides with (half its drawn size times the collision module's radius scale). Valid between simulations.
+    /// </summary>
+    public void GetWorldMotion(int index, out Vector2 position, out Vector2 velocity, out float radius)
+    {
+        if ((uint)index >= (uint)_count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {_count} particles alive.");
+        }
+        var world = main.simulationSpace == ParticleSystemSimulationSpace.World;
+        var life = _lifetime[index];
+        var v = _velocity[index];
+        var vol = velocityOverLifetime;
+        if (vol.enabled && life > 0f)
+        {
+            var t = Math.Clamp(MathF.Max(0f, _age[index]) / life, 0f, 1f);
+            var seed = _seed[index];
+            var local = new Vector2(vol.x.Evaluate(t, ParticleRandom.Hash(seed, 1u)), vol.y.Evaluate(t, ParticleRandom.Hash(seed, 2u))) * vol.speedModifier;
+            if (vol.space == ParticleSystemSimulationSpace.Local)
+            {
+                var f = _frame[index];
+                v += world ? f * local.X + new Vector2(-f.Y, f.X) * local.Y : local;
+            }
+            else
+            {
+                var ax = _axisX;
+                v += world ? local : new Vector2(Vector2.Dot(local, ax), Vector2.Dot(local, new Vector2(-ax.Y, ax.X)));
+            }
+        }
+        var p = _position[index];
+        if (world)
+        {
+            position = p;
+            velocity = v;
+        }
+        else
+        {
+            var wp = Vector3.Transform(new Vector3(p, 0f), _matrix);
+            var wv = Vector3.TransformNormal(new Vector3(v, 0f), _matrix);
+            position = new Vector2(wp.X, wp.Y);
+            velocity = new Vector2(wv.X, wv.Y);
+        }
+        radius = CurrentSize(index) * 0.5f * (collision.enabled ? collision.radiusScale : 1f);
+    }
+
     // ---- simulation ----
 
     /// <summary>One frame of the system; called by the particle module with the scaled frame time.</summary>

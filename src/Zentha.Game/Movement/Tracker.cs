@@ -23,7 +23,13 @@ public class Tracker : Behaviour
     private Vector2 _displacement;
     private Vector3 _desirePosition;
 
-    /// <summary>Raised with a new <see cref="TrackStateArgs"/> on every change of the tracking state.</summary>
+    // A pick-up's tracker changes state every frame it waits; a fresh record each time was garbage each frame.
+    private readonly TrackStateArgs _stateArgs = new(TrackState.StartState);
+
+    /// <summary>
+    /// Raised with a <see cref="TrackStateArgs"/> on every change of the tracking state. The record is this
+    /// tracker's own and is refilled for each change, so listeners read it during the call and keep nothing.
+    /// </summary>
     public event ZenthaDelegate? OnStateChange;
 
     /// <summary>What this tracker follows. Choosing a different option looks for the new target at once.</summary>
@@ -127,5 +133,12 @@ public class Tracker : Behaviour
         return enemies[Random.Range(0, enemies.Count)] as Enemy;
     }
 
-    private void RiseOnStateChange() => OnStateChange?.Invoke(new TrackStateArgs(trackState.state));
+    private void RiseOnStateChange()
+    {
+        if (OnStateChange is { } handlers)
+        {
+            _stateArgs.State = trackState.state;
+            handlers(_stateArgs);
+        }
+    }
 }

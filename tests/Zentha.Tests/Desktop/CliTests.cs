@@ -49,6 +49,7 @@ public sealed class CliTests : IDisposable
     [InlineData("--data-dir", "--data-dir", "a", "--data-dir", "b")]
     [InlineData("gallery", "gallery")]
     [InlineData("--turbo", "--turbo")]
+    [InlineData("--autopilot", "--screenshot", "a.png", "--frames", "3", "--autopilot")]
     public void BadArgumentIsNamed(string argument, params string[] args)
     {
         var e = Assert.Throws<CliException>(() => Cli.Parse(args));
