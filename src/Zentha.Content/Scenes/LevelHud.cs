@@ -223,8 +223,8 @@ internal static class LevelHud
         var label = GalleryKit.Label(middle, "Caption", 0, 0, 320, 40, Localization.GetDisplayText("Loading..."), 24, TextAlignment.MiddleCenter, GalleryKit.Ink);
         label.isRightToLeftShaped = Localization.IsRightToLeft;
         var fill = GalleryKit.Bar(middle, "Progress", 10, 56, 300, 20, 0f, GalleryKit.Accent);
-        var progress = fill.transform.parent!.gameObject.AddComponent<ProgressFill>();
-        progress.fill = fill;
+        var progress = fill.transform.parent!.gameObject.AddComponent<FillImageProgress>();
+        progress.Fill = fill;
         manager.barImage = progress;
         manager.LoadingScreen = loading.gameObject;
         loading.gameObject.SetActive(false);
