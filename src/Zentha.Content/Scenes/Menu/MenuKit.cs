@@ -4,6 +4,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.UI;
+using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes.Menu;
 
@@ -64,9 +65,10 @@ internal static class MenuKit
         label.resizeTextMaxSize = label.fontSize;
         label.resizeTextMinSize = MathF.Min(label.fontSize, 9f);
         label.wrapping = false;
-        var t = label.gameObject.AddComponent<TranslatedText>();
-        t.Key = key;
+        var t = label.gameObject.AddComponent<LocalizedText>();
         t.Arguments = arguments;
+        t.Key = key;
+        // Shown at once, also on a page built asleep whose components have not been enabled yet.
         t.Refresh();
     }
 
