@@ -25,6 +25,26 @@ internal static class MenuKit
     public static readonly Color Good = new(0.55f, 1f, 0.45f);
     public static readonly Color Shade = new(0.01f, 0.02f, 0.06f, 0.78f);
 
+    /// <summary>
+    /// A screen overlay canvas scaled from the 540x960 layout, covered by the menu's planet backdrop in
+    /// <paramref name="tint"/>; the menu scene and the panel viewer both stand on it.
+    /// </summary>
+    public static RectTransform BackdropCanvas(string name, Color tint)
+    {
+        var go = new GameObject(name) { layer = Layers.UI };
+        var rt = go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>();
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(PageWidth, PageHeight);
+        scaler.matchWidthOrHeight = 0.5f;
+        var back = Stretch(rt, "Backdrop").gameObject.AddComponent<Image>();
+        back.source = GameArt.Image("bg/planet0");
+        back.color = tint;
+        back.raycastTarget = false;
+        return rt;
+    }
+
     public static RectTransform Place(Component parent, string name, float x, float y, float width, float height) =>
         GalleryKit.Place(parent, name, x, y, width, height);
 
