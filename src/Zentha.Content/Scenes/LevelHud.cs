@@ -148,14 +148,7 @@ internal static class LevelHud
     private static void BuildAnnouncements(GameObject root, LevelUIManager manager)
     {
         var canvas = root.GetComponent<RectTransform>()!;
-        var level = GalleryKit.Anchored(canvas, "Level Declare", new Vector2(0.5f, 0.66f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 80f));
-        manager.levelDeclare = level.gameObject.AddComponent<Text>();
-        manager.levelDeclare.fontSize = 46f;
-        manager.levelDeclare.alignment = TextAlignment.MiddleCenter;
-        manager.levelDeclare.color = GalleryKit.Accent;
-        manager.levelDeclare.wrapping = false;
-        manager.levelDeclare.raycastTarget = false;
-        level.gameObject.SetActive(false);
+        manager.levelDeclare = Announcement(canvas, "Level Declare", 0.66f, new Vector2(520f, 80f), 46f, GalleryKit.Accent);
         manager.LevelDeclareDelay = 0.6f;
         manager.LevelDeclareStay = 2.4f;
 
@@ -168,16 +161,23 @@ internal static class LevelHud
         banner.raycastTarget = false;
         strip.gameObject.SetActive(false);
         manager.waveAnimation = strip.gameObject;
-        var wave = GalleryKit.Anchored(canvas, "Wave Declare", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 62f));
-        manager.waveDeclare = wave.gameObject.AddComponent<Text>();
-        manager.waveDeclare.fontSize = 28f;
-        manager.waveDeclare.alignment = TextAlignment.MiddleCenter;
-        manager.waveDeclare.color = GalleryKit.Ink;
-        manager.waveDeclare.wrapping = false;
-        manager.waveDeclare.raycastTarget = false;
-        wave.gameObject.SetActive(false);
+        manager.waveDeclare = Announcement(canvas, "Wave Declare", 0.5f, new Vector2(340f, 62f), 28f, GalleryKit.Ink);
         manager.waveDeclareDelay = 0.5f;
         manager.waveDeclareStay = 2f;
+    }
+
+    /// <summary>A one-line announcement centred across the screen at <paramref name="height"/> (0..1 from the bottom), hidden until the level shows it.</summary>
+    private static Text Announcement(RectTransform canvas, string name, float height, Vector2 size, float fontSize, Color color)
+    {
+        var box = GalleryKit.Anchored(canvas, name, new Vector2(0.5f, height), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var label = box.gameObject.AddComponent<Text>();
+        label.fontSize = fontSize;
+        label.alignment = TextAlignment.MiddleCenter;
+        label.color = color;
+        label.wrapping = false;
+        label.raycastTarget = false;
+        box.gameObject.SetActive(false);
+        return label;
     }
 
     /// <summary>The pause screen: a shade over the level that takes every touch, and a panel with the three ways on.</summary>
