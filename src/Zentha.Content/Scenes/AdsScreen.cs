@@ -51,7 +51,7 @@ public static class AdsScreen
         shade.color = Shade;
         view.overlayRoot = overlay.gameObject;
 
-        var tag = Anchored(overlay, "Ad Tag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(220f, 40f));
+        var tag = GalleryKit.Anchored(overlay, "Ad Tag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(220f, 40f));
         var tagText = tag.gameObject.AddComponent<Text>();
         tagText.text = Localization.GetDisplayText("Advertisement");
         tagText.isRightToLeftShaped = Localization.IsRightToLeft;
@@ -60,7 +60,7 @@ public static class AdsScreen
         tagText.alignment = TextAlignment.MiddleLeft;
         tagText.raycastTarget = false;
 
-        var closeSlot = Anchored(overlay, "Close Slot", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(150f, 48f));
+        var closeSlot = GalleryKit.Anchored(overlay, "Close Slot", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -12f), new Vector2(150f, 48f));
         var close = GalleryKit.Button(closeSlot, "Close", 0, 0, 150, 48, "");
         view.closeButton = close;
         view.closeLabel = close.GetComponentInChildren<Text>(true);
@@ -73,7 +73,7 @@ public static class AdsScreen
         GalleryKit.Picture(close, "Icon", 12, 12, 24, 24, "ui/icon/close");
 
         // The game's own ad: its best ship over the second planet.
-        var card = Anchored(overlay, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(420f, 350f));
+        var card = GalleryKit.Anchored(overlay, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(420f, 350f));
         var plate = card.gameObject.AddComponent<Image>();
         plate.source = GameArt.Image("ui/panel");
         plate.type = ImageType.Sliced;
@@ -86,33 +86,21 @@ public static class AdsScreen
         GalleryKit.Picture(card, "Star L", 70, 296, 28, 28, "ui/icon/star");
         GalleryKit.Picture(card, "Star R", 322, 296, 28, 28, "ui/icon/star");
 
-        var countdown = Anchored(overlay, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(440f, 40f));
+        var countdown = GalleryKit.Anchored(overlay, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(440f, 40f));
         view.countdownText = countdown.gameObject.AddComponent<Text>();
         view.countdownText.fontSize = 24f;
         view.countdownText.color = Color.white;
         view.countdownText.alignment = TextAlignment.MiddleCenter;
         view.countdownText.raycastTarget = false;
-        var warning = Anchored(overlay, "Warning", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -232f), new Vector2(440f, 36f));
+        var warning = GalleryKit.Anchored(overlay, "Warning", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -232f), new Vector2(440f, 36f));
         view.warningText = warning.gameObject.AddComponent<Text>();
         view.warningText.fontSize = 15f;
         view.warningText.color = new Color(1f, 0.62f, 0.45f);
         view.warningText.alignment = TextAlignment.MiddleCenter;
         view.warningText.raycastTarget = false;
 
-        var progress = Anchored(overlay, "Progress", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(500f, 16f));
+        var progress = GalleryKit.Anchored(overlay, "Progress", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(500f, 16f));
         view.progressFill = GalleryKit.Bar(progress, "Bar", 0, 0, 500, 16, 0f, GalleryKit.Accent);
         overlay.gameObject.SetActive(false);
-    }
-
-    private static RectTransform Anchored(RectTransform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
     }
 }

@@ -47,6 +47,22 @@ internal static class GalleryKit
         return rt;
     }
 
+    /// <summary>
+    /// An element pinned to one point of its parent (<paramref name="anchor"/>, 0..1 from the bottom-left) and
+    /// offset from it, for the level's overlays, which follow the screen's edges rather than the sketched page.
+    /// </summary>
+    public static RectTransform Anchored(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = pivot;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
     /// <summary>An element covering its parent, inset by <paramref name="inset"/> on every side.</summary>
     public static RectTransform Stretch(Component parent, string name, float inset = 0f)
     {

@@ -213,10 +213,10 @@ public static class GameplayScene
         scaler.matchWidthOrHeight = 0.5f;
         var (hud, laser, emp, warp) = LevelHud.Build(root, horizontal);
 
-        var pad = Element(hud, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
+        var pad = GalleryKit.Anchored(hud, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
         var padImage = pad.gameObject.AddComponent<Image>();
         padImage.source = GameArt.Image("ui/joystick_pad");
-        var knob = Element(pad, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        var knob = GalleryKit.Anchored(pad, "Knob", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var knobImage = knob.gameObject.AddComponent<Image>();
         knobImage.source = GameArt.Image("ui/joystick_knob");
         knobImage.raycastTarget = false;
@@ -224,7 +224,7 @@ public static class GameplayScene
         joystick.Background = pad;
         joystick.Stick = knob;
 
-        var fire = Element(hud, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
+        var fire = GalleryKit.Anchored(hud, "Fire", new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-130f, 130f), new Vector2(150f, 150f));
         var fireImage = fire.gameObject.AddComponent<Image>();
         var firePicture = GameArt.Image("ui/fire_button");
         fireImage.source = firePicture;
@@ -245,20 +245,5 @@ public static class GameplayScene
         beforeWake?.Invoke(manager);
         root.SetActive(true);
         return manager;
-    }
-
-    private static RectTransform Element(Component parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
-        Element(parent.gameObject, name, anchor, pivot, position, size);
-
-    private static RectTransform Element(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
     }
 }

@@ -66,7 +66,7 @@ internal static class LevelHud
     /// <summary>Top left: the health and shield bars with their icons.</summary>
     private static void BuildStatus(RectTransform hud, LevelUIManager manager)
     {
-        var panel = Anchored(hud, "Status", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(236f, 76f));
+        var panel = GalleryKit.Anchored(hud, "Status", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(236f, 76f));
         Plate(panel);
         GalleryKit.Picture(panel, "Health Icon", 12, 10, 24, 24, "ui/icon/heart");
         var health = GalleryKit.Bar(panel, "Health Bar", 42, 13, 180, 18, 1f, HealthColor);
@@ -93,7 +93,7 @@ internal static class LevelHud
     /// <summary>Top right, left of the pause button: the score, the level's coins and the warp-jump charges.</summary>
     private static void BuildScore(RectTransform hud, LevelUIManager manager)
     {
-        var panel = Anchored(hud, "Score", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin - 60f - 8f, -Margin), new Vector2(184f, 76f));
+        var panel = GalleryKit.Anchored(hud, "Score", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-Margin - 60f - 8f, -Margin), new Vector2(184f, 76f));
         Plate(panel);
         manager.PlayerScore = GalleryKit.Label(panel, "Score Text", 12, 6, 164, 32, "", 18, TextAlignment.MiddleLeft, GalleryKit.Ink);
         manager.PlayerScore.wrapping = false;
@@ -135,7 +135,7 @@ internal static class LevelHud
     /// <summary>A square button with a centred icon, centred on <paramref name="position"/> from <paramref name="anchor"/>.</summary>
     private static Button IconButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size, string icon, Color? tint)
     {
-        var holder = Anchored(parent, name + " Slot", anchor, new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        var holder = GalleryKit.Anchored(parent, name + " Slot", anchor, new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
         var button = GalleryKit.Button(holder, name, 0, 0, size, size, "");
         // The arrow keys steer the ship; they must not walk the selection over the display's buttons too.
         button.navigation.mode = NavigationMode.None;
@@ -148,18 +148,11 @@ internal static class LevelHud
     private static void BuildAnnouncements(GameObject root, LevelUIManager manager)
     {
         var canvas = root.GetComponent<RectTransform>()!;
-        var level = Anchored(canvas, "Level Declare", new Vector2(0.5f, 0.66f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 80f));
-        manager.levelDeclare = level.gameObject.AddComponent<Text>();
-        manager.levelDeclare.fontSize = 46f;
-        manager.levelDeclare.alignment = TextAlignment.MiddleCenter;
-        manager.levelDeclare.color = GalleryKit.Accent;
-        manager.levelDeclare.wrapping = false;
-        manager.levelDeclare.raycastTarget = false;
-        level.gameObject.SetActive(false);
+        manager.levelDeclare = Announcement(canvas, "Level Declare", 0.66f, new Vector2(520f, 80f), 46f, GalleryKit.Accent);
         manager.LevelDeclareDelay = 0.6f;
         manager.LevelDeclareStay = 2.4f;
 
-        var strip = Anchored(canvas, "Wave Banner", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 62f));
+        var strip = GalleryKit.Anchored(canvas, "Wave Banner", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 62f));
         var banner = strip.gameObject.AddComponent<Image>();
         banner.source = GameArt.Image("ui/panel");
         banner.type = ImageType.Sliced;
@@ -168,16 +161,23 @@ internal static class LevelHud
         banner.raycastTarget = false;
         strip.gameObject.SetActive(false);
         manager.waveAnimation = strip.gameObject;
-        var wave = Anchored(canvas, "Wave Declare", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 62f));
-        manager.waveDeclare = wave.gameObject.AddComponent<Text>();
-        manager.waveDeclare.fontSize = 28f;
-        manager.waveDeclare.alignment = TextAlignment.MiddleCenter;
-        manager.waveDeclare.color = GalleryKit.Ink;
-        manager.waveDeclare.wrapping = false;
-        manager.waveDeclare.raycastTarget = false;
-        wave.gameObject.SetActive(false);
+        manager.waveDeclare = Announcement(canvas, "Wave Declare", 0.5f, new Vector2(340f, 62f), 28f, GalleryKit.Ink);
         manager.waveDeclareDelay = 0.5f;
         manager.waveDeclareStay = 2f;
+    }
+
+    /// <summary>A one-line announcement centred across the screen at <paramref name="height"/> (0..1 from the bottom), hidden until the level shows it.</summary>
+    private static Text Announcement(RectTransform canvas, string name, float height, Vector2 size, float fontSize, Color color)
+    {
+        var box = GalleryKit.Anchored(canvas, name, new Vector2(0.5f, height), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var label = box.gameObject.AddComponent<Text>();
+        label.fontSize = fontSize;
+        label.alignment = TextAlignment.MiddleCenter;
+        label.color = color;
+        label.wrapping = false;
+        label.raycastTarget = false;
+        box.gameObject.SetActive(false);
+        return label;
     }
 
     /// <summary>The pause screen: a shade over the level that takes every touch, and a panel with the three ways on.</summary>
@@ -187,7 +187,7 @@ internal static class LevelHud
         var shade = pause.gameObject.AddComponent<Image>();
         shade.source = GameArt.Image("ui/white");
         shade.color = Backdrop;
-        var panel = Anchored(pause, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 360f));
+        var panel = GalleryKit.Anchored(pause, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 360f));
         // Two plates: one alone lets a paused announcement show through behind the title.
         Plate(panel);
         Plate(GalleryKit.Stretch(panel, "Backing"));
@@ -219,12 +219,12 @@ internal static class LevelHud
         var back = loading.gameObject.AddComponent<Image>();
         back.source = GameArt.Image("ui/white");
         back.color = new Color(0.01f, 0.015f, 0.04f, 1f);
-        var middle = Anchored(loading, "Middle", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 90f));
+        var middle = GalleryKit.Anchored(loading, "Middle", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 90f));
         var label = GalleryKit.Label(middle, "Caption", 0, 0, 320, 40, Localization.GetDisplayText("Loading..."), 24, TextAlignment.MiddleCenter, GalleryKit.Ink);
         label.isRightToLeftShaped = Localization.IsRightToLeft;
         var fill = GalleryKit.Bar(middle, "Progress", 10, 56, 300, 20, 0f, GalleryKit.Accent);
-        var progress = fill.transform.parent!.gameObject.AddComponent<ProgressFill>();
-        progress.fill = fill;
+        var progress = fill.transform.parent!.gameObject.AddComponent<FillImageProgress>();
+        progress.Fill = fill;
         manager.barImage = progress;
         manager.LoadingScreen = loading.gameObject;
         loading.gameObject.SetActive(false);
@@ -240,17 +240,5 @@ internal static class LevelHud
         // The art's corners are sized for big panels; small plates take proportionally thinner ones.
         plate.pixelsPerUnitMultiplier = MathF.Max(1f, 96f / panel.sizeDelta.Y);
         plate.raycastTarget = false;
-    }
-
-    internal static RectTransform Anchored(RectTransform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent.transform) { layer = Layers.UI };
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
     }
 }

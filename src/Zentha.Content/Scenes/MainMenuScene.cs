@@ -74,17 +74,7 @@ public static class MainMenuScene
     /// <summary>A screen overlay canvas scaled from the 540x960 layout, its backdrop, and the centred page to build on.</summary>
     private static (GameObject Canvas, RectTransform Page) Canvas()
     {
-        var go = new GameObject("Main Menu") { layer = Layers.UI };
-        var rt = go.AddComponent<RectTransform>();
-        go.AddComponent<Canvas>();
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(MenuKit.PageWidth, MenuKit.PageHeight);
-        scaler.matchWidthOrHeight = 0.5f;
-        var back = MenuKit.Stretch(rt, "Backdrop").gameObject.AddComponent<Image>();
-        back.source = GameArt.Image("bg/planet0");
-        back.color = new Color(0.6f, 0.65f, 0.78f);
-        back.raycastTarget = false;
+        var go = MenuKit.BackdropCanvas("Main Menu", new Color(0.6f, 0.65f, 0.78f)).gameObject;
         var page = new GameObject("Page", go.transform) { layer = Layers.UI }.AddComponent<RectTransform>();
         page.sizeDelta = new Vector2(MenuKit.PageWidth, MenuKit.PageHeight);
         return (go, page);

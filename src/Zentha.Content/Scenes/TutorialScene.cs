@@ -117,7 +117,7 @@ public static class TutorialScene
         tutorial.TutorialCompleted = Hidden(done);
 
         // Top right, below the score, where the pause button would lead out of a level.
-        var slot = LevelHud.Anchored(layer, "Skip Slot", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-12f, -100f), new Vector2(184f, 50f));
+        var slot = GalleryKit.Anchored(layer, "Skip Slot", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-12f, -100f), new Vector2(184f, 50f));
         var skip = GalleryKit.Button(slot, "Skip Button", 0, 0, 184, 50, Localization.GetDisplayText("Skip Tutorial"));
         skip.navigation.mode = NavigationMode.None;
         if (skip.GetComponentInChildren<Text>() is { } caption)
@@ -130,7 +130,7 @@ public static class TutorialScene
     /// <summary>A plate centred on the screen at <paramref name="offset"/> from its middle.</summary>
     private static RectTransform Panel(RectTransform layer, string name, Vector2 offset, Vector2 size)
     {
-        var panel = LevelHud.Anchored(layer, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, size);
+        var panel = GalleryKit.Anchored(layer, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, size);
         LevelHud.Plate(panel);
         LevelHud.Plate(GalleryKit.Stretch(panel, "Backing"));
         return panel;
@@ -158,7 +158,7 @@ public static class TutorialScene
         {
             return null;
         }
-        var rt = LevelHud.Anchored(target, name, anchor, new Vector2(0.5f, 0.5f), offset, new Vector2(size, size));
+        var rt = GalleryKit.Anchored(target, name, anchor, new Vector2(0.5f, 0.5f), offset, new Vector2(size, size));
         var ring = rt.gameObject.AddComponent<Image>();
         ring.source = GameArt.Image("fx/ring");
         ring.color = RingTint;

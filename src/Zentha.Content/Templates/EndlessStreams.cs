@@ -185,20 +185,14 @@ public static class EndlessStreams
 
     private static void RegisterWaves(bool horizontal)
     {
-        var side = horizontal ? RectSides.Right : RectSides.Top;
+        var side = EntrySide(horizontal);
         string Flyer(string enemy) => FlyerName(enemy, horizontal);
-        Side<OrganizedWave>("Scouts", horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
-            (TemplateLibrary.Get(Flyer(EnemyTemplates.Stinger)), 4, 0.15f, 0.2f, 0.45f, side));
-        Side<OrganizedWave>("Scouts Back", horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
-            (TemplateLibrary.Get(Flyer(EnemyTemplates.Stinger)), 4, 0.85f, -0.2f, 0.45f, side));
-        Side<OrganizedWave>("Gunships", horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
-            (TemplateLibrary.Get(Flyer(EnemyTemplates.Saucer)), 3, 0.25f, 0.25f, 0.8f, side));
-        Side<OrganizedWave>("Armour", horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
-            (TemplateLibrary.Get(Flyer(EnemyTemplates.Spider)), 2, 0.3f, 0.4f, 1.5f, side));
-        Side<OrganizedWave>("Escort Lead", horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
-            (TemplateLibrary.Get(Flyer(EnemyTemplates.Spider)), 1, 0.5f, 0f, 0f, side));
-        Side<OrganizedWave>("Escort Wings", horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
-            (TemplateLibrary.Get(Flyer(EnemyTemplates.Saucer)), 4, 0.1f, 0.26f, 0.6f, side));
+        Line("Scouts", horizontal, EnemyTemplates.Stinger, 4, 0.15f, 0.2f, 0.45f);
+        Line("Scouts Back", horizontal, EnemyTemplates.Stinger, 4, 0.85f, -0.2f, 0.45f);
+        Line("Gunships", horizontal, EnemyTemplates.Saucer, 3, 0.25f, 0.25f, 0.8f);
+        Line("Armour", horizontal, EnemyTemplates.Spider, 2, 0.3f, 0.4f, 1.5f);
+        Line("Escort Lead", horizontal, EnemyTemplates.Spider, 1, 0.5f, 0f, 0f);
+        Line("Escort Wings", horizontal, EnemyTemplates.Saucer, 4, 0.1f, 0.26f, 0.6f);
         Side<BlackHoleWave>("Black Hole", horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
             (TemplateLibrary.Get(BlackHoleName(horizontal)), 1, 0.5f, 0f, 0f, side));
         Side<RandomWave>("Swarm", horizontal, w =>
@@ -216,6 +210,18 @@ public static class EndlessStreams
             setUp(go.AddComponent<T>());
             return go;
         });
+
+    /// <summary>
+    /// A line of one flyer entering on the view's side: <paramref name="number"/> of them, the first at
+    /// <paramref name="start"/> along the side (0..1), each <paramref name="space"/> further on and
+    /// <paramref name="time"/> seconds after the one before.
+    /// </summary>
+    private static void Line(string wave, bool horizontal, string enemy, int number, float start, float space, float time) =>
+        Side<OrganizedWave>(wave, horizontal, w => (w.enemy, w.Number, w.StartPosition, w.SpaceBetween, w.TimeBetween, w.SpawnSide) =
+            (TemplateLibrary.Get(FlyerName(enemy, horizontal)), number, start, space, time, EntrySide(horizontal)));
+
+    // Vertical levels bring their enemies down from the top, horizontal ones in from the right.
+    private static RectSides EntrySide(bool horizontal) => horizontal ? RectSides.Right : RectSides.Top;
 
     /// <summary>A copy of an enemy template that flies straight across the field, turned to face its way in a horizontal level.</summary>
     private static GameObject Flyer(string enemy, float speed, bool horizontal)

@@ -1,8 +1,6 @@
 using System.Numerics;
-using GameCore;
 using Zentha.Content.Art;
 using Zentha.Engine.Core;
-using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;
 using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
@@ -29,12 +27,7 @@ public static class EnemyRoster
     public const int LookCount = 20;
     public const int BossCount = 4;
 
-    private const float PathBulletSpeed = 6f;
-    private const float PathBulletLifetime = 3.8f;
-    private const float RadialBulletSpeed = 5f;
-    private const float RadialDistance = 22f;
-    private const float BulletSize = 0.35f;
-    private const int BulletsPerGun = 64;
+    private static readonly EnemyBullets s_bullets = new(PathLifetime: 3.8f, PerGun: 64);
 
     private const float BossSpeed = 1.6f;
     private const float MiniSpeed = 2.2f;
@@ -242,13 +235,13 @@ public static class EnemyRoster
     {
         var d = s_looks[look];
         var sprite = $"enemy/{look:00}";
-        var root = Root(grid ? GridEnemyName(look, horizontal) : EnemyName(look, horizontal), "Enemy", horizontal);
+        var root = EnemyParts.Root(grid ? GridEnemyName(look, horizontal) : EnemyName(look, horizontal), "Enemy", horizontal);
         // The grid mover sways the first child, so a formation enemy keeps its look there and its body put.
         var look3d = grid ? new GameObject("Visual", root.transform).AddComponent<SpriteRenderer>() : root.AddComponent<SpriteRenderer>();
         look3d.sprite = GameArt.Sprite(sprite);
         look3d.sortingOrder = 8;
-        Body(root, sprite, 1f);
-        var guns = Arm(root, d.Guns, 0f);
+        EnemyParts.Body(root, sprite, 1f);
+        var guns = EnemyParts.Arm(root, d.Guns, s_bullets, 0f);
         var enemy = Agent(root, d.Ram, d.Points, 0.6f, tables);
         if (grid)
         {
@@ -265,10 +258,10 @@ public static class EnemyRoster
     private static GameObject BuildMini(int index, bool right, bool horizontal, EasyMediumHard tables)
     {
         var sprite = $"miniboss/{index}";
-        var root = Root(MiniName(index, right, horizontal), "Enemy", horizontal);
-        var look = Look(root, sprite);
-        Body(root, sprite, 1.1f);
-        var guns = Arm(root, s_minis[index], 0f, miniboss: true);
+        var root = EnemyParts.Root(MiniName(index, right, horizontal), "Enemy", horizontal);
+        var look = EnemyParts.Look(root, sprite);
+        EnemyParts.Body(root, sprite, 1.1f);
+        var guns = EnemyParts.Arm(root, s_minis[index], s_bullets, 0f, miniboss: true);
         var enemy = Agent(root, 40f, 250, 1.2f, tables);
         var patrol = right ? Array.ConvertAll(s_miniPatrolLeft, p => (new Vector2(1f - p.Point.X, p.Point.Y), p.Wait)) : s_miniPatrolLeft;
         Patrol(root, patrol, MiniSpeed, horizontal);
@@ -281,10 +274,10 @@ public static class EnemyRoster
     private static GameObject BuildBoss(int index, bool horizontal, EasyMediumHard tables)
     {
         var sprite = $"boss/{index}";
-        var root = Root(BossName(index, horizontal), "Boss", horizontal);
-        var look = Look(root, sprite);
-        Body(root, sprite, 1.15f);
-        var guns = Arm(root, s_bosses[index], 0f, miniboss: true);
+        var root = EnemyParts.Root(BossName(index, horizontal), "Boss", horizontal);
+        var look = EnemyParts.Look(root, sprite);
+        EnemyParts.Body(root, sprite, 1.15f);
+        var guns = EnemyParts.Arm(root, s_bosses[index], s_bullets, 0f, miniboss: true);
         var enemy = Agent(root, 60f, 1000, 2f, tables);
         enemy.isMainBoss = true;
         Patrol(root, s_bossPatrol, BossSpeed, horizontal);
@@ -297,10 +290,10 @@ public static class EnemyRoster
     private static GameObject BuildAsteroid((string Size, float Speed, float Ram, int Points) rock, int variant, bool horizontal, EasyMediumHard tables)
     {
         var sprite = $"asteroid/{rock.Size}/{variant}";
-        var root = Root(AsteroidName(rock.Size, variant, horizontal), "Untagged", horizontal: false);
-        var look = Look(root, sprite);
+        var root = EnemyParts.Root(AsteroidName(rock.Size, variant, horizontal), "Untagged", horizontal: false);
+        var look = EnemyParts.Look(root, sprite);
         look.sortingOrder = 7;
-        Body(root, sprite, 1f);
+        EnemyParts.Body(root, sprite, 1f);
         var enemy = Agent(root, rock.Ram, rock.Points, 0.3f, tables);
         var drift = root.AddComponent<DirectionalMover>();
         drift.MoverDirection = horizontal ? EightDirection.Left : EightDirection.Down;
@@ -335,38 +328,6 @@ public static class EnemyRoster
         drift.Speed = 2.4f;
         root.AddComponent<BlackHoleHandler>();
         return root;
-    }
-
-    private static GameObject Root(string name, string tag, bool horizontal)
-    {
-        var root = new GameObject(name) { layer = Layers.Enemy, tag = tag };
-        root.SetActive(false);
-        if (horizontal)
-        {
-            // Drawn facing down; a quarter turn clockwise faces the ship on the left.
-            root.transform.rotation = Quat.RotationZ(-90f);
-        }
-        return root;
-    }
-
-    private static SpriteRenderer Look(GameObject root, string sprite)
-    {
-        var look = root.AddComponent<SpriteRenderer>();
-        look.sprite = GameArt.Sprite(sprite);
-        look.sortingOrder = 8;
-        return look;
-    }
-
-    private static void Body(GameObject root, string sprite, float colliderScale)
-    {
-        var body = root.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
-        body.useFullKinematicContacts = true;
-        var collider = root.AddComponent<CircleCollider2D>();
-        var region = GameArt.Region(sprite);
-        var radius = region.ColliderRadius > 0f ? region.ColliderRadius : MathF.Min(region.WorldWidth, region.WorldHeight) * 0.35f;
-        collider.radius = radius * colliderScale;
-        collider.isTrigger = true;
     }
 
     private static Enemy Agent(GameObject root, float ram, int points, float dropRadius, EasyMediumHard tables)
@@ -414,90 +375,5 @@ public static class EnemyRoster
         patrol.IgnorePointFormLooping = 2;
         patrol.Points = Array.ConvertAll(route, r => new WayPoints(r.Point, r.Wait));
         root.AddComponent<FieldAnchors>().Points = Array.ConvertAll(route, r => r.Point);
-    }
-
-    private static NormalWeapon[] Arm(GameObject root, GunDesign[] designs, float delay, bool miniboss = false)
-    {
-        if (designs.Length == 0)
-        {
-            return [];
-        }
-        var weaponParent = new GameObject("Weapons", root.transform);
-        var guns = new NormalWeapon[designs.Length];
-        for (var i = 0; i < guns.Length; i++)
-        {
-            guns[i] = BuildGun(designs[i], i, weaponParent.transform);
-        }
-        var handler = root.AddComponent<HandleWeapon>();
-        handler.WeaponParent = weaponParent;
-        handler.Weapons = guns;
-        handler.WeaponStartDelay = delay;
-        handler.isMiniboss = miniboss;
-        return guns;
-    }
-
-    private static NormalWeapon BuildGun(GunDesign g, int index, Transform parent)
-    {
-        var go = new GameObject($"Gun {index}", parent);
-        go.transform.localPosition = new Vector3(g.X, -g.Y, 0f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.playOnAwake = false;
-        ps.main.maxParticles = g.Kind == GunKind.Radial ? BulletsPerGun * 2 : BulletsPerGun;
-        ps.main.startColor = Color.white;
-        var renderer = go.AddComponent<ParticleSystemRenderer>();
-        renderer.sortingOrder = 6;
-        var material = BulletMaterial(g.Look);
-        if (g.Kind == GunKind.Path)
-        {
-            // Path guns fire along their local up; these ships face down.
-            go.transform.localRotation = Quat.RotationZ(180f);
-            var gun = go.AddComponent<EnemyPathWeapon>();
-            gun.MyPS = ps;
-            gun.MyPSR = renderer;
-            gun.Settings = new PathWeaponStageData
-            {
-                Damage = g.Damage,
-                Rate = g.Rate,
-                Speed = PathBulletSpeed,
-                Size = BulletSize,
-                ColliderSize = 0.5f,
-                Lifetime = PathBulletLifetime,
-                BulletMaterial = material,
-            };
-            return gun;
-        }
-        var fan = go.AddComponent<EnemyRadialWeapon>();
-        fan.MyPS = ps;
-        fan.MyPSR = renderer;
-        fan.Settings = new RadialWeaponStageData
-        {
-            Damage = g.Damage,
-            Rate = g.Rate,
-            Speed = RadialBulletSpeed,
-            Size = BulletSize,
-            ColliderSize = 0.5f,
-            BulletNum = g.Bullets,
-            ArcLength = g.Arc,
-            ArcRadius = 0.2f,
-            // Centred on the ship's nose, which points along its local down (270 degrees from its x axis).
-            ArcShiftAngle = 270f - g.Arc / 2f,
-            Distance = RadialDistance,
-            BulletMaterial = material,
-            BulletRotationOffset = 90f,
-        };
-        return fan;
-    }
-
-    /// <summary>An enemy bullet look, shared by every enemy gun that uses it.</summary>
-    private static Material BulletMaterial(int look)
-    {
-        var name = $"bullet/enemy/{look}";
-        if (MaterialLibrary.Get(name) is { } known)
-        {
-            return known;
-        }
-        var m = new Material(name) { sprite = GameArt.Sprite(name), blendMode = BlendMode.Additive };
-        MaterialLibrary.Register(m);
-        return m;
     }
 }

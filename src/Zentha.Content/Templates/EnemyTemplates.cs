@@ -1,13 +1,8 @@
-using System.Numerics;
-using Zentha.Content.Art;
 using Zentha.Engine.Core;
-using Zentha.Engine.Particles;
-using Zentha.Engine.Physics;
 using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
-using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;
 
@@ -22,10 +17,7 @@ public static class EnemyTemplates
     public const string Saucer = "Enemy Saucer";
     public const string Spider = "Enemy Spider";
 
-    private const float BulletSpeed = 6f;
-    private const float BulletLifetime = 3.5f;
-    private const float BulletSize = 0.35f;
-    private const int BulletsPerGun = 48;
+    private static readonly EnemyBullets s_bullets = new(PathLifetime: 3.5f, PerGun: 48);
 
     /// <summary>Every template name, lightest first.</summary>
     public static readonly string[] Names = [Stinger, Saucer, Spider];
@@ -87,32 +79,11 @@ public static class EnemyTemplates
 
     private static GameObject Build((string Name, string Sprite, float Health, float Shield, int Points, float Ram, float DropRadius, (float X, float Rate, float Damage)[] Guns) d, EasyMediumHard tables)
     {
-        var root = new GameObject(d.Name) { layer = Layers.Enemy, tag = "Enemy" };
-        root.SetActive(false);
-        var look = root.AddComponent<SpriteRenderer>();
-        look.sprite = GameArt.Sprite(d.Sprite);
-        look.sortingOrder = 8;
-
-        var body = root.AddComponent<Rigidbody2D>();
-        body.bodyType = RigidbodyType2D.Kinematic;
-        body.useFullKinematicContacts = true;
-        var collider = root.AddComponent<CircleCollider2D>();
-        var region = GameArt.Region(d.Sprite);
-        collider.radius = region.ColliderRadius > 0f ? region.ColliderRadius : MathF.Min(region.WorldWidth, region.WorldHeight) * 0.35f;
-        collider.isTrigger = true;
-
-        if (d.Guns.Length > 0)
-        {
-            var weaponParent = new GameObject("Weapons", root.transform);
-            var guns = new NormalWeapon[d.Guns.Length];
-            for (var i = 0; i < guns.Length; i++)
-            {
-                guns[i] = BuildGun(d.Guns[i], i, weaponParent.transform);
-            }
-            var handler = root.AddComponent<HandleWeapon>();
-            handler.WeaponParent = weaponParent;
-            handler.Weapons = guns;
-        }
+        var root = EnemyParts.Root(d.Name, "Enemy", horizontal: false);
+        var look = EnemyParts.Look(root, d.Sprite);
+        EnemyParts.Body(root, d.Sprite, 1f);
+        // Path guns on the nose line, in the first bullet look.
+        EnemyParts.Arm(root, Array.ConvertAll(d.Guns, g => new GunDesign(GunKind.Path, g.X, 0.4f, g.Rate, g.Damage)), s_bullets, 0f);
 
         var enemy = root.AddComponent<Enemy>();
         enemy.Health = d.Health;
@@ -132,46 +103,5 @@ public static class EnemyTemplates
         ];
         AgentDressing.AttachEnemy(root, largeExplosion: false);
         return root;
-    }
-
-    private static EnemyPathWeapon BuildGun((float X, float Rate, float Damage) g, int index, Transform parent)
-    {
-        var go = new GameObject($"Gun {index}", parent);
-        go.transform.localPosition = new Vector3(g.X, -0.4f, 0f);
-        // Guns fire along their local up; these ships face down.
-        go.transform.localRotation = Quat.RotationZ(180f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.main.playOnAwake = false;
-        ps.main.maxParticles = BulletsPerGun;
-        ps.main.startColor = Color.white;
-        var renderer = go.AddComponent<ParticleSystemRenderer>();
-        renderer.sortingOrder = 6;
-        var gun = go.AddComponent<EnemyPathWeapon>();
-        gun.MyPS = ps;
-        gun.MyPSR = renderer;
-        gun.Settings = new PathWeaponStageData
-        {
-            Damage = g.Damage,
-            Rate = g.Rate,
-            Speed = BulletSpeed,
-            Size = BulletSize,
-            ColliderSize = 0.5f,
-            Lifetime = BulletLifetime,
-            BulletMaterial = BulletMaterial(),
-        };
-        return gun;
-    }
-
-    /// <summary>The enemies' bullet look, shared by every enemy gun.</summary>
-    private static Material BulletMaterial()
-    {
-        const string name = "bullet/enemy/0";
-        if (MaterialLibrary.Get(name) is { } known)
-        {
-            return known;
-        }
-        var m = new Material(name) { sprite = GameArt.Sprite(name), blendMode = BlendMode.Additive };
-        MaterialLibrary.Register(m);
-        return m;
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
     // Other.
     public SceneName sceneName = SceneName.GamePlay;
     public GameObject? LoadingScreen;
-    public ProgressFill? barImage;
+    public FillImageProgress? barImage;
     public GameObject? BossWarningScreen;
     public GameObject? warningPanel;
     public Text? warningPanelText;

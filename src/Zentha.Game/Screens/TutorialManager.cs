@@ -71,7 +71,7 @@ public sealed class TutorialManager : Behaviour
     public bool check7;
 
     public GameObject? LoadingScreen;
-    public ProgressFill? barImage;
+    public FillImageProgress? barImage;
 
     private Transform? enemy;
     private bool _leaving;

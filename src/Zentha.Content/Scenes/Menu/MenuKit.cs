@@ -4,6 +4,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.UI;
+using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes.Menu;
 
@@ -23,6 +24,26 @@ internal static class MenuKit
     public static readonly Color Alert = new(1f, 0.42f, 0.42f);
     public static readonly Color Good = new(0.55f, 1f, 0.45f);
     public static readonly Color Shade = new(0.01f, 0.02f, 0.06f, 0.78f);
+
+    /// <summary>
+    /// A screen overlay canvas scaled from the 540x960 layout, covered by the menu's planet backdrop in
+    /// <paramref name="tint"/>; the menu scene and the panel viewer both stand on it.
+    /// </summary>
+    public static RectTransform BackdropCanvas(string name, Color tint)
+    {
+        var go = new GameObject(name) { layer = Layers.UI };
+        var rt = go.AddComponent<RectTransform>();
+        go.AddComponent<Canvas>();
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(PageWidth, PageHeight);
+        scaler.matchWidthOrHeight = 0.5f;
+        var back = Stretch(rt, "Backdrop").gameObject.AddComponent<Image>();
+        back.source = GameArt.Image("bg/planet0");
+        back.color = tint;
+        back.raycastTarget = false;
+        return rt;
+    }
 
     public static RectTransform Place(Component parent, string name, float x, float y, float width, float height) =>
         GalleryKit.Place(parent, name, x, y, width, height);
@@ -64,9 +85,10 @@ internal static class MenuKit
         label.resizeTextMaxSize = label.fontSize;
         label.resizeTextMinSize = MathF.Min(label.fontSize, 9f);
         label.wrapping = false;
-        var t = label.gameObject.AddComponent<TranslatedText>();
-        t.Key = key;
+        var t = label.gameObject.AddComponent<LocalizedText>();
         t.Arguments = arguments;
+        t.Key = key;
+        // Shown at once, also on a page built asleep whose components have not been enabled yet.
         t.Refresh();
     }
 

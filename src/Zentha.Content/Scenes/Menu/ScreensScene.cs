@@ -53,17 +53,8 @@ public static class ScreensScene
     {
         Screen.orientation = ScreenOrientation.Portrait;
         GameArt.EnsureLoaded();
-        var canvas = new GameObject("Menu Canvas") { layer = Layers.UI };
-        var root = canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(ScreenKit.PageWidth, ScreenKit.PageHeight);
-        scaler.matchWidthOrHeight = 0.5f;
-        var backdrop = GalleryKit.Stretch(root, "Backdrop").gameObject.AddComponent<Image>();
-        backdrop.source = GameArt.Image("bg/planet0");
-        backdrop.color = new Color(0.55f, 0.6f, 0.7f);
-        backdrop.raycastTarget = false;
+        var root = MenuKit.BackdropCanvas("Menu Canvas", new Color(0.55f, 0.6f, 0.7f));
+        var canvas = root.gameObject;
 
         var (_, tab, build) = Pages[number];
         var standIn = MenuStandIn(root, tab);
