@@ -219,7 +219,8 @@ public static class Cli
     private static bool IsGameplayScene(string scene) =>
         scene == GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) || string.Equals(scene, GameplayScene.Name, StringComparison.OrdinalIgnoreCase);
 
-    private static string Value(IReadOnlyList<string> args, ref int i)
+    /// <summary>The value after option <c>args[i]</c>, stepping past it; refused when missing.</summary>
+    internal static string Value(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
@@ -229,7 +230,8 @@ public static class Cli
         return args[++i];
     }
 
-    private static int Number(IReadOnlyList<string> args, ref int i, int min, int max)
+    /// <summary>The whole number after option <c>args[i]</c>, within <paramref name="min"/>..<paramref name="max"/>.</summary>
+    internal static int Number(IReadOnlyList<string> args, ref int i, int min, int max)
     {
         var name = args[i];
         var text = Value(args, ref i);

@@ -105,28 +105,28 @@ public static class HeadlessPlayer
                     o.Autopilot = true;
                     break;
                 case "--planet":
-                    o.Planet = Number(args, ref i, 0, ContentBootstrap.PlanetCount - 1);
+                    o.Planet = Cli.Number(args, ref i, 0, ContentBootstrap.PlanetCount - 1);
                     break;
                 case "--level":
-                    o.Level = Number(args, ref i, 0, ContentBootstrap.LevelsPerPlanet - 1);
+                    o.Level = Cli.Number(args, ref i, 0, ContentBootstrap.LevelsPerPlanet - 1);
                     break;
                 case "--difficulty":
                     o.Difficulty = Difficulty(args, ref i);
                     break;
                 case "--ship":
-                    o.Ship = Number(args, ref i, 0, 5);
+                    o.Ship = Cli.Number(args, ref i, 0, 5);
                     break;
                 case "--upgrade":
-                    o.Upgrade = Number(args, ref i, 0, 2);
+                    o.Upgrade = Cli.Number(args, ref i, 0, 2);
                     break;
                 case "--seed":
-                    o.Seed = Number(args, ref i, int.MinValue, int.MaxValue);
+                    o.Seed = Cli.Number(args, ref i, int.MinValue, int.MaxValue);
                     break;
                 case "--max-game-seconds":
                     o.MaxGameSeconds = Seconds(args, ref i);
                     break;
                 case "--data-dir":
-                    o.DataDirectory = Value(args, ref i);
+                    o.DataDirectory = Cli.Value(args, ref i);
                     break;
                 default:
                     throw new CliException(arg, arg.StartsWith('-') ? "unknown option of play" : "unexpected argument");
@@ -266,35 +266,10 @@ public static class HeadlessPlayer
         }
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i)
-    {
-        var name = args[i];
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
-        {
-            throw new CliException(name, "needs a value");
-        }
-        return args[++i];
-    }
-
-    private static int Number(IReadOnlyList<string> args, ref int i, int min, int max)
-    {
-        var name = args[i];
-        var text = Value(args, ref i);
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-        {
-            throw new CliException(name, $"'{text}' is not a whole number");
-        }
-        if (n < min || n > max)
-        {
-            throw new CliException(name, $"{n} is outside {min}..{max}");
-        }
-        return n;
-    }
-
     private static int Difficulty(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
-        var text = Value(args, ref i);
+        var text = Cli.Value(args, ref i);
         var named = Array.IndexOf(s_difficulties, text.ToLowerInvariant());
         if (named >= 0)
         {
@@ -310,7 +285,7 @@ public static class HeadlessPlayer
     private static float Seconds(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
-        var text = Value(args, ref i);
+        var text = Cli.Value(args, ref i);
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s))
         {
             throw new CliException(name, $"'{text}' is not a number of seconds");
