@@ -124,6 +124,7 @@ public static class ShipTemplates
         player.shieldVisual = shield;
         player.warpJumpImage = warp;
         SpecialWeaponTemplates.AddFlameThrowers(root, player);
+        ShipStageLooks.Attach(root, player, d.Ship);
 
         var flash = root.AddComponent<FlashFX>();
         flash.TargetAgent = player;

@@ -53,7 +53,13 @@ public class VisualUpgrade : Behaviour, IUpgradeable
 
     protected override void Start()
     {
-        ShowStage(0);
+        // A ship placed after a respawn already stands at the stage the profile kept (its Awake set it),
+        // so the look starts there rather than at the first stage.
+        if (Target is Player ship)
+        {
+            _stageIndex = ship.CurrentStage;
+        }
+        ShowStage(_stageIndex);
         if (Target is null)
         {
             return;

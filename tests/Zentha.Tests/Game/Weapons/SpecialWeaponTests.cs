@@ -8,6 +8,7 @@ using Zentha.Engine.Services;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
+using Zentha.Game.Profile;
 using Zentha.Game.Weapons;
 using Zentha.Tests.Game.Combat;
 using Zentha.Tests.Game.Level;
@@ -515,5 +516,28 @@ public sealed class SpecialWeaponTests : IDisposable
         Assert.Equal(10, changes);
         look.StageIndex = -4;
         Assert.Equal(("1,0,0", -4), (Shown(), look.StageIndex));
+    }
+
+    [Theory]
+    [InlineData(0, "1,0,0")]
+    [InlineData(1, "0,1,0")]
+    [InlineData(4, "0,0,1")]
+    public void TheLookStartsAtTheStageTheShipWasPlacedAt(int kept, string shown)
+    {
+        PlayerData.WeaponCurrentStage = kept;
+        var ship = new GameObject("ship");
+        ship.SetActive(false);
+        var player = ship.AddComponent<Player>();
+        var looks = new GameObject[3];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            looks[i] = new GameObject($"look {i}", ship.transform);
+        }
+        var look = ship.AddComponent<VisualUpgrade>();
+        look.Target = player;
+        look.UpgradeStages = looks;
+        ship.SetActive(true);
+        _host.Step();
+        Assert.Equal((shown, kept), (string.Join(",", looks.Select(l => l.activeSelf ? 1 : 0)), look.StageIndex));
     }
 }
