@@ -273,6 +273,9 @@ internal static class GalleryKit
         scroll.content = content;
         scroll.verticalScrollbar = scrollbar;
         scroll.movementType = MovementType.Elastic;
+        // The keys walk the list's own widgets and the list follows; the bar is for the pointer.
+        scrollbar.navigation.mode = NavigationMode.None;
+        rt.gameObject.AddComponent<ScrollToSelection>().scroll = scroll;
         return (scroll, content);
     }
 }

@@ -87,7 +87,8 @@ public static class GameplayScene
     internal static void BuildInput()
     {
         new GameObject("InputManager").AddComponent<InputManager>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        // The pause and end screens select their buttons; the marker shows which (nothing while flying).
+        new GameObject("EventSystem").AddComponent<EventSystem>().gameObject.AddComponent<SelectionMarker>();
     }
 
     /// <summary>The region that removes whatever leaves the play field.</summary>

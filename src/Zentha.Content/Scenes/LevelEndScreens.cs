@@ -128,6 +128,7 @@ internal static class LevelEndScreens
         var now = GalleryKit.Button(panel, "Rate Now", 220, 204, 160, 58, Localization.GetDisplayText("Rate Now"));
         Shape(now.GetComponentInChildren<Text>(true));
         now.onClick.AddListener(manager, static m => m.OnClickRateUsNow());
+        screen.gameObject.AddComponent<SelectOnShow>().choices = [now, later];
         screen.gameObject.SetActive(false);
     }
 

@@ -64,6 +64,7 @@ public static class MainMenuScene
         // Enter (or the pad's A) plays from the start; the arrows move on from there.
         var events = new GameObject("EventSystem").AddComponent<EventSystem>();
         events.firstSelectedGameObject = play;
+        events.gameObject.AddComponent<SelectionMarker>();
 
         levels.gameObject.SetActive(true);
         managerObject.SetActive(true);

@@ -55,6 +55,7 @@ public static class AchievementsPanel
         {
             Row(content, i, rowWidth, coins);
         }
+        MenuKit.SelectOnShow(panel.transform, back);
         return ScreenKit.Finish(panel, shown: false);
     }
 

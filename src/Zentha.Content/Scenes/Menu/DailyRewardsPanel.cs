@@ -76,6 +76,7 @@ public static class DailyRewardsPanel
         ];
 
         view.claimButton = ScreenKit.TextButton(page, "Claim", ScreenKit.PageWidth / 2 - 130, 618, 260, 72, "Claim", 26);
+        MenuKit.SelectOnShow(panel.transform, view.claimButton, back);
         ScreenKit.Caption(page, "Rule", ScreenKit.Margin + 20, 716, w - 40, 60, "A new reward every day. Missed days never reset your progress.", 15,
             TextAlignment.MiddleCenter, GalleryKit.Dim);
 
@@ -96,6 +97,7 @@ public static class DailyRewardsPanel
         around.transition = SelectionTransition.None;
         view.closeRewardButtons = [ok, around];
         view.panelReward = message;
+        MenuKit.SelectOnShow(message.transform, ok);
 
         return ScreenKit.Finish(panel, shown: false);
     }

@@ -25,6 +25,7 @@ internal static class DialogPanels
         text.wrapping = true;
         manager.watchVideoBtn = MenuKit.Button(card, "Watch Video", 80f, 312f, 300f, 72f, "Watch a video",
             () => manager.RewadedVideoButtonClicked(MainMenuManager.RewardedVideoCoins), icon: "ui/icon/video", captionSize: 22f);
+        MenuKit.SelectOnShow(screen, manager.watchVideoBtn, screen.transform.Find("Back")?.GetComponent<Button>());
     }
 
     public static void BuildVideoMessage(RectTransform page, MainMenuManager manager)
@@ -33,7 +34,7 @@ internal static class DialogPanels
         manager.rewardedVideoFeedbackPanel = layer;
         MenuKit.Picture(box, "Icon", 190f, 20f, 60f, 60f, "ui/icon/video", MenuKit.Alert);
         manager.errorMessage = MenuKit.Label(box, "Message", 24f, 86f, 392f, 96f, "", 19f, TextAlignment.MiddleCenter, MenuKit.Ink);
-        MenuKit.Button(box, "Close", 130f, 196f, 180f, 60f, "Close", manager.onClickRV_Feedback_Close, captionSize: 20f);
+        MenuKit.SelectOnShow(layer.transform, MenuKit.Button(box, "Close", 130f, 196f, 180f, 60f, "Close", manager.onClickRV_Feedback_Close, captionSize: 20f));
     }
 
     public static void BuildQuit(RectTransform page, MainMenuManager manager)
@@ -44,7 +45,8 @@ internal static class DialogPanels
         question.resizeTextForBestFit = false;
         question.wrapping = true;
         MenuKit.Button(box, "Yes", 30f, 160f, 180f, 64f, "Yes", manager.AcceptQuit, captionSize: 22f);
-        MenuKit.Button(box, "No", 230f, 160f, 180f, 64f, "No", manager.DeclineQuit, captionSize: 22f);
+        // Staying is the default: a stray Enter must not close the game.
+        MenuKit.SelectOnShow(layer.transform, MenuKit.Button(box, "No", 230f, 160f, 180f, 64f, "No", manager.DeclineQuit, captionSize: 22f));
     }
 
     /// <summary>The loading screen shown while the next scene loads, over everything.</summary>

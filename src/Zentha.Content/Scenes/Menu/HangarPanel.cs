@@ -45,6 +45,7 @@ internal static class HangarPanel
         hangar.buyButton = Purchase(bay, "Buy", hangar.BuyShip, out hangar.buyText, out hangar.shipPriceText);
         hangar.upgradeButton = Purchase(bay, "Upgrade", hangar.UpgradeShip, out hangar.upgradeText, out hangar.upgradePriceText);
         hangar.selectButton = MenuKit.Button(bay, "Select", 310f, 412f, 170f, 50f, "Select", hangar.SelectCharacter, captionSize: 20f, translated: false);
+        MenuKit.SelectOnShow(screen, hangar.selectButton, hangar.upgradeButton, hangar.buyButton, hangar.rightArrowButton);
         hangar.lockedButtonSprite = GameArt.Image("ui/button_disabled");
         hangar.unlockButtonSprite = GameArt.Image("ui/button");
         hangar.lockedColor = new Color(0.5f, 0.55f, 0.65f, 1f);

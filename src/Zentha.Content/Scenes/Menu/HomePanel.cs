@@ -62,6 +62,7 @@ internal static class HomePanel
         info.Requirement = MenuKit.Label(home, "Level Requirement", 250f, 778f, 266f, 28f, "", 15f, TextAlignment.MiddleRight, MenuKit.Good);
         var play = MenuKit.Button(home, "Play", 24f, 808f, 300f, 72f, "Play", manager.PlayButton, icon: "ui/icon/play", captionSize: 30f);
         MenuKit.Button(home, "Endless", 336f, 808f, 180f, 72f, "Endless Mode", manager.EndlessButton, icon: "ui/icon/star", captionSize: 17f);
+        MenuKit.SelectOnShow(home, play);
         return play.gameObject;
     }
 

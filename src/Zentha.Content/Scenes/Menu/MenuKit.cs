@@ -191,6 +191,10 @@ internal static class MenuKit
         return screen;
     }
 
+    /// <summary>Makes <paramref name="screen"/> select the first usable of <paramref name="choices"/> whenever it shows.</summary>
+    public static void SelectOnShow(Component screen, params Selectable?[] choices) =>
+        screen.gameObject.AddComponent<SelectOnShow>().choices = choices;
+
     /// <summary>A filled bar with its back plate, as in the gallery.</summary>
     public static Image Bar(Component parent, string name, float x, float y, float width, float height, float amount, Color fill) =>
         GalleryKit.Bar(parent, name, x, y, width, height, amount, fill);

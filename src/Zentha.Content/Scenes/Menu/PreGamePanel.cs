@@ -38,7 +38,8 @@ internal static class PreGamePanel
 
         BuildShip(screen, pre, info);
         BuildCharges(screen, pre);
-        MenuKit.Button(screen, "Play", 130f, 808f, 280f, 76f, "Play", pre.PlayButtonClicked, icon: "ui/icon/play", captionSize: 30f);
+        var play = MenuKit.Button(screen, "Play", 130f, 808f, 280f, 76f, "Play", pre.PlayButtonClicked, icon: "ui/icon/play", captionSize: 30f);
+        MenuKit.SelectOnShow(screen, play);
         BuildWarning(screen, pre);
         BuildShop(screen, pre);
         return pre;
@@ -106,8 +107,10 @@ internal static class PreGamePanel
         reason.resizeTextForBestFit = false;
         reason.wrapping = true;
         pre.warningPanelText = MenuKit.Label(box, "Upgrade To", 20f, 188f, 420f, 36f, "", 22f, TextAlignment.MiddleCenter, MenuKit.Gold);
-        MenuKit.Button(box, "Upgrade", 24f, 252f, 196f, 64f, "Upgrade", pre.UpgradeButtonClicked, icon: "ui/icon/hangar", captionSize: 20f);
+        var upgrade = MenuKit.Button(box, "Upgrade", 24f, 252f, 196f, 64f, "Upgrade", pre.UpgradeButtonClicked, icon: "ui/icon/hangar", captionSize: 20f);
         MenuKit.Button(box, "Continue", 240f, 252f, 196f, 64f, "Continue", pre.Continue, icon: "ui/icon/next", captionSize: 20f);
+        // The warning's advice is the default; going on anyway is one arrow away.
+        MenuKit.SelectOnShow(layer.transform, upgrade);
         MenuKit.IconButton(box, "Close", 404f, 12f, 44f, "ui/icon/close", () => layer.SetActive(false));
     }
 
@@ -124,6 +127,7 @@ internal static class PreGamePanel
         pre.buyButtonText = MenuKit.Label(buy, "Price", 76f, 0f, 110f, 68f, "", 26f, TextAlignment.MiddleLeft, MenuKit.Gold);
         pre.notEnoughCoinsText = MenuKit.Caption(box, "Not Enough Coins", 20f, 284f, 380f, 30f, "Not enough coins!", 18f, TextAlignment.MiddleCenter, MenuKit.Alert);
         pre.notEnoughCoinsText.gameObject.SetActive(false);
-        MenuKit.Button(box, "Cancel", 130f, 322f, 160f, 56f, "Close", pre.CancelButtonClicked, captionSize: 20f);
+        var close = MenuKit.Button(box, "Cancel", 130f, 322f, 160f, 56f, "Close", pre.CancelButtonClicked, captionSize: 20f);
+        MenuKit.SelectOnShow(layer.transform, buy, close);
     }
 }

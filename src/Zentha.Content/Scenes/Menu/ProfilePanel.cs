@@ -31,6 +31,7 @@ public static class ProfilePanel
         profile.playerName.wrapping = false;
         var edit = ScreenKit.IconButton(pilot, "Change Name", w - 66, 58, 48, "ui/icon/settings");
         edit.onClick.AddListener(profile.EditName);
+        MenuKit.SelectOnShow(panel.transform, edit);
 
         var hangar = ScreenKit.Section(page, "Ship", "Hangar", x, 246, w, 380);
         profile.shipName = GalleryKit.Label(hangar, "Ship Name", 18, 326, w - 36, 40, "", 22, TextAlignment.MiddleCenter, GalleryKit.Accent);
@@ -64,6 +65,7 @@ public static class ProfilePanel
         var done = ScreenKit.TextButton(box, "Done", (ScreenKit.PageWidth - 80) / 2 - 90, 138, 180, 62, "Done", 22);
         done.onClick.AddListener(profile.EnterNameDone);
         profile.enterNamePanel = namePanel;
+        MenuKit.SelectOnShow(namePanel.transform, field, done);
 
         return ScreenKit.Finish(panel, shown: false);
     }

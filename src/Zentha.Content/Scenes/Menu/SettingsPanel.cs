@@ -61,6 +61,7 @@ public static class SettingsPanel
         }
         ScreenKit.Caption(page, "Difficulty Note", x + 10, 706, w - 20, 44, "Harder difficulties also make the game faster.", 14, TextAlignment.MiddleCenter, GalleryKit.Dim);
 
+        MenuKit.SelectOnShow(panel.transform, settings.MusicSlider, back);
         return ScreenKit.Finish(panel, shown: false);
     }
 

@@ -1,0 +1,62 @@
+using Zentha.Engine.Core;
+using Zentha.Engine.UI;
+
+namespace Zentha.Content.Scenes;
+
+/// <summary>
+/// Lets the arrow keys walk a scrolled list: widgets scrolled far out of the view leave navigation (the
+/// arrows would otherwise jump to a button nobody can see, even one lying under other widgets on screen),
+/// while those within about one widget of the view stay reachable; and a selected widget of the list is
+/// scrolled fully into view, so each step along the edge brings the next row in.
+/// </summary>
+public sealed class ScrollToSelection : Behaviour
+{
+    public ScrollRect? scroll;
+
+    private readonly List<Selectable> _items = new();
+
+    protected override void LateUpdate()
+    {
+        if (scroll is not { content: { } content } || scroll.viewport is not { } viewport)
+        {
+            return;
+        }
+        var view = viewport.screenRect;
+        _items.Clear();
+        _items.AddRange(content.GetComponentsInChildren<Selectable>());
+        var selected = EventSystem.current?.currentSelectedGameObject;
+        foreach (var item in _items)
+        {
+            var r = item.rectTransform.screenRect;
+            var reach = r.Height * 1.2f;
+            var near = r.Y + r.Height > view.Y - reach && r.Y < view.Y + view.Height + reach;
+            item.navigation.mode = near ? NavigationMode.Automatic : NavigationMode.None;
+            if (item.gameObject == selected && !scroll.isDragging)
+            {
+                Reveal(r, view, content.screenRect.Height - view.Height);
+            }
+        }
+    }
+
+    private void Reveal(Engine.Rendering.ScreenRect item, Engine.Rendering.ScreenRect view, float free)
+    {
+        if (free <= 0f)
+        {
+            return;
+        }
+        // Screen y runs down while the list's position counts from its bottom (1 shows the top).
+        var shift = 0f;
+        if (item.Y < view.Y)
+        {
+            shift = (view.Y - item.Y) / free;
+        }
+        else if (item.Y + item.Height > view.Y + view.Height)
+        {
+            shift = -(item.Y + item.Height - view.Y - view.Height) / free;
+        }
+        if (shift != 0f)
+        {
+            scroll!.verticalNormalizedPosition = Math.Clamp(scroll.verticalNormalizedPosition + shift, 0f, 1f);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Zentha.Content;
+using Zentha.Content.Scenes;
+using Zentha.Engine.Core;
+using Zentha.Engine.Hosting;
+using Zentha.Engine.Input;
+using Zentha.Engine.Timing;
+using Zentha.Engine.UI;
+using Zentha.Game.Level;
+using Zentha.Game.Profile;
+using Zentha.Game.Screens;
+using Zentha.Tests.Scenarios;
+
+namespace Zentha.Tests.Content.Scenes;
+
+/// <summary>The menus and the level's pause screen played with the keyboard alone.</summary>
+public sealed class MenuKeyboardTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public MenuKeyboardTests() => ContentBootstrap.RegisterAll();
+
+    public void Dispose() => _host.Dispose();
+
+    private static GameObject? Selected => EventSystem.current?.currentSelectedGameObject;
+
+    private void Press(Key key)
+    {
+        _host.Input.Press(key);
+        _host.Step(3);
+    }
+
+    private void OpenMenu()
+    {
+        PlayerData.MarkTutorialDone();
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+    }
+
+    [Fact]
+    public void EnterTwiceFromAFreshMenuFliesAndTheSelectionIsFramed()
+    {
+        OpenMenu();
+        Assert.Equal("Play", Selected?.name);
+        var marker = GameObject.Find("EventSystem")!.GetComponent<SelectionMarker>()!;
+        Assert.Same(Selected!.transform, marker.Frame!.transform.parent);
+        Assert.True(marker.Frame.activeInHierarchy);
+
+        Press(Key.Enter);
+        Assert.True(GameObject.Find("Before Game Play Panel")!.activeInHierarchy);
+        Assert.Equal("Play", Selected?.name);
+        Assert.Equal("Before Game Play Panel", Selected!.transform.parent!.name);
+        // Escape brings the menu back behind the pre-game screen, which stays up and keeps the selection.
+        Press(Key.Escape);
+        Assert.True(GameObject.Find("Main Menu Panel")!.activeInHierarchy);
+        Assert.Equal("Before Game Play Panel", Selected?.transform.parent?.name);
+        Press(Key.Enter);
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize, 10f);
+        Assert.Null(Selected);
+    }
+
+    [Fact]
+    public void ArrowsWalkFromPlayToItsNeighboursAndIntoTheVisibleLevels()
+    {
+        OpenMenu();
+        Press(Key.RightArrow);
+        Assert.Equal("Endless", Selected?.name);
+        Press(Key.LeftArrow);
+        Assert.Equal("Play", Selected?.name);
+        Press(Key.DownArrow);
+        Assert.Equal("Bottom Bar", Selected?.transform.parent?.name);
+        Press(Key.UpArrow);
+        Assert.Equal("Play", Selected?.name);
+
+        // Once the list has scrolled to the chosen level, up again enters it, on a tile the list shows.
+        _host.RunSeconds(3f);
+        Press(Key.UpArrow);
+        Assert.StartsWith("Level ", Selected?.name);
+        var tile = Selected!.GetComponent<RectTransform>()!.screenRect;
+        var view = GameObject.Find("Viewport")!.GetComponent<RectTransform>()!.screenRect;
+        Assert.InRange(tile.Y, view.Y - 0.5f, view.Y + view.Height - tile.Height + 0.5f);
+    }
+
+    [Fact]
+    public void ADialogOverAScreenTakesTheSelectionAndGivesItBack()
+    {
+        OpenMenu();
+        Press(Key.Enter);
+        Press(Key.UpArrow);
+        Assert.Equal("Power-Ups", Selected?.transform.parent?.name);
+        Press(Key.Enter);
+        Assert.True(GameObject.Find("Buy Power-Up Panel")!.activeInHierarchy);
+        Assert.Equal("Buy", Selected?.name);
+
+        Press(Key.DownArrow);
+        Assert.Equal("Cancel", Selected?.name);
+        Press(Key.Enter);
+        Assert.Null(GameObject.Find("Buy Power-Up Panel"));
+        Assert.Equal(("Play", "Before Game Play Panel"), (Selected?.name, Selected?.transform.parent?.name));
+    }
+
+    [Fact]
+    public void EscapePausesWithResumeSelectedAndEnterResumes()
+    {
+        LevelScenario.Load(_host);
+        var ui = LevelUIManager.Instance;
+        Assert.Null(Selected);
+
+        Press(Key.Escape);
+        Assert.Equal((0f, true), (Time.timeScale, ui.PauseGameCanvas!.activeSelf));
+        Assert.Same(ui.ResumeButton!.gameObject, Selected);
+
+        Press(Key.Enter);
+        Assert.Equal((1f, false), (Time.timeScale, ui.PauseGameCanvas.activeSelf));
+        Assert.Null(Selected);
+    }
+}
