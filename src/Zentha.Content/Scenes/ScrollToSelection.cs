@@ -22,8 +22,7 @@ public sealed class ScrollToSelection : Behaviour
             return;
         }
         var view = viewport.screenRect;
-        _items.Clear();
-        _items.AddRange(content.GetComponentsInChildren<Selectable>());
+        content.GetComponentsInChildren(_items);
         var selected = EventSystem.current?.currentSelectedGameObject;
         foreach (var item in _items)
         {
