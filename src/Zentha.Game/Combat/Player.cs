@@ -246,6 +246,7 @@ public class Player : Agent, IPlayer
         }
         MaxWeaponPowerUpgradeCheck = true;
         SetWeaponsStage(maxStageOfWeapon);
+        ShowStage(maxStageOfWeapon);
         StartCoroutine(MaxPowerPeriod());
     }
 
@@ -253,7 +254,17 @@ public class Player : Agent, IPlayer
     {
         yield return new WaitForSeconds(PowerUpPeriod);
         SetWeaponsStage(PlayerData.WeaponCurrentStage);
+        ShowStage(PlayerData.WeaponCurrentStage);
         MaxWeaponPowerUpgradeCheck = false;
+    }
+
+    // The power period raises no upgrade events, so the ship's look by stage is told directly.
+    private void ShowStage(int stage)
+    {
+        if (GetComponent<VisualUpgrade>() is { } look)
+        {
+            look.StageIndex = stage;
+        }
     }
 
     /// <summary>The flame throwers for ten seconds; a second call while they burn changes nothing.</summary>

@@ -73,4 +73,19 @@ public sealed class ShipStageLookTests : IDisposable
         copy.GetComponent<Player>()!.WeaponsUpgrade();
         Assert.Equal(OnlyShown(4), Shown(look));
     }
+
+    [Fact]
+    public void TheMaxPowerPeriodWearsTheTopLookAndGivesItBack()
+    {
+        PlayerData.WeaponCurrentStage = 1;
+        var copy = EngineObject.Instantiate(TemplateLibrary.Get(ShipTemplates.Name(1, 0, false)));
+        copy.SetActive(true);
+        _host.Step();
+        var player = copy.GetComponent<Player>()!;
+        var look = copy.GetComponent<VisualUpgrade>()!;
+        player.WeaponsUpgradeToMax();
+        Assert.Equal(OnlyShown(player.maxStageOfWeapon), Shown(look));
+        _host.RunSeconds(10.5f);
+        Assert.Equal(OnlyShown(1), Shown(look));
+    }
 }
