@@ -225,6 +225,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(new byte[] { 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x31, 0x7D, 0x0A, 0xFF, 0x00, 0x42 })]
     [InlineData(new byte[] { (byte)'Z', (byte)'K', (byte)'V' })]
     [InlineData(new byte[] { (byte)'Z', (byte)'K', (byte)'V', (byte)'S', 0x09, 0x00, 0x00, 0x00, 0x01, 0x02 })]
+    [InlineData(new byte[0])]
     public void AnUnreadableFileIsMovedAsideWithOneWarningAndAFreshStoreStarts(byte[] content)
     {
         File.WriteAllBytes(StorePath, content);
@@ -247,20 +248,6 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyFileIsAFreshStoreWithoutWarning()
-    {
-        File.WriteAllBytes(StorePath, []);
-        using (var store = new KeyValueStore(StorePath))
-        {
-            Assert.False(store.HasKey("a"));
-            store.SetInt("a", 1);
-        }
-        using var reopened = new KeyValueStore(StorePath);
-        Assert.Equal(1, reopened.GetInt("a"));
-        Assert.Equal(0, Log.Count(LogLevel.Warning));
-    }
-
-    [Fact]
     public void ASecondOpenOfAStoreInUseReadsItButNeverWritesOverIt()
     {
         using var owner = new KeyValueStore(StorePath);
@@ -275,6 +262,7 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Equal(999, second.GetInt("coins"));
         }
         Assert.True(Log.Contains("kept in memory only"));
+        Assert.True(Log.Contains($"its lock file {StorePath}.lock is held by another running copy of the game"));
 
         owner.SetInt("gems", 1);
         owner.Flush();
