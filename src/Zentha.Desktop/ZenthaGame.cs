@@ -48,8 +48,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private bool _applyingSize;
     private bool _screenshotRequested;
     private bool _finished;
+    private bool _offscreen;
     private int _framesRun;
     private long _allocationMark;
+    private long _timeMark;
 
     public ZenthaGame(HostOptions options)
     {
@@ -130,6 +132,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _fonts = new DesktopFonts();
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         TextMetrics.Measurer = _renderer.Measurer;
+        _offscreen = NativeDisplay.IsHeadlessDriver(NativeDisplay.CurrentDriver());
         ReportSize();
         if (_options.StartScene is { } scene)
         {
@@ -195,6 +198,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_offscreen)
+        {
+            NativeDisplay.FinishGl();
+        }
         FramesDrawn++;
         if (FramesDrawn == 1)
         {
@@ -204,6 +211,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (FramesDrawn == AllocationWarmUpFrames)
         {
             _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+            _timeMark = Stopwatch.GetTimestamp();
         }
         FrameDrawn?.Invoke(this);
         if (_finished)
@@ -242,6 +250,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (perFrame >= 0)
         {
             Log.Info($"Host: {perFrame:0} bytes allocated per frame over frames {AllocationWarmUpFrames}..{FramesDrawn}");
+            var ms = Stopwatch.GetElapsedTime(_timeMark).TotalMilliseconds / (FramesDrawn - AllocationWarmUpFrames);
+            Log.Info($"Host: {ms.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} ms per frame over frames {AllocationWarmUpFrames}..{FramesDrawn}");
         }
     }
 
