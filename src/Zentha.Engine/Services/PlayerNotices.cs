@@ -9,29 +9,23 @@ namespace Zentha.Engine.Services;
 /// </summary>
 public static class PlayerNotices
 {
-    private static readonly ConcurrentQueue<string> s_pending = new();
+    private static readonly ConcurrentQueue<PlayerNotice> s_pending = new();
 
     /// <summary>Notices waiting to be shown.</summary>
     public static int Count => s_pending.Count;
 
-    /// <summary>Queues <paramref name="text"/> for the player (English; the game's own words, never outside input).</summary>
-    public static void Post(string text)
+    /// <summary>
+    /// Queues a notice: <paramref name="text"/> is the game's own English sentence (a key of the translation
+    /// tables, never outside input), <paramref name="detail"/> what it is about, shown untranslated.
+    /// </summary>
+    public static void Post(string text, string? detail = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(text);
-        s_pending.Enqueue(text);
+        s_pending.Enqueue(new PlayerNotice(text, detail));
     }
 
     /// <summary>Takes the oldest waiting notice.</summary>
-    public static bool TryTake(out string text)
-    {
-        if (s_pending.TryDequeue(out var next))
-        {
-            text = next;
-            return true;
-        }
-        text = "";
-        return false;
-    }
+    public static bool TryTake(out PlayerNotice notice) => s_pending.TryDequeue(out notice);
 
     /// <summary>Forgets every waiting notice (a fresh world for a test).</summary>
     public static void Clear() => s_pending.Clear();

@@ -33,6 +33,12 @@ public sealed class KeyValueStore : IDisposable
     private const long CompactionFloorBytes = 16 * 1024;
     private const int CompactionGrowthFactor = 4;
 
+    // What the player is told about their profile (keys of the translation tables); the detail names the file.
+    public const string NoticeRecovered = "Part of your profile was damaged. Everything saved after the damage was recovered; only what was kept in the damaged part is lost. A copy of the damaged file was kept here:";
+    public const string NoticeRestarted = "Your profile could not be read, so a new profile was started. The old file was kept here:";
+    public const string NoticeLeftAsItIs = "Your profile file could not be put right, so it was left untouched and this session will not be saved. The file is here:";
+    public const string NoticeNotSaved = "Your profile could not be saved. The game goes on, keeps your progress and saves it as soon as it can. The reason:";
+
 
     private static readonly object s_sharedLock = new();
     private static volatile KeyValueStore? s_shared;
@@ -320,7 +326,7 @@ public sealed class KeyValueStore : IDisposable
             {
                 _failing = true;
                 Log.Error($"Could not save the store {FilePath} ({e.Message}); the changes are kept in memory and saving is retried at the next flush.");
-                TellPlayer($"Your profile could not be saved ({e.Message}). The game goes on and keeps your progress; it is saved as soon as the disk takes it again.");
+                TellPlayer(NoticeNotSaved, e.Message);
             }
         }
     }
@@ -486,7 +492,7 @@ public sealed class KeyValueStore : IDisposable
             // Without a copy nothing may be cut: the file stays exactly as it is for a later run to recover.
             _memoryOnly = true;
             Log.Warning($"The store {FilePath} is damaged: {found}. No copy of it could be kept ({copyProblem}), so the file is left untouched and this run's changes are kept in memory only.");
-            TellPlayer($"Part of your profile file was damaged. Everything saved after the damage was recovered, but no copy of the damaged file could be kept ({copyProblem}), so the file was left as it is and this session will not be saved.");
+            TellPlayer(NoticeLeftAsItIs, $"{FilePath} ({copyProblem})");
             return;
         }
         try
@@ -501,7 +507,7 @@ public sealed class KeyValueStore : IDisposable
             Log.Warning($"The store {FilePath} could not be rewritten after its recovery ({e.Message}); the next flush tries again.");
         }
         Log.Warning($"The store {FilePath} is damaged: {found}. The damaged file was kept as {aside}.");
-        TellPlayer($"Part of your profile file was damaged. Everything saved after the damage was recovered ({read.RecoveredFrames} saves); only the changes kept in the damaged part are lost. A copy of the damaged file was kept as {aside}");
+        TellPlayer(NoticeRecovered, aside);
     }
 
     private string LockProblem(Exception e)
@@ -541,17 +547,17 @@ public sealed class KeyValueStore : IDisposable
         if (aside is null)
         {
             _memoryOnly = true;
-            TellPlayer($"Your profile file could not be read ({reason}), so this session starts a new profile that will not be saved; the old file was left untouched at {FilePath}");
+            TellPlayer(NoticeLeftAsItIs, $"{FilePath} ({reason})");
             return;
         }
-        TellPlayer($"Your profile file could not be read ({reason}), so a new profile was started. The old file was kept as {aside}");
+        TellPlayer(NoticeRestarted, $"{aside} ({reason})");
     }
 
-    private void TellPlayer(string text)
+    private void TellPlayer(string text, string detail)
     {
         if (_tellsPlayer)
         {
-            PlayerNotices.Post(text);
+            PlayerNotices.Post(text, detail);
         }
     }
 

@@ -110,6 +110,24 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Contains("zentha: --planet: ", refused.StdErr);
     }
 
+    // Ship 0 at upgrade 0 against a level asking for rank 10: it can beat nearly nothing, yet the level ends.
+    [Fact]
+    public void AnUnderRankedShipStillReachesTheEndOfALevel()
+    {
+        var result = HeadlessPlayer.Play(new HeadlessPlayOptions
+        {
+            Planet = 1,
+            Level = 2,
+            Ship = 0,
+            Upgrade = 0,
+            Autopilot = true,
+            MaxGameSeconds = 900f,
+            DataDirectory = _folder,
+        });
+
+        Assert.NotEqual(HeadlessOutcome.Timeout, result.Outcome);
+    }
+
     [Theory]
     [InlineData("--data-dir", "a file")]
     [InlineData("ZENTHA_DATA_DIR", "a file")]

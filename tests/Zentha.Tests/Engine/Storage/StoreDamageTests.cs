@@ -54,8 +54,7 @@ public sealed class StoreDamageTests : IDisposable
             Assert.Equal(Damage(original, frames[hit], damage), File.ReadAllBytes(_folder.File(aside)));
             Assert.True(Log.Contains(aside), "the log names the copy");
             Assert.True(PlayerNotices.TryTake(out var notice));
-            Assert.Contains(_folder.File(aside), notice);
-            Assert.Contains("recovered", notice);
+            Assert.Equal(new PlayerNotice(KeyValueStore.NoticeRecovered, _folder.File(aside)), notice);
 
             // The rewritten file reads clean, and later saves land where the next start finds them.
             store.SetInt("after", hit);
@@ -114,8 +113,9 @@ public sealed class StoreDamageTests : IDisposable
 
         Assert.True(PlayerNotices.TryTake(out var notice));
         var aside = Assert.Single(_folder.FileNames(), n => n.Contains(".corrupt-"));
-        Assert.Contains("empty", notice);
-        Assert.Contains(_folder.File(aside), notice);
+        Assert.Equal(KeyValueStore.NoticeRestarted, notice.Text);
+        Assert.StartsWith(_folder.File(aside), notice.Detail);
+        Assert.Contains("empty", notice.Detail);
     }
 
     [Fact]
