@@ -319,7 +319,9 @@ public static class Cli
             game.Run();
             if (screenshot && game.ExitCode != ExitOk)
             {
-                Console.Error.WriteLine($"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
+                Console.Error.WriteLine(game.ScreenshotProblem is { } problem
+                    ? $"zentha: --screenshot: '{options.ScreenshotPath}' was not written: {problem}"
+                    : $"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
             }
             return game.ExitCode;
         }

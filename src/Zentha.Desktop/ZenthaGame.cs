@@ -116,6 +116,9 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             ? (double)(GC.GetAllocatedBytesForCurrentThread() - _allocationMark) / (FramesDrawn - AllocationWarmUpFrames)
             : -1;
 
+    /// <summary>Why the last screenshot could not be written (the system's reason); null when it was.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     /// <summary>Draw calls and quads of the last frame.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
@@ -278,11 +281,14 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             PngWriter.Write(path, width, height, bytes);
             Log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
+            ScreenshotProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // The game plays on: a picture that cannot be written costs only the picture.
             Log.Error($"Could not save the screenshot {path}: {e.Message}");
+            ScreenshotProblem = e.Message;
             return false;
         }
     }
