@@ -136,6 +136,7 @@ public sealed class MainMenuTests : IDisposable
     public void AWatchedVideoPaysTwentyCoinsWhateverTheOfferSaysAndAFailureSaysWhy(AdTestMode mode, int coins, bool message)
     {
         Ads.Settings.TestMode = mode;
+        new GameObject("ads").AddComponent<AdsManager>();
         var menu = Start();
         var m = menu.Manager;
 
