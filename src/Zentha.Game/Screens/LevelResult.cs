@@ -35,9 +35,12 @@ public readonly record struct LevelResult(float CombatScore, float WaveTimeScore
     /// <summary>The doubled reward the double-coins offer shows and leaves in the balance: twice the credited coins.</summary>
     public int Doubled => Credited * 2;
 
-    /// <summary>The run as the level's running score and the profile's in-memory score parts stand now.</summary>
-    public static LevelResult FromProfile(int combatScore) =>
-        From(combatScore, PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore, CoinRate());
+    /// <summary>
+    /// The run as the level's running score and the profile's in-memory score parts stand now. A run without
+    /// waves to time (the endless one) has no wave time bonus, whatever the profile holds.
+    /// </summary>
+    public static LevelResult FromProfile(int combatScore, bool timedWaves = true) =>
+        From(combatScore, timedWaves ? PlayerData.WaveCompleteTimeScore : 0f, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore, CoinRate());
 
     /// <summary>The result of the given parts at <paramref name="rate"/> coins a point.</summary>
     public static LevelResult From(float combat, float wave, float powerUp, float damage, float rate)

@@ -193,7 +193,7 @@ public sealed partial class LevelUIManager
         {
             return settled;
         }
-        var result = LevelResult.FromProfile(LevelController.IsInitialize ? LevelController.Instance.PlayerScore : 0);
+        var result = LevelResult.FromProfile(LevelController.IsInitialize ? LevelController.Instance.PlayerScore : 0, timedWaves: !_endlessLevel);
         // An endless run is no campaign level: its best is its own.
         if (_endlessLevel)
         {

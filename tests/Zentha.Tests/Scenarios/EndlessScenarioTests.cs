@@ -79,6 +79,8 @@ public sealed class EndlessScenarioTests : IDisposable
         var ui = LevelUIManager.Instance;
         RunUntilAnnounced("Stage 1");
         level.AddScore(120);
+        // Left from an earlier level, say: the endless run has no waves to time and no row for them.
+        PlayerData.WaveCompleteTimeScore = 500f;
         LevelScenario.LoseAllLives(_host);
         ui.OnClickReviveNoThanksBTN();
         _host.Step(3);
