@@ -51,6 +51,9 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
     public Text? errorMessage;
     public Button? watchVideoBtn;
     public Text? coinText;
+
+    /// <summary>Optional: the balance on the coins panel, so a watched video's coins show where they were earned.</summary>
+    public Text? coinStoreBalance;
     public GameObject? loadingPanel;
     public FillImageProgress? loadingFillBar;
 
@@ -94,6 +97,7 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
     {
         // The engine's log stays on here: it is the game's only record of faults on a player's machine.
         TidyPlanetUnlocks();
+        TidyCoins();
         ShowCoins();
         Time.timeScale = PlayerData.TimeWRTState[Math.Clamp(PlayerData.SelectedState, 0, PlayerData.TimeWRTState.Length - 1)];
         SetPlanetSelectionUI();
@@ -131,6 +135,22 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         }
     }
 
+    /// <summary>
+    /// A balance below zero, and a count of coins earned below zero, are what earlier builds left after runs that
+    /// scored below zero: a run never costs coins, so both are brought back to 0.
+    /// </summary>
+    private static void TidyCoins()
+    {
+        if (PlayerData.Coins < 0)
+        {
+            PlayerData.Coins = 0;
+        }
+        if (PlayerData.TotalCollectedCoinsCount < 0)
+        {
+            PlayerData.TotalCollectedCoinsCount = 0;
+        }
+    }
+
     // A stored planet that is not (or no longer) playable falls back to the last playable one.
     private static int PlayablePlanet(int planet) => Math.Clamp(planet, 0, Math.Clamp(PlayerData.TotalPlanetUnlocked, 1, PlanetCount) - 1);
 
@@ -143,7 +163,7 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
             Mark(HomeButton);
         }
         _menuShown = shown;
-        if (coinText is not null && PlayerData.Coins != _shownCoins)
+        if ((coinText is not null || coinStoreBalance is not null) && PlayerData.Coins != _shownCoins)
         {
             // Panels made elsewhere (daily rewards, achievements) pay coins too.
             ShowCoins();
@@ -162,6 +182,11 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
     /// </summary>
     public void Escape()
     {
+        // On the way into a scene there is no step back.
+        if (IsShown(loadingPanel))
+        {
+            return;
+        }
         if (IsShown(QuitCanvas))
         {
             DeclineQuit();
@@ -218,9 +243,14 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
     private void ShowCoins()
     {
         _shownCoins = PlayerData.Coins;
+        var balance = _shownCoins.ToString(CultureInfo.InvariantCulture);
         if (coinText is not null)
         {
-            coinText.text = _shownCoins.ToString(CultureInfo.InvariantCulture);
+            coinText.text = balance;
+        }
+        if (coinStoreBalance is not null)
+        {
+            coinStoreBalance.text = balance;
         }
     }
 

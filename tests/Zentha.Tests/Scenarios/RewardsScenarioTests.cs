@@ -54,6 +54,7 @@ public sealed class RewardsScenarioTests : IDisposable
         Assert.Equal(HouseAdNetwork.PrimaryCreative, WatchAVideo());
         Assert.Equal(before + 20, PlayerData.Coins);
         Assert.Equal((before + 20).ToString(), menu.coinText!.text);
+        Assert.Equal((before + 20).ToString(), menu.coinStoreBalance!.text);
         Assert.Equal(1, _heard.Count(e => e == MainUIEvents.CoinsReward));
         Assert.True(menu.watchVideoBtn!.interactable);
 
