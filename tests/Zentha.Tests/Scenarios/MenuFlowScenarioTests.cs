@@ -51,30 +51,35 @@ public sealed class MenuFlowScenarioTests : IDisposable
         var m = MainMenuManager.Instance;
         var pre = m.beforeGamePlayCanvas!.GetComponent<BeforeGamePlayScreenManager>()!;
         var profile = m.profileCanvas!.GetComponent<ProfileManager>()!;
+        var daily = m.dailyRewardCanvas!.GetComponent<DailyRewardsInterface>()!;
         GameObject?[] screens =
         [
             m.MainMenuCanvas, m.beforeGamePlayCanvas, pre.buyPowerUpPanel, pre.warningPanel, m.shipUpdradeCanvas, m.coinStoreCanvas, m.dailyRewardCanvas,
-            m.achievementsCanvas, m.SettingsCanvas, m.profileCanvas, profile.enterNamePanel, m.rewardedVideoFeedbackPanel, m.QuitCanvas,
+            daily.panelReward, m.achievementsCanvas, m.SettingsCanvas, m.profileCanvas, profile.enterNamePanel, m.rewardedVideoFeedbackPanel, m.QuitCanvas,
         ];
         return string.Join(" + ", screens.Where(x => x is { activeInHierarchy: true }).Select(x => x!.name));
     }
 
     [Theory]
-    // What is tapped from the main menu; then what is on view at first and after each press of back.
-    [InlineData("Play", "Before Game Play Panel", "Main Menu Panel", "Quit Panel", "Main Menu Panel")]
-    [InlineData("Play,Laser", "Before Game Play Panel + Buy Power-Up Panel", "Before Game Play Panel", "Main Menu Panel")]
-    [InlineData("Play,Upgrade Ship", "Ship Upgrade Panel", "Before Game Play Panel", "Main Menu Panel")]
-    [InlineData("Hangar", "Ship Upgrade Panel", "Main Menu Panel")]
-    [InlineData("Free Coins", "Coin Store Panel", "Main Menu Panel")]
-    [InlineData("Daily Rewards", "Daily Rewards Canvas", "Main Menu Panel")]
-    [InlineData("Achievements", "Achievements Canvas", "Main Menu Panel")]
-    [InlineData("Settings", "Settings Canvas", "Main Menu Panel")]
+    // Levels unlocked (the menu picks the last), what is tapped from the main menu; then what is on view at
+    // first and after each press of back.
+    [InlineData(1, "Play", "Before Game Play Panel", "Main Menu Panel", "Quit Panel", "Main Menu Panel")]
+    [InlineData(1, "Play,Laser", "Before Game Play Panel + Buy Power-Up Panel", "Before Game Play Panel", "Main Menu Panel")]
+    // Level 6 asks for a rank the first ship does not have.
+    [InlineData(6, "Play,Play", "Before Game Play Panel + Warning Panel", "Before Game Play Panel", "Main Menu Panel")]
+    [InlineData(1, "Play,Upgrade Ship", "Ship Upgrade Panel", "Before Game Play Panel", "Main Menu Panel")]
+    [InlineData(1, "Hangar", "Ship Upgrade Panel", "Main Menu Panel")]
+    [InlineData(1, "Free Coins", "Coin Store Panel", "Main Menu Panel")]
+    [InlineData(1, "Daily Rewards,Claim", "Daily Rewards Canvas + Reward Panel", "Daily Rewards Canvas", "Main Menu Panel")]
+    [InlineData(1, "Achievements", "Achievements Canvas", "Main Menu Panel")]
+    [InlineData(1, "Settings", "Settings Canvas", "Main Menu Panel")]
     // A first visit asks for a name; back leaves the question, then the profile.
-    [InlineData("Profile", "Profile Canvas + Enter Name Panel", "Profile Canvas", "Main Menu Panel")]
-    public void BackGoesExactlyOneStepFromEveryMenuScreen(string taps, string shown, params string[] afterEachBack)
+    [InlineData(1, "Profile", "Profile Canvas + Enter Name Panel", "Profile Canvas", "Main Menu Panel")]
+    public void BackGoesExactlyOneStepFromEveryMenuScreen(int unlocked, string taps, string shown, params string[] afterEachBack)
     {
         PlayerData.MarkTutorialDone();
         PlayerData.Coins = 500;
+        PlayerData.PlanetUnlockLevels = unlocked;
         MenuScenario.Open(_host);
         foreach (var name in taps.Split(','))
         {
