@@ -76,6 +76,11 @@ public sealed class AdOverlayView : Behaviour
         if (closeButton is not null)
         {
             closeButton.interactable = ad.CanClose;
+            // A button that could not be pressed lost the selection; once the ad may close, Enter closes it again.
+            if (ad.CanClose && EventSystem.current is { currentSelectedGameObject: null } events)
+            {
+                events.SetSelectedGameObject(closeButton.gameObject);
+            }
         }
         if (progressFill is not null)
         {

@@ -98,4 +98,25 @@ public sealed class RewardsScenarioTests : IDisposable
         Assert.False(View.overlayRoot!.activeInHierarchy);
         Assert.Equal(before, PlayerData.Coins);
     }
+
+    [Fact]
+    public void TheInterstitialAfterALevelClosesWithEnterOnceItMayAndTheScreensButtonIsChosenAgain()
+    {
+        LevelScenario.Load(_host);
+        var ui = LevelUIManager.Instance;
+        ui.LevelComplete(null);
+        _host.RunUntil(() => Ads.Overlay is { Kind: AdKind.Interstitial }, 5f);
+        _host.Step(2);
+
+        // Before its countdown ends the close button cannot be pressed; after, Enter presses it.
+        _host.Input.Press(Zentha.Engine.Input.Key.Enter);
+        _host.Step(2);
+        Assert.NotNull(Ads.Overlay);
+        _host.RunSeconds(Ads.Settings.InterstitialSeconds);
+        _host.Input.Press(Zentha.Engine.Input.Key.Enter);
+        _host.Step(2);
+
+        Assert.Null(Ads.Overlay);
+        Assert.Same(ui.NextLevelButton!.gameObject, Zentha.Engine.UI.EventSystem.current!.currentSelectedGameObject);
+    }
 }
