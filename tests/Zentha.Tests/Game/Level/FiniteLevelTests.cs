@@ -356,12 +356,34 @@ public sealed class FiniteLevelTests : IDisposable
         Assert.False(_level.IsLevelComplete);
     }
 
-    [Fact]
-    public void AnEntryNamingAWaveOutsideTheCatalogueIsLeftOutWithAMessage()
+    // The data passes the file's own checks (the catalogue it was checked against is larger), but the level's
+    // catalogue cannot give the middle entry a wave.
+    [Theory]
+    [InlineData(42, false, "planet0.json: $._Levels[0]._levelDetail[1].waveNumber: wave 42 is not in the wave catalogue of 9")]
+    [InlineData(6, true, "planet0.json: $._Levels[0]._levelDetail[1].waveNumber: slot 6 of the wave catalogue holds no wave")]
+    public void AnEntryWithoutACatalogueWaveIsLeftOutWithAMessageAndTheRestKeepTheirCounts(int wave, bool emptySlot, string message)
     {
-        Play(Design(Entry(0, 1, 1f), Entry(42, 2, 1f), Entry(0, 2, 1f)));
-        Assert.Contains(Log.Lines, l => l.Message.Contains("wave entry 1: wave 42 is not in the wave catalogue of 9", StringComparison.Ordinal));
+        var json = $$"""
+            {"_Levels": [{"_health": 30, "_healthIncrement": 20, "_levelDetail": [
+              {"waveNumber": 0, "numberOfEnemies": 1, "TimeForNextWave": 1}, {"waveNumber": {{wave}}, "numberOfEnemies": 5, "TimeForNextWave": 1},
+              {"waveNumber": 0, "numberOfEnemies": 2, "TimeForNextWave": 1}]}]}
+            """;
+        Play(LevelDesign.Parse(json, "planet0.json", new LevelDataLimits(50, 1)), setUp: c =>
+        {
+            if (emptySlot)
+            {
+                c.AllWaves[wave] = new WaveCreationData();
+            }
+        });
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith(message, StringComparison.Ordinal));
         Assert.Equal([1, 2], _level.Waves.Select(w => w.Wave!.GetComponent<IWave>()!.EnemyNumber));
+
+        // The second group is the data's third entry: its count and its expected time are its own.
+        _host.RunUntil(() => Enemies.childCount > 0, 3f);
+        KillAll();
+        _host.RunUntil(() => _level.WaveCounter == 2, 10f);
+        Assert.Equal(2, _level.EnemiesInCurrentWave);
+        Assert.Equal(2.37f, _level.WaveTime, 3);
     }
 
     [Theory]
