@@ -224,7 +224,7 @@ public sealed class FiniteLevelTests : IDisposable
     [Fact]
     public void TheWaveListGetsItsCountsAndTheLevelsHealthOnTheTemplatesItUses()
     {
-        Play(Design(100, 4, Entry(2, 2, 0f), Entry(1, 1, 0f), Entry(3, 6, 0f), Entry(4, 5, 0f), Entry(5, 9, 0f), Entry(8, 0, 2f)));
+        Play(Design(100, 5, Entry(2, 2, 0f), Entry(1, 1, 0f), Entry(3, 6, 0f), Entry(4, 5, 0f), Entry(5, 9, 0f), Entry(8, 0, 2f)));
         var waves = _level.Waves;
         Assert.Equal(6, waves.Length);
         Assert.All(waves, w =>
@@ -235,16 +235,17 @@ public sealed class FiniteLevelTests : IDisposable
         });
         Assert.Equal([2, 1, 6, 5, 9, 0], waves.Select(w => w.Wave!.GetComponent<IWave>()!.EnemyNumber));
         Assert.Equal([0f, 0f, 0f, 0f, 0f, 2f], waves.Select(w => w.TimeForNextWave));
-        // h = 104: a mini-boss gets 7 h, a boss 35 h, a curve enemy h, an asteroid (4 + 17) / 3 = 7, a laser's mine 100 + 3 × 4.
-        Assert.Equal(728f, TemplateLibrary.Get("mini").GetComponent<Enemy>()!.Health);
-        Assert.Equal(3640f, TemplateLibrary.Get("boss").GetComponent<Enemy>()!.Health);
+        // h = 105: a mini-boss gets 7 h, a boss 35 h, a curve enemy h, an asteroid (5 + 17) / 3 = 7 in whole numbers,
+        // a laser's mine 100 + 3 × 5.
+        Assert.Equal(735f, TemplateLibrary.Get("mini").GetComponent<Enemy>()!.Health);
+        Assert.Equal(3675f, TemplateLibrary.Get("boss").GetComponent<Enemy>()!.Health);
         var curver = waves[2].Wave!.GetComponent<CurveWave>()!.enemy!;
         Assert.Contains(curver.name, new[] { "curver a", "curver b" });
-        Assert.Equal(104f, curver.GetComponent<Enemy>()!.Health);
+        Assert.Equal(105f, curver.GetComponent<Enemy>()!.Health);
         Assert.Equal("gridder", waves[3].Wave!.GetComponent<GridCurveWave>()!.enemy!.name);
-        Assert.Equal(104f, TemplateLibrary.Get("gridder").GetComponent<Enemy>()!.Health);
+        Assert.Equal(105f, TemplateLibrary.Get("gridder").GetComponent<Enemy>()!.Health);
         Assert.Equal(7f, TemplateLibrary.Get("rock").GetComponent<Enemy>()!.Health);
-        Assert.Equal(112f, TemplateLibrary.Get("mine").GetComponent<Enemy>()!.Health);
+        Assert.Equal(115f, TemplateLibrary.Get("mine").GetComponent<Enemy>()!.Health);
         Assert.Equal(23f, PlayerData.TotalNumberOfEnemiesInLevel);
         Assert.Equal(9, _level.GetEnemyInWave(4));
         Assert.Equal(0, _level.GetEnemyInWave(5));
@@ -263,18 +264,25 @@ public sealed class FiniteLevelTests : IDisposable
     [Theory]
     [InlineData(10, 20f, 25f, 37.5f)]
     [InlineData(10, 20f, 35.5f, 0f)]
+    // Exactly 75 % over already earns nothing.
+    [InlineData(10, 20f, 35f, 0f)]
+    [InlineData(10, 20f, 34.8f, 13f)]
     [InlineData(10, 20f, 20f, 50f)]
     [InlineData(10, 20f, 5f, 50f)]
     [InlineData(0, 0f, -1.5f, 0f)]
     public void TheTimeBonusFallsWithTheOvertimeAndEndsAtSeventyFivePercent(int enemies, float expected, float taken, float bonus) =>
         Assert.Equal(bonus, FiniteLevelController.TimeBonus(enemies, expected, taken), 3);
 
-    [Fact]
-    public void TheExpectedTimeComesFromTheLevelsHealthAndTheReferenceFireDamage()
+    // The level's rank asks for a reference damage of 42.210003 a second.
+    [Theory]
+    // 3 × 50 / 42.21 = 3.5537… seconds, to two decimals.
+    [InlineData(30, 3, 3.55f)]
+    // 100 × 6 × 403 / 42.210003 is 5728.5 exactly in single precision: the half goes to the even neighbour.
+    [InlineData(383, 6, 57.28f)]
+    public void TheExpectedTimeComesFromTheLevelsHealthAndTheReferenceFireDamage(int health, int enemies, float expected)
     {
-        // 3 × 50 / 42.21 = 3.5537… seconds, to two decimals.
-        Play(Design(30, 20, Entry(0, 3, 1f)));
-        Assert.Equal(3.55f, _level.CalculateWaveTime(0), 4);
+        Play(Design(health, 20, Entry(0, enemies, 1f)));
+        Assert.Equal(expected, _level.CalculateWaveTime(0), 4);
     }
 
     [Fact]
