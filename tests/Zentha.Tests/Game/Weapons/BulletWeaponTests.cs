@@ -190,6 +190,24 @@ public sealed class BulletWeaponTests : IDisposable
         Assert.Equal(spins, gun.MyPS!.rotationOverLifetime.enabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SettingTheStageAlreadyHeldNeitherAppliesItAgainNorAnnouncesIt(bool radial)
+    {
+        NormalWeapon gun = radial
+            ? Gun<PlayerRadialWeapon>(Vector3.Zero, g => g.Stages = [RadialStage(3, 30f, 0f), RadialStage(5, 60f, 0f)])
+            : Gun<PlayerPathWeapon>(Vector3.Zero, g => g.Stages = [PathStage(rate: 10f), PathStage(rate: 20f)]);
+        var stages = (IUpgradeable)gun;
+        var changes = 0;
+        stages.OnStageChanged += _ => changes++;
+        stages.StageIndex = 1;
+        // A rate the stage would overwrite if it were applied again.
+        gun.Rate = 4f;
+        stages.StageIndex = 1;
+        Assert.Equal((1, 1, 4f), (stages.StageIndex, changes, MathF.Round(gun.Rate, 3)));
+    }
+
     [Fact]
     public void StageIndicesOutsideTheTableAndRecordsOfTheWrongKindAreIgnored()
     {
