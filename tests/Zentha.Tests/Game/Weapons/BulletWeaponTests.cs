@@ -117,19 +117,25 @@ public sealed class BulletWeaponTests : IDisposable
     [InlineData(1, 90f, 30f, 0f, new[] { 30f })]
     [InlineData(3, 60f, 0f, 90f, new[] { 90f, 120f, 150f })]
     [InlineData(0, 90f, 0f, 0f, new float[0])]
-    public void AVolleySpreadsItsBulletsEvenlyOverTheArc(int bullets, float arc, float shift, float rotation, float[] angles)
+    public void AVolleySpreadsItsBulletsEvenlyOverTheArcEachFacingItsWay(int bullets, float arc, float shift, float rotation, float[] angles)
     {
         var gun = Gun<PlayerRadialWeapon>(new Vector3(1f, 2f, 3f), g => g.Stages = [RadialStage(bullets, arc, shift)], rotation);
         gun.Stages[0].ArcRadius = 0.5f;
+        gun.Stages[0].BulletRotationOffset = 10f;
         gun.SetToStage(gun.Stages[0]);
         var shots = new List<ShotFireArgs>();
         gun.OnShotFire += a => shots.Add((ShotFireArgs)a!);
         gun.Fire();
         Assert.Equal(angles.Length, gun.MyPS!.particleCount);
         Assert.Equal(angles.Length, shots.Count);
+        var flying = new Particle[angles.Length];
+        gun.MyPS.GetParticles(flying);
+        static float Turn(float degrees) => Math2D.VectorToDegree(Math2D.DegreeToVector2(degrees));
         for (var i = 0; i < angles.Length; i++)
         {
-            Assert.Equal(angles[i], Math2D.VectorToDegree(Math2D.DegreeToVector2(shots[i].FireAngle)), 2);
+            Assert.Equal(angles[i], Turn(shots[i].FireAngle), 2);
+            // Sprites turn clockwise: the offset less the flight angle faces the bullet where it flies.
+            Assert.Equal(Turn(10f - angles[i]), Turn(flying[i].rotation), 2);
             var expected = new Vector3(1f, 2f, 3f) + Math2D.DegreeToVector3(angles[i]) * 0.5f;
             Assert.Equal(expected.X, shots[i].FirePosition.X, 3);
             Assert.Equal(expected.Y, shots[i].FirePosition.Y, 3);
