@@ -81,7 +81,7 @@ public sealed class FiniteLevelTests : IDisposable
     };
 
     /// <summary>Loads a level scene (build index 2, as the game manager counts level scenes) holding the finite level.</summary>
-    private void Play(LevelDesign? design, int level = 0, bool withInterface = true, Action<FiniteLevelController>? setUp = null)
+    private void Play(LevelDesign? design, int level = 0, bool withInterface = true, Action<FiniteLevelController>? setUp = null, Action<LevelUIManager>? ui = null)
     {
         PlayerData.MarkTutorialDone();
         PlayerData.CurrentSelectedPlanet = 0;
@@ -94,10 +94,12 @@ public sealed class FiniteLevelTests : IDisposable
             {
                 var screen = new GameObject("boss warning");
                 screen.SetActive(false);
-                var ui = new GameObject("interface");
-                ui.SetActive(false);
-                ui.AddComponent<LevelUIManager>().BossWarningScreen = screen;
-                ui.SetActive(true);
+                var face = new GameObject("interface");
+                face.SetActive(false);
+                var manager = face.AddComponent<LevelUIManager>();
+                manager.BossWarningScreen = screen;
+                ui?.Invoke(manager);
+                face.SetActive(true);
             }
             AudioRig.Mixer();
             AudioRig.Level();
@@ -337,6 +339,22 @@ public sealed class FiniteLevelTests : IDisposable
         KillAll();
         _host.RunUntil(() => _level.IsLevelComplete, 10f);
         Assert.Equal(2, _level.WaveCounter);
+    }
+
+    [Fact]
+    public void TheAnnouncementsCountTheGroupsAsTheLevelDoesSoTheLastReadsNOutOfN()
+    {
+        // Two groups, the last closed by the end of the list rather than by a pause.
+        Play(Design(Entry(0, 1, 2f), Entry(0, 1, 0f), Entry(0, 1, 0f)), ui: u =>
+        {
+            u.waveDeclare = new GameObject("wave").AddComponent<Zentha.Engine.UI.Text>();
+            u.waveDeclareStay = 30f;
+        });
+        _host.RunUntil(() => Enemies.childCount > 0, 3f);
+        KillAll();
+        _host.RunUntil(() => _level.WaveCounter == 2, 10f);
+        _host.RunSeconds(0.2f);
+        Assert.Equal("Wave  2 / 2", LevelUIManager.Instance.waveDeclare!.text);
     }
 
     [Theory]
