@@ -26,7 +26,6 @@ public sealed class MenuFlowScenarioTests : IDisposable
     public void NextLevelOpensTheNextLevelOfThePlanetThatWasPlayed(int planet, int level, LevelViewType view)
     {
         Assert.True(ContentBootstrap.TryStartLevel(planet, level, 5, 2, out var error), error);
-        PlayerData.SelectedShipRank = 18;
         MenuScenario.RunUntilFlying(_host);
         var ui = LevelUIManager.Instance;
         ui.LevelComplete(null);
