@@ -6,12 +6,19 @@ namespace Zentha.Tests.Engine.Services;
 public sealed class LogTests : ServiceTestBase, IDisposable
 {
     private readonly StringWriter _stderr = new();
+    private readonly bool _echo = Log.EchoToConsole;
 
-    public LogTests() => Log.ErrorOutput = _stderr;
+    // Without the echo of every line, what reaches standard error is the log's word about its own file.
+    public LogTests()
+    {
+        Log.ErrorOutput = _stderr;
+        Log.EchoToConsole = false;
+    }
 
     void IDisposable.Dispose()
     {
         Log.ErrorOutput = null;
+        Log.EchoToConsole = _echo;
         Dispose();
     }
 
