@@ -14,8 +14,8 @@ namespace Zentha.Engine.Storage;
 /// small write and one fsync. When the journal has grown to several times the live data, the flush
 /// writes a fresh compact file instead (temporary file, fsync, rename, fsync of the folder), so at
 /// any instant the path holds either the old or the new complete file. A frame cut short by a crash
-/// at the end of the file is dropped on the next open. Damage inside the file (whole frames behind a
-/// broken one) is never simply cut: the file is first copied aside as
+/// at the end of the file is dropped on the next open. Any other damage (a frame whole in length but
+/// wrong, whole frames behind a broken one) is never simply cut: the file is first copied aside as
 /// <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>, every whole frame is read, those behind the damage included, and
 /// the file is rewritten from what was read. A file that is not a store at all (an empty one included)
 /// is moved aside under the same name with one warning and the store starts empty.
@@ -439,12 +439,12 @@ public sealed class KeyValueStore : IDisposable
         }
         var read = StoreFormat.ApplyFrames(bytes, _values);
         _liveBytes = MeasureLiveBytes();
-        if (read.DamagedInside)
+        if (read.NeedsKeeping)
         {
             Recover(bytes, read);
             return;
         }
-        if (read.Damaged)
+        if (read.UnfinishedWrite)
         {
             Log.Warning($"The store {FilePath} ends in {read.LostBytes} bytes of an unfinished or damaged write; they were dropped and the {_values.Count} values saved before them kept.");
         }
@@ -474,12 +474,12 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
-    /// Damage with whole frames behind it: the values of every whole frame are already read. The file as it
-    /// was is copied aside before anything is cut, then rewritten from those values.
+    /// Damage that is not a write cut short: the values of every whole frame are already read. The file as
+    /// it was is copied aside before anything is cut, then rewritten from those values.
     /// </summary>
     private void Recover(byte[] bytes, StoreReadResult read)
     {
-        var found = $"{read.LostBytes} damaged bytes in the middle were skipped and the {read.RecoveredFrames} saves found whole behind them were recovered, {_values.Count} values in all";
+        var found = $"{read.LostBytes} damaged bytes were skipped and the {read.RecoveredFrames} saves found whole behind them were recovered, {_values.Count} values in all";
         if (_memoryOnly)
         {
             // Another process owns the file; it is not ours to copy or rewrite.

@@ -91,6 +91,7 @@ internal static class StoreFormat
         var frames = 0;
         var recovered = 0;
         var lostBytes = 0L;
+        var cutShort = false;
         while (position < file.Length)
         {
             var end = TryReadFrame(file, (int)position, marked, pending);
@@ -99,6 +100,7 @@ internal static class StoreFormat
                 if (intactEnd < 0)
                 {
                     intactEnd = position;
+                    cutShort = IsCutShort(file, (int)position, marked);
                 }
                 var next = FindFrame(file, (int)position + 1, marked, pending);
                 lostBytes += (next < 0 ? file.Length : next) - position;
@@ -117,7 +119,24 @@ internal static class StoreFormat
             }
             position = end;
         }
-        return new StoreReadResult(intactEnd < 0 ? file.Length : intactEnd, frames, recovered, lostBytes, marked);
+        return new StoreReadResult(intactEnd < 0 ? file.Length : intactEnd, frames, recovered, lostBytes, marked, cutShort);
+    }
+
+    // The shape a write stopped by a crash leaves: too few bytes for a frame header, or a header whose
+    // length runs past the end of the file. A whole-length frame that fails its checksum is damage.
+    private static bool IsCutShort(ReadOnlySpan<byte> file, int position, bool marked)
+    {
+        var header = marked ? FrameHeaderSize : UnmarkedFrameHeaderSize;
+        if (file.Length - position < header)
+        {
+            return true;
+        }
+        if (marked && !file.Slice(position, FrameMarker.Length).SequenceEqual(FrameMarker))
+        {
+            return false;
+        }
+        var length = BinaryPrimitives.ReadUInt32LittleEndian(file[(position + header - 8)..]);
+        return length > (uint)(file.Length - position - header);
     }
 
     /// <summary>

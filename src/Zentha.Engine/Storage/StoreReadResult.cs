@@ -6,14 +6,21 @@ namespace Zentha.Engine.Storage;
 /// <param name="RecoveredFrames">Whole frames found and applied behind the first damage.</param>
 /// <param name="LostBytes">Bytes that belonged to no whole frame.</param>
 /// <param name="Marked">The file is of the current version, whose frames carry sync markers.</param>
-internal readonly record struct StoreReadResult(long IntactEnd, int Frames, int RecoveredFrames, long LostBytes, bool Marked)
+/// <param name="CutShort">The first damage has the shape of a write stopped by a crash: a last frame cut short.</param>
+internal readonly record struct StoreReadResult(long IntactEnd, int Frames, int RecoveredFrames, long LostBytes, bool Marked, bool CutShort)
 {
     /// <summary>Something in the file could not be read.</summary>
     public bool Damaged => LostBytes > 0;
 
     /// <summary>
-    /// Whole frames were found behind damage: the damage sits in the middle of the file, not at an end
-    /// cut short by a crash, and cutting the file there would throw saved values away.
+    /// The file ends in a write a crash cut short, and nothing whole follows it: dropping that end loses
+    /// nothing a flush had reported saved.
     /// </summary>
-    public bool DamagedInside => RecoveredFrames > 0;
+    public bool UnfinishedWrite => Damaged && CutShort && RecoveredFrames == 0;
+
+    /// <summary>
+    /// Damage of any other kind: a frame that is whole in length but wrong, or whole frames behind a broken
+    /// one. Cutting the file there could throw saved values away, so it is kept aside first.
+    /// </summary>
+    public bool NeedsKeeping => Damaged && !UnfinishedWrite;
 }

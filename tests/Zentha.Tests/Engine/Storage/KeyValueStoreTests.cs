@@ -174,11 +174,13 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(before + grown, new FileInfo(StorePath).Length);
     }
 
+    // A last frame cut short is what a crash leaves and goes quietly; one whole in length but wrong is
+    // damage, so the file is kept aside before it is cut.
     [Theory]
-    [InlineData("truncated")]
-    [InlineData("bad checksum")]
-    [InlineData("garbage appended")]
-    public void ADamagedLastFrameIsDroppedAndTheRestKept(string damage)
+    [InlineData("truncated", false)]
+    [InlineData("bad checksum", true)]
+    [InlineData("garbage appended", false)]
+    public void ADamagedLastFrameIsDroppedAndTheRestKept(string damage, bool keptAside)
     {
         using (var store = new KeyValueStore(StorePath))
         {
@@ -208,7 +210,8 @@ public sealed class KeyValueStoreTests : IDisposable
         {
             Assert.Equal(damage == "garbage appended" ? 2 : 1, store.GetInt("kept"));
             Assert.Equal(damage == "garbage appended" ? "second" : "first", store.GetString("name"));
-            Assert.True(Log.Contains("unfinished or damaged write"));
+            Assert.Equal(!keptAside, Log.Contains("unfinished or damaged write"));
+            Assert.Equal(keptAside, Log.Contains("The damaged file was kept as"));
             // Later writes must land after the intact frames, not behind the damage.
             store.SetInt("later", 3);
             store.Flush();
@@ -218,7 +221,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(3, reopened.GetInt("later"));
         Assert.Equal(damage == "garbage appended" ? 2 : 1, reopened.GetInt("kept"));
         Assert.Equal(0, Log.Count(LogLevel.Warning));
-        Assert.DoesNotContain(_folder.FileNames(), n => n.Contains(".corrupt-"));
+        Assert.Equal(keptAside ? 1 : 0, _folder.FileNames().Count(n => n.Contains(".corrupt-")));
     }
 
     [Theory]
