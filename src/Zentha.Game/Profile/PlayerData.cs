@@ -52,6 +52,7 @@ public static class PlayerData
     private const string VibrationKey = "Vibration";
     private const string NotificationKey = "Notification";
     private const string PlayerNameKey = "PlayerName";
+    private const string ControlBindingsKey = "ControlBindings";
     private const string HighScoreKeyPrefix = "HighScore";
     private const string IntersitialAdKey = "IntersitialAd";
     private const string RateUsKey = "RateUs";
@@ -296,6 +297,27 @@ public static class PlayerData
             else
             {
                 Store.SetString(PlayerNameKey, value);
+            }
+            Store.Flush();
+        }
+    }
+
+    /// <summary>
+    /// The player's keys and pad buttons for the level's actions, in the form <see cref="Zentha.Game.Input.ControlBindings"/>
+    /// writes; null while the defaults were never changed. Assigning null removes them.
+    /// </summary>
+    public static string? ControlBindings
+    {
+        get => Store.GetString(ControlBindingsKey);
+        set
+        {
+            if (value is null)
+            {
+                Store.DeleteKey(ControlBindingsKey);
+            }
+            else
+            {
+                Store.SetString(ControlBindingsKey, value);
             }
             Store.Flush();
         }
