@@ -3,6 +3,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.UI;
 using Zentha.Game.Input;
+using Zentha.Game.Screens;
 using EngineInput = Zentha.Engine.Input.Input;
 
 namespace Zentha.Content.Scenes;
@@ -53,8 +54,7 @@ public sealed class BindingLabel : Behaviour
         var label = Label ?? GetComponent<Text>();
         if (label is not null)
         {
-            label.text = Localization.ForDisplay(_shown);
-            label.isRightToLeftShaped = Localization.IsRightToLeft;
+            ScreenText.Show(label, _shown);
             label.enabled = _shown.Length > 0;
         }
         Badge?.SetActive(_shown.Length > 0);

@@ -33,7 +33,7 @@ public sealed class InputModule : EngineModule
     private static Vector2 s_lastTapPosition;
     private static int s_lastTapCount;
     private static InputDevice s_device = InputDevice.Pointer;
-    private static bool s_deviceIsMouse;
+    private static bool? s_deviceIsMouse;
     private static float s_pointerTravel;
 
     static InputModule() => ResetAxes();
@@ -65,7 +65,7 @@ public sealed class InputModule : EngineModule
         s_lastTapEnd = float.NegativeInfinity;
         s_lastTapCount = 0;
         s_device = InputDevice.Pointer;
-        s_deviceIsMouse = false;
+        s_deviceIsMouse = null;
         s_pointerTravel = 0f;
         ResetAxes();
     }
@@ -170,7 +170,8 @@ public sealed class InputModule : EngineModule
             s_deviceIsMouse = cur.touchFromMouse || cur.TouchList.Count == 0;
         }
         cur.device = s_device;
-        cur.deviceIsMouse = s_deviceIsMouse;
+        // Until a pointer is used, a mouse that is there is taken to be the pointer.
+        cur.deviceIsMouse = s_deviceIsMouse ?? cur.mousePresent;
     }
 
     private static void Switch(InputDevice device)

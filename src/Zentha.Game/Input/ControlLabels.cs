@@ -68,14 +68,8 @@ public static class ControlLabels
         return KeyName(b.Primary != Key.None ? b.Primary : b.Secondary);
     }
 
-    /// <summary>The four steering keys (or, on a pad, the stick), as one short text: "W A S D".</summary>
-    public static string Steering(InputDevice device)
-    {
-        if (device == InputDevice.Gamepad)
-        {
-            return Localization.GetTranslationText("the left stick");
-        }
-        return string.Join(' ', ForAction(ControlAction.Up, device), ForAction(ControlAction.Left, device),
+    /// <summary>The four steering keys (on a pad, the four directions of the D-pad) as one short text: "W A S D".</summary>
+    public static string Steering(InputDevice device) =>
+        string.Join(' ', ForAction(ControlAction.Up, device), ForAction(ControlAction.Left, device),
             ForAction(ControlAction.Down, device), ForAction(ControlAction.Right, device)).Trim();
-    }
 }

@@ -148,7 +148,8 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
             // Panels made elsewhere (daily rewards, achievements) pay coins too.
             ShowCoins();
         }
-        if (EngineInput.GetKeyDown(Key.Escape))
+        // The Escape that gives up waiting for a new key belongs to the rebinding screen.
+        if (EngineInput.GetKeyDown(Key.Escape) && !ControlsRebinding.IsWaitingForKey)
         {
             Escape();
         }

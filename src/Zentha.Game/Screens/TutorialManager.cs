@@ -171,6 +171,11 @@ public sealed class TutorialManager : Behaviour
     private IEnumerator Completion()
     {
         yield return new WaitForSeconds(CompletedDelay);
+        // The closing words stand alone: a lesson's hint left up (a warp never made) goes first.
+        foreach (var hint in (ReadOnlySpan<GameObject?>)[Move, EMPIndicator, LaserIndicator, wrapIndicator])
+        {
+            hint?.SetActive(false);
+        }
         TutorialCompleted?.SetActive(true);
         yield return new WaitForSeconds(CompletedStay);
         OnClickSkipTutorial();
