@@ -56,6 +56,9 @@ public sealed class Settings : Singleton<Settings>
     /// <summary>The steering toggles; index = <see cref="InputMethod"/> (0 the joystick, 1 follow touch).</summary>
     public Toggle[] ToggleSteering = [];
 
+    /// <summary>The ship fires by itself (one pointer cannot hold the joystick and the fire button at once).</summary>
+    public Toggle? AutoFireToggle;
+
     /// <summary>Opens <see cref="ControlsCanvas"/>, the keys and pad buttons.</summary>
     public Button? ControlsButton;
     public GameObject? ControlsCanvas;
@@ -128,6 +131,7 @@ public sealed class Settings : Singleton<Settings>
         notificationButton?.onClick.AddListener(UpdateNotificationButton);
         VibrationButton?.onClick.AddListener(OnclickVibrationButton);
         ControlsButton?.onClick.AddListener(OpenControls);
+        AutoFireToggle?.onValueChanged.AddListener(OnClickAutoFire);
         for (var i = 0; i < ToggleSteering.Length; i++)
         {
             var method = (InputMethod)i;
@@ -175,6 +179,7 @@ public sealed class Settings : Singleton<Settings>
         ShowSwitch(VibrationButton, PlayerData.IsVibrationOn() ? onVibrationBtnSprite : offVibrationBtnSprite);
         ShowDifficulty(PlayerData.SelectedState);
         ShowChoice(ToggleSteering, (int)settings.IMethod);
+        AutoFireToggle?.SetIsOnWithoutNotify(settings.AutoFire);
         ControlsCanvas?.SetActive(false);
     }
 
@@ -270,6 +275,19 @@ public sealed class Settings : Singleton<Settings>
         if (InputManager.IsInitialize)
         {
             InputManager.SetInputMethod(method);
+        }
+    }
+
+    /// <summary>The auto-fire toggle changed: levels fire by themselves (or not) from now on, and the settings file keeps it.</summary>
+    public void OnClickAutoFire(bool on)
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ToggleChange));
+        var manager = GameManager.Instance;
+        manager.GameSettings.AutoFire = on;
+        manager.SaveGameSettings();
+        if (InputManager.IsInitialize)
+        {
+            InputManager.AutoFire = on;
         }
     }
 

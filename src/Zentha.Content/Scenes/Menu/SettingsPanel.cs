@@ -8,7 +8,7 @@ namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
 /// The settings panel: music and effects sliders, the language chooser, the vibration switch (a gamepad's
-/// rumble), the steering with the way to the keys and pad buttons (<see cref="ControlsPanel"/>) and the three
+/// rumble), the steering and auto fire with the way to the keys and pad buttons (<see cref="ControlsPanel"/>) and the three
 /// difficulties. A desktop has no notifications, so their switch is not offered. Built hidden; the menu shows
 /// it and the panel's back arrow returns.
 /// </summary>
@@ -53,7 +53,11 @@ public static class SettingsPanel
 
         var controls = ScreenKit.Section(page, "Controls", "Controls", x, 528, w, 170);
         settings.ToggleSteering = Choices(controls, SteeringKeys, 48, w);
-        settings.ControlsButton = ScreenKit.TextButton(controls, "Keys and Buttons", 18, 98, w - 36, 56, "Keys and Buttons", 20);
+        settings.AutoFireToggle = GalleryKit.Toggle(controls, "Auto Fire", 18, 112, (w - 36) / 2 - 8, "", null, false);
+        var autoFire = settings.AutoFireToggle.transform.Find("Caption")!.gameObject;
+        autoFire.GetComponent<Text>()!.fontSize = 18;
+        autoFire.AddComponent<LocalizedText>().Key = "Auto Fire";
+        settings.ControlsButton = ScreenKit.TextButton(controls, "Keys and Buttons", w / 2, 98, w / 2 - 18, 56, "Keys and Buttons", 18);
         settings.ControlsCanvas = ControlsPanel.Build(panel);
 
         var difficulty = ScreenKit.Section(page, "Difficulty", "Difficulty", x, 716, w, 104);
