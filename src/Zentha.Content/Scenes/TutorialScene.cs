@@ -161,6 +161,10 @@ public static class TutorialScene
     {
         var label = GalleryKit.Label(panel, name, x, y, width, height, key is null ? "" : Localization.GetDisplayText(key), size, TextAlignment.MiddleCenter, color);
         label.isRightToLeftShaped = Localization.IsRightToLeft;
+        // Some languages, and long key names, need more room than English: the text shrinks to its box.
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 12f;
+        label.resizeTextMaxSize = size;
         return label;
     }
 
