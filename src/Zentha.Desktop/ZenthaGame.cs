@@ -162,6 +162,12 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         FrameLoop.RunFrame(dt);
         _framesRun++;
+        if (Application.isQuitRequested)
+        {
+            // The quit prompt's yes: the window closes as by its close button, which saves on the way out.
+            Exit();
+            return;
+        }
         CheckMusicPreparation();
         _voices.Sync(AudioPlayback.ActiveVoices);
         Audio.Update();
@@ -218,7 +224,22 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             LogAllocation();
         }
+        SaveProfile();
         base.OnExiting(sender, args);
+    }
+
+    // Most profile values are flushed as they change; the few written without a flush (the best scores among
+    // them) reach the disk here, whichever way the window is closed.
+    private static void SaveProfile()
+    {
+        try
+        {
+            KeyValueStore.Shared.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Log.Warning($"The profile could not be saved on the way out: {e.Message}");
+        }
     }
 
     // Reported from the frame thread: a failure only costs the head start, the tracks render again when asked for.

@@ -1,5 +1,4 @@
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
@@ -44,15 +43,6 @@ public sealed class ControlsRebinding : Behaviour
 
     private Cell? _waiting;
     private int _waitFrom;
-    private static int s_lastWaitFrame = -1;
-
-    static ControlsRebinding() => StaticReset.Register(static () => s_lastWaitFrame = -1);
-
-    /// <summary>
-    /// True while a cell waits for its key, and in the frame the wait ended: the Escape that gives up a wait
-    /// must not also close the screen.
-    /// </summary>
-    public static bool IsWaitingForKey => s_lastWaitFrame >= Time.frameCount;
 
     public Cell? Waiting => _waiting;
 
@@ -93,7 +83,6 @@ public sealed class ControlsRebinding : Behaviour
         }
         _waiting = cell;
         _waitFrom = Time.frameCount + 1;
-        s_lastWaitFrame = int.MaxValue;
         // The arrows, Enter and the pad's buttons are what is being bound now, not a way round the screen.
         if (EventSystem.current is { } events)
         {
@@ -117,8 +106,9 @@ public sealed class ControlsRebinding : Behaviour
         var pad = snapshot.gamepadDown;
         if (key == Key.Escape || (pad & (GamepadButton.Back | GamepadButton.B)) != 0)
         {
-            Say("Choose an action, then press its new key or button");
-            End();
+            // The press gives up the wait, and goes no further back.
+            BackKey.Take();
+            GiveUp();
             return;
         }
         if (cell.Slot == PadSlot)
@@ -202,7 +192,6 @@ public sealed class ControlsRebinding : Behaviour
         if (_waiting is not null)
         {
             _waiting = null;
-            s_lastWaitFrame = Time.frameCount;
             ShowAll();
         }
         if (EventSystem.current is { } events)
@@ -220,11 +209,25 @@ public sealed class ControlsRebinding : Behaviour
         Say("Every key and button is back to its default");
     }
 
-    /// <summary>Leaves the screen for the settings behind it.</summary>
+    /// <summary>
+    /// The way back: while a cell waits for its key, gives up the wait (whoever heard the back key first);
+    /// otherwise leaves the screen for the settings behind it.
+    /// </summary>
     public void Close()
     {
         UISoundEvents.RiseOnMainUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        if (_waiting is not null)
+        {
+            GiveUp();
+            return;
+        }
         gameObject.SetActive(false);
+    }
+
+    private void GiveUp()
+    {
+        Say("Choose an action, then press its new key or button");
+        End();
     }
 
     private void ShowAll()
