@@ -207,7 +207,6 @@ public sealed class ControlsScenarioTests : IDisposable
     {
         PlayerData.WarpJump = 2;
         var level = LevelScenario.Load(_host);
-        var ui = LevelUIManager.Instance;
         var ship = LevelScenario.Ship;
         var target = new Vector3(level.PlayerBound.center.X - 2f, level.PlayerBound.center.Y + 2f, ship.transform.position.Z);
         var at = LevelScenario.ToScreen(target);
@@ -219,6 +218,7 @@ public sealed class ControlsScenarioTests : IDisposable
         Assert.Equal(target.X, ship.transform.position.X, 1);
         Assert.Equal(target.Y, ship.transform.position.Y, 1);
 
+        // Two quick presses on the joystick are steering, not a warp.
         _host.RunSeconds(2.5f);
         var (centre, _) = LevelScenario.JoystickPad();
         _host.Input.Tap(centre);
@@ -226,7 +226,6 @@ public sealed class ControlsScenarioTests : IDisposable
         _host.Input.Tap(centre);
         _host.RunSeconds(0.3f);
         Assert.Equal(1, PlayerData.WarpJump);
-        Assert.NotNull(ui);
     }
 
     [Fact]
