@@ -406,6 +406,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         {
             return;
         }
+        PauseWhenFocusLost();
         var escape = EngineInput.GetKeyDown(Key.Escape);
         var pauseHeld = InputManager.IsInitialize && InputManager.Instance.GetInput(PlayerID.Player1).Pause;
         // A held back key asks every frame; once paused, the screen is already up and its sound played.
