@@ -94,22 +94,14 @@ public sealed class DesktopDevices : IDisposable
         }
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
+        // Presses that came as events were sent to this window, so they count even while the system has not yet
+        // reported the focus; the polled state is the whole desktop's and counts only with the focus.
+        _current.Keys = wentDown;
         if (focused)
         {
             _current.MouseLeft = mouse.LeftButton == ButtonState.Pressed;
             _current.MouseRight = mouse.RightButton == ButtonState.Pressed;
             _current.MouseMiddle = mouse.MiddleButton == ButtonState.Pressed;
-            if (buttonsWentDown != 0 && !_current.MouseLeft && !_current.MouseRight && !_current.MouseMiddle)
-            {
-                // Pressed and let go since the last frame: the press is seen now, where it happened, and the
-                // release in the next frame.
-                _current.MousePosition = buttonDownAt - _origin;
-                _current.MouseInside = viewport.Contains(buttonDownAt.X, buttonDownAt.Y);
-            }
-            _current.MouseLeft |= (buttonsWentDown & LeftBit) != 0;
-            _current.MouseRight |= (buttonsWentDown & RightBit) != 0;
-            _current.MouseMiddle |= (buttonsWentDown & MiddleBit) != 0;
-            _current.Keys = wentDown;
 
             var keyboard = Keyboard.GetState();
             var count = Math.Min(keyboard.GetPressedKeyCount(), _pressed.Length);
@@ -122,6 +114,16 @@ public sealed class DesktopDevices : IDisposable
                 }
             }
         }
+        if (buttonsWentDown != 0 && !_current.MouseLeft && !_current.MouseRight && !_current.MouseMiddle)
+        {
+            // Pressed and let go since the last frame: the press is seen now, where it happened, and the
+            // release in the next frame.
+            _current.MousePosition = buttonDownAt - _origin;
+            _current.MouseInside = viewport.Contains(buttonDownAt.X, buttonDownAt.Y);
+        }
+        _current.MouseLeft |= (buttonsWentDown & LeftBit) != 0;
+        _current.MouseRight |= (buttonsWentDown & RightBit) != 0;
+        _current.MouseMiddle |= (buttonsWentDown & MiddleBit) != 0;
 
         ReadTouches();
         ReadTyped(focused);
