@@ -12,6 +12,7 @@ using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
 using Zentha.Content.Art;
+using Zentha.Game.Screens;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using EngineGraphics = Zentha.Engine.Rendering.Graphics;
@@ -57,8 +58,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private RenderTarget2D? _capture;
     private byte[]? _captureBytes;
+    private readonly RasterizerState _clipToViewport = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly bool _inputHasDevices;
     private readonly string? _windowSettingsPath;
+    private readonly WindowSettings _sizes;
     private int _windowedWidth;
     private int _windowedHeight;
     private bool _applyingSize;
@@ -82,12 +85,9 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         _windowSettingsPath = options.RememberWindow ? WindowSettings.DefaultPath : null;
-        var remembered = _windowSettingsPath is null ? null : WindowSettings.Load(_windowSettingsPath);
-        var landscape = EngineScreen.IsLandscape(EngineScreen.orientation);
-        (_windowedWidth, _windowedHeight) = remembered is null
-            ? (EngineScreen.width, EngineScreen.height)
-            : WindowLayout.Turn(remembered.Width, remembered.Height, landscape);
-        EngineScreen.fullScreen = options.Fullscreen || remembered?.Fullscreen == true;
+        _sizes = (_windowSettingsPath is null ? null : WindowSettings.Load(_windowSettingsPath)) ?? new WindowSettings();
+        (_windowedWidth, _windowedHeight) = _sizes.SizeFor(EngineScreen.IsLandscape(EngineScreen.orientation));
+        EngineScreen.fullScreen = options.Fullscreen || _sizes.Fullscreen;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _windowedWidth,
@@ -113,8 +113,6 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         EngineScreen.OrientationChanged += OnOrientationChanged;
         EngineScreen.WindowSizeRequested += OnWindowSizeRequested;
-        SdlNative.SetWindowMinimumSize(Window.Handle, WindowLayout.MinWindowSide, WindowLayout.MinWindowSide);
-        SetIcon();
         Audio = new DesktopAudio();
         Devices = new DesktopDevices(Window);
         _voices = new VoiceMirror(Audio);
@@ -178,6 +176,9 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _fonts = new DesktopFonts();
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         TextMetrics.Measurer = _renderer.Measurer;
+        // The window the player sees exists from here on (the one before the device was made stands in only).
+        SdlNative.SetWindowMinimumSize(Window.Handle, WindowLayout.MinWindowSide, WindowLayout.MinWindowSide);
+        SetIcon();
         ReportSize();
         if (_options.StartScene is { } scene)
         {
@@ -277,11 +278,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var path = Path.Combine(folder, $"zentha-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         if (SaveScreenshot(list, view.Width, view.Height, path))
         {
-            ShowNotice($"Screenshot saved: {Path.GetFileName(path)}", error: false);
+            ShowNotice(ScreenText.Format("Screenshot saved: {0}", Path.GetFileName(path)), error: false);
         }
         else
         {
-            ShowNotice($"Screenshot not saved: cannot write to {folder} (see {Startup.LogFileName})", error: true);
+            ShowNotice(ScreenText.Format("Screenshot not saved: cannot write to {0} (see {1})", folder, Startup.LogFileName), error: true);
         }
     }
 
@@ -307,6 +308,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         list.CurrentClip = default;
         list.AddRect(EngineTexture.White, new ScreenRect(margin, top, view.Width - 2 * margin, height), NVector2.Zero, NVector2.One, new EngineColor(0.02f, 0.03f, 0.08f, 0.85f));
         var ink = _noticeIsError ? new EngineColor(1f, 0.55f, 0.5f, 1f) : new EngineColor(0.92f, 0.95f, 1f, 1f);
+        if (RtlShaper.ContainsArabicLetters(text))
+        {
+            text = RtlShaper.Shape(text);
+        }
         list.AddText(text, new NVector2(margin * 1.5f, top), new NVector2(view.Width - 3 * margin, height), size, ink, TextAlignment.MiddleCenter, wrap: false);
     }
 
@@ -325,6 +330,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         device.Viewport = whole;
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
+        // The device clears its whole target whatever the viewport; held to the game's rectangle, the frame's
+        // own clear leaves the bars black.
+        device.RasterizerState = _clipToViewport;
+        device.ScissorRectangle = new Rectangle(view.X, view.Y, view.Width, view.Height);
         renderer.Render(list, view.Width, view.Height, view.X, view.Y);
         device.Viewport = whole;
     }
@@ -426,8 +435,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        // The window turns with the game and keeps the player's size, as far as the display allows.
-        (_windowedWidth, _windowedHeight) = WindowLayout.Turn(_windowedWidth, _windowedHeight, landscape);
+        // The window turns with the game, to the size the player gave this shape (or the other one turned).
+        (_windowedWidth, _windowedHeight) = _sizes.SizeFor(landscape);
         if (_options.RememberWindow)
         {
             (_windowedWidth, _windowedHeight) = FitToDisplay(_windowedWidth, _windowedHeight);
@@ -459,6 +468,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         (width, height) = (Math.Max(width, WindowLayout.MinWindowSide), Math.Max(height, WindowLayout.MinWindowSide));
         if (_graphics.IsFullScreen)
         {
+            _sizes.Choose(EngineScreen.IsLandscape(EngineScreen.orientation), width, height);
             (_windowedWidth, _windowedHeight) = (width, height);
             NoteWindowChanged();
             return;
@@ -468,6 +478,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     private void ResizeWindow(int width, int height)
     {
+        _sizes.Choose(EngineScreen.IsLandscape(EngineScreen.orientation), width, height);
         _windowedWidth = width;
         _windowedHeight = height;
         ApplySize(width, height);
@@ -494,7 +505,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _windowChanged = false;
         if (_windowSettingsPath is { } path)
         {
-            new WindowSettings { Width = _windowedWidth, Height = _windowedHeight, Fullscreen = _graphics.IsFullScreen }.Save(path);
+            _sizes.Fullscreen = _graphics.IsFullScreen;
+            _sizes.Save(path);
         }
     }
 
@@ -607,6 +619,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             Devices.Dispose();
             Audio.Dispose();
             _capture?.Dispose();
+            _clipToViewport.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
         }

@@ -39,17 +39,39 @@ public sealed class WindowLayoutTests : IDisposable
     public void ARememberedSizeThatNoLongerFitsIsScaledDownKeepingItsShape(int width, int height, int roomW, int roomH, int w, int h) =>
         Assert.Equal((w, h), WindowLayout.Fit(width, height, roomW, roomH));
 
+    [Theory]
+    [InlineData(0, 0, 0, 0, 540, 960, 960, 540)]
+    [InlineData(900, 600, 0, 0, 900, 600, 900, 600)]
+    [InlineData(720, 1280, 0, 0, 720, 1280, 1280, 720)]
+    [InlineData(0, 0, 1280, 720, 720, 1280, 1280, 720)]
+    [InlineData(900, 600, 1600, 900, 900, 600, 1600, 900)]
+    public void EachShapeHasTheSizeThePlayerGaveItOrTheOtherTurned(int pw, int ph, int lw, int lh, int portraitW, int portraitH, int landscapeW, int landscapeH)
+    {
+        var sizes = new WindowSettings();
+        if (pw > 0)
+        {
+            sizes.Choose(landscape: false, pw, ph);
+        }
+        if (lw > 0)
+        {
+            sizes.Choose(landscape: true, lw, lh);
+        }
+        Assert.Equal(((portraitW, portraitH), (landscapeW, landscapeH)), (sizes.SizeFor(false), sizes.SizeFor(true)));
+    }
+
     [Fact]
-    public void TheWindowsSizeAndModeAreKeptAndADamagedFileGivesTheDefaults()
+    public void TheWindowsSizesAndModeAreKeptAndADamagedFileGivesTheDefaults()
     {
         var path = Path.Combine(_host.DataDirectory, WindowSettings.FileName);
         Assert.Null(WindowSettings.Load(path));
 
-        Assert.True(new WindowSettings { Width = 720, Height = 1280, Fullscreen = true }.Save(path));
+        var kept = new WindowSettings { Fullscreen = true };
+        kept.Choose(landscape: false, 900, 600);
+        Assert.True(kept.Save(path));
         var back = WindowSettings.Load(path)!;
-        Assert.Equal((720, 1280, true), (back.Width, back.Height, back.Fullscreen));
+        Assert.Equal(((900, 600), (900, 600), true), (back.SizeFor(false), back.SizeFor(true), back.Fullscreen));
 
-        foreach (var damaged in (string[])["{\"Width\": 720", "{\"Width\": -5, \"Height\": 900}", "[]", ""])
+        foreach (var damaged in (string[])["{\"PortraitWidth\": 720", "{\"PortraitWidth\": -5, \"PortraitHeight\": 900}", "[]", ""])
         {
             File.WriteAllText(path, damaged);
             Assert.Null(WindowSettings.Load(path));
