@@ -192,7 +192,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         ReportSize();
         Devices.Poll(IsActive, _viewport);
 
-        if (_options.CountsFrames && _framesRun >= _options.Frames)
+        if (_options.CountsFrames && (_framesRun >= _options.Frames || Application.isQuitRequested))
         {
             return;
         }
@@ -200,6 +200,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         FrameLoop.RunFrame(dt);
         _framesRun++;
         HandleHostKeys();
+        if (Application.isQuitRequested && !_options.CountsFrames)
+        {
+            // The quit prompt's yes: the frame is done, the window closes (a counted run ends in its draw instead).
+            Exit();
+        }
         CheckMusicPreparation();
         _voices.Sync(AudioPlayback.ActiveVoices);
         Audio.Update();
@@ -227,7 +232,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var list = EngineGraphics.BuildFrame();
         var view = _viewport;
 
-        if (_options.CountsFrames && !_finished && _framesRun >= _options.Frames)
+        if (_options.CountsFrames && !_finished && (_framesRun >= _options.Frames || Application.isQuitRequested))
         {
             _finished = true;
             LogAllocation();
@@ -261,7 +266,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var pp = _graphics.GraphicsDevice?.PresentationParameters;
         var facts = new RunReport.HostFacts(
             _framesRun,
-            _framesRun >= _options.Frames && crash is null,
+            (_framesRun >= _options.Frames || Application.isQuitRequested) && crash is null,
             pp?.BackBufferWidth ?? _windowedWidth,
             pp?.BackBufferHeight ?? _windowedHeight,
             _graphics.IsFullScreen,

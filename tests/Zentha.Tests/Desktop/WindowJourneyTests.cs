@@ -102,4 +102,17 @@ public sealed class WindowJourneyTests : IDisposable
             Assert.EndsWith(Path.GetFileName(saved), report.LastNotice);
         }
     }
+
+    [Fact]
+    public void YesOnTheQuitPromptEndsTheGameAtThatFrame()
+    {
+        var prompt = _journey.Run("10 press escape\n", 20, virtualDisplay: false);
+        Assert.Contains("Quit Panel", prompt.Screens);
+
+        var (x, y) = prompt.WindowPointOf("Yes");
+        var quit = _journey.Run($"10 press escape\n20 quick-click {x} {y}\n", 200, virtualDisplay: false);
+
+        Assert.True(quit.Json.GetProperty("quitRequested").GetBoolean());
+        Assert.InRange(quit.Json.GetProperty("frames").GetInt32(), 21, 30);
+    }
 }
