@@ -45,6 +45,9 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     /// <summary>How long a note such as "Screenshot saved" stays on screen, in real seconds.</summary>
     public const double NoticeSeconds = 2.5;
 
+    // What a window manager's title bar and frame usually take around the window.
+    private static readonly (int Width, int Height) FrameAllowance = (16, 48);
+
     // A remembered window size is written once the player has stopped dragging for this long.
     private const double WindowSaveDelaySeconds = 1.0;
 
@@ -352,6 +355,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Log.Info($"Startup: first frame drawn {FirstFrameMilliseconds:0} ms after process start");
         }
+        if (FramesDrawn == 3)
+        {
+            // By now the window manager has placed the window.
+            KeepWindowOnDisplay();
+        }
         if (FramesDrawn == AllocationWarmUpFrames)
         {
             _allocationMark = GC.GetAllocatedBytesForCurrentThread();
@@ -515,7 +523,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    // The room a window may take on the display it is on (less panels and docks, where the system says).
+    // The room a window may take on the display it is on (less panels and docks, where the system says, and
+    // room for the title bar and frame, which are not known before the window is shown).
     private (int Width, int Height) FitToDisplay(int width, int height)
     {
         var room = SdlNative.UsableDisplaySize(Window.Handle);
@@ -524,7 +533,22 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             room = (mode.Width, mode.Height);
         }
-        return WindowLayout.Fit(width, height, room.Value.Width, room.Value.Height);
+        return WindowLayout.Fit(width, height, room.Value.Width - FrameAllowance.Width, room.Value.Height - FrameAllowance.Height);
+    }
+
+    // A tall window placed low would hang past the display's bottom edge; it is moved up into the room.
+    private void KeepWindowOnDisplay()
+    {
+        if (!_options.RememberWindow || _graphics.IsFullScreen || SdlNative.UsableDisplaySize(Window.Handle) is not { } room)
+        {
+            return;
+        }
+        var position = Window.Position;
+        var bottom = room.Height - FrameAllowance.Height / 2;
+        if (position.Y + _windowedHeight > bottom)
+        {
+            Window.Position = new Point(position.X, Math.Max(FrameAllowance.Height / 2, bottom - _windowedHeight));
+        }
     }
 
     // The window system shows the game's own icon instead of the framework's.
