@@ -11,10 +11,10 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
-using Zentha.Content.Art;
-using Zentha.Game.Screens;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Content.Art;
+using Zentha.Game.Screens;
 using EngineGraphics = Zentha.Engine.Rendering.Graphics;
 using EngineColor = Zentha.Engine.Rendering.Color;
 using EngineInput = Zentha.Engine.Input.Input;
@@ -308,8 +308,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        var scale = view.Height / (float)Math.Max(EngineScreen.LongSide, EngineScreen.ShortSide) * (EngineScreen.IsLandscape(EngineScreen.orientation) ? 1.6f : 1f);
-        var size = Math.Clamp(16f * scale, 11f, 28f);
+        // Sized like the interface, which is laid out for a short side of 540 pixels.
+        var size = Math.Clamp(16f * Math.Min(view.Width, view.Height) / EngineScreen.ShortSide, 11f, 28f);
         var height = size * 2.2f;
         var margin = size;
         var top = view.Height - height - margin * 2.5f;
