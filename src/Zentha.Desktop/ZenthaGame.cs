@@ -195,7 +195,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         ReportSize();
         Devices.Poll(IsActive, _viewport);
 
-        if (_options.CountsFrames && (_framesRun >= _options.Frames || Application.isQuitRequested))
+        if (_options.CountsFrames && _framesRun >= _options.Frames)
         {
             return;
         }
@@ -203,10 +203,12 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         FrameLoop.RunFrame(dt);
         _framesRun++;
         HandleHostKeys();
-        if (Application.isQuitRequested && !_options.CountsFrames)
+        if (Application.isQuitRequested)
         {
-            // The quit prompt's yes: the frame is done, the window closes (a counted run ends in its draw instead).
+            // The quit prompt's yes: the window closes as by its close button, which saves on the way out (a
+            // counted run ends there unfinished; its report says so).
             Exit();
+            return;
         }
         CheckMusicPreparation();
         _voices.Sync(AudioPlayback.ActiveVoices);
@@ -235,7 +237,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var list = EngineGraphics.BuildFrame();
         var view = _viewport;
 
-        if (_options.CountsFrames && !_finished && (_framesRun >= _options.Frames || Application.isQuitRequested))
+        if (_options.CountsFrames && !_finished && _framesRun >= _options.Frames)
         {
             _finished = true;
             LogAllocation();
@@ -269,7 +271,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var pp = _graphics.GraphicsDevice?.PresentationParameters;
         var facts = new RunReport.HostFacts(
             _framesRun,
-            (_framesRun >= _options.Frames || Application.isQuitRequested) && crash is null,
+            _framesRun >= _options.Frames && crash is null,
             pp?.BackBufferWidth ?? _windowedWidth,
             pp?.BackBufferHeight ?? _windowedHeight,
             _graphics.IsFullScreen,
@@ -381,8 +383,23 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             SaveWindowSettings();
         }
+        SaveProfile();
         WriteReport(null);
         base.OnExiting(sender, args);
+    }
+
+    // Most profile values are flushed as they change; the few written without a flush (the best scores among
+    // them) reach the disk here, whichever way the window is closed.
+    private static void SaveProfile()
+    {
+        try
+        {
+            KeyValueStore.Shared.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Log.Warning($"The profile could not be saved on the way out: {e.Message}");
+        }
     }
 
     // Reported from the frame thread: a failure only costs the head start, the tracks render again when asked for.

@@ -54,6 +54,7 @@ public static class PlayerData
     private const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     private const string PlayerNameKey = "PlayerName";
     private const string HighScoreKeyPrefix = "HighScore";
+    private const string EndlessHighScoreKeyPrefix = "EndlessHighScore";
     private const string IntersitialAdKey = "IntersitialAd";
     private const string RateUsKey = "RateUs";
     private const string RatedKey = "Rated";
@@ -361,6 +362,23 @@ public static class PlayerData
     /// <summary>The level's best score, 0 when none is stored.</summary>
     public static float GetLevelHighScore(int currentSelectedLevel, int currentSelectedPlanet) =>
         Store.GetFloat(HighScoreKey(currentSelectedLevel, currentSelectedPlanet), 0f);
+
+    /// <summary>
+    /// Keeps <paramref name="score"/> as the best endless run on the planet when it beats the stored one. The
+    /// endless run has a best of its own, apart from the campaign levels' ("EndlessHighScore" + planet index);
+    /// written without a flush, like the levels' best.
+    /// </summary>
+    public static void SetEndlessHighScore(int planet, float score)
+    {
+        var key = EndlessHighScoreKeyPrefix + Decimal(planet);
+        if (score > Store.GetFloat(key, 0f))
+        {
+            Store.SetFloat(key, score);
+        }
+    }
+
+    /// <summary>The best endless run on the planet, 0 when none is stored.</summary>
+    public static float GetEndlessHighScore(int planet) => Store.GetFloat(EndlessHighScoreKeyPrefix + Decimal(planet), 0f);
 
     public static bool IsMusicOn() => IsFlagOn(MusicKey);
 

@@ -39,7 +39,7 @@ public sealed class Journey : IDisposable
     /// <summary>
     /// Runs the game for <paramref name="frames"/> frames with <paramref name="script"/> (script lines, see the
     /// README) and more command-line <paramref name="arguments"/>; fails with the game's own words when it does
-    /// not run to its end.
+    /// not run to its end, unless the game was quit on the way (the report then says where).
     /// </summary>
     public JourneyReport Run(string script, int frames, bool virtualDisplay = true, params string[] arguments)
     {
@@ -52,8 +52,11 @@ public sealed class Journey : IDisposable
             virtualDisplay, noDisplay: !virtualDisplay);
         Assert.True(File.Exists(reportPath), $"no report (exit {run.ExitCode})\n{run.StdErr}");
         var report = new JourneyReport(JsonDocument.Parse(File.ReadAllText(reportPath)).RootElement.Clone());
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
-        Assert.True(report.Finished, "the run stopped before its last frame");
+        if (!report.QuitRequested)
+        {
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.StdErr}");
+            Assert.True(report.Finished, "the run stopped before its last frame");
+        }
         return report;
     }
 }

@@ -17,6 +17,9 @@ public sealed class JourneyReport(JsonElement json)
 
     public bool Paused => Json.GetProperty("paused").GetBoolean();
 
+    /// <summary>The game was asked to quit (the run then ends at that frame, unfinished).</summary>
+    public bool QuitRequested => Json.GetProperty("quitRequested").GetBoolean();
+
     public int Coins => Json.GetProperty("profile").GetProperty("coins").GetInt32();
 
     /// <summary>The window's drawing size and mode.</summary>

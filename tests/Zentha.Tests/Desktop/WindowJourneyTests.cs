@@ -104,7 +104,7 @@ public sealed class WindowJourneyTests : IDisposable
     }
 
     [Fact]
-    public void YesOnTheQuitPromptEndsTheGameAtThatFrame()
+    public void YesOnTheQuitPromptEndsTheRunAtThatFrameAndItsReportSaysSo()
     {
         var prompt = _journey.Run("10 press escape\n", 20, virtualDisplay: false);
         Assert.Contains("Quit Panel", prompt.Screens);
@@ -112,7 +112,8 @@ public sealed class WindowJourneyTests : IDisposable
         var (x, y) = prompt.WindowPointOf("Yes");
         var quit = _journey.Run($"10 press escape\n20 quick-click {x} {y}\n", 200, virtualDisplay: false);
 
-        Assert.True(quit.Json.GetProperty("quitRequested").GetBoolean());
+        Assert.True(quit.QuitRequested);
+        Assert.False(quit.Finished);
         Assert.InRange(quit.Json.GetProperty("frames").GetInt32(), 21, 30);
     }
 }
