@@ -69,6 +69,12 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>The window had the focus this frame (a script or test without a window always has it).</summary>
+    public bool focused { get; internal set; } = true;
+
+    /// <summary>The focus went away in this frame.</summary>
+    public bool focusLost { get; internal set; }
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)TouchList.Count)
@@ -137,5 +143,7 @@ public sealed class InputSnapshot
         gamepadHeld = gamepadDown = gamepadUp = GamepadButton.None;
         device = InputDevice.Pointer;
         deviceIsMouse = false;
+        focused = true;
+        focusLost = false;
     }
 }

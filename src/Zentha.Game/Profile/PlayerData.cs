@@ -51,6 +51,7 @@ public static class PlayerData
     private const string SoundKey = "Sound";
     private const string VibrationKey = "Vibration";
     private const string NotificationKey = "Notification";
+    private const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     private const string PlayerNameKey = "PlayerName";
     private const string ControlBindingsKey = "ControlBindings";
     private const string HighScoreKeyPrefix = "HighScore";
@@ -217,6 +218,9 @@ public static class PlayerData
         get => GetInt(Decimal(s_currentPlanet), 1);
         set => SetInt(Decimal(s_currentPlanet), value);
     }
+
+    /// <summary>Unlocked levels of <paramref name="planet"/>, read without selecting it (as <see cref="PlanetUnlockLevels"/> would give once it is).</summary>
+    public static int GetPlanetUnlockLevels(int planet) => GetInt(Decimal(planet), 1);
 
     /// <summary>Unlocked planets: planet index p is playable when p &lt; this value.</summary>
     public static int TotalPlanetUnlocked
@@ -421,6 +425,13 @@ public static class PlayerData
     public static void SetNotificationOn() => SetInt(NotificationKey, 1);
 
     public static void SetNotificationOff() => SetInt(NotificationKey, 0);
+
+    /// <summary>A level pauses when the game's window loses the focus (on unless the player switched it off).</summary>
+    public static bool IsPauseOnFocusLossOn() => IsFlagOn(PauseOnFocusLossKey);
+
+    public static void SetPauseOnFocusLossOn() => SetInt(PauseOnFocusLossKey, 1);
+
+    public static void SetPauseOnFocusLossOff() => SetInt(PauseOnFocusLossKey, 0);
 
     /// <summary>Paces interstitials: false, false, true, and again, on consecutive calls.</summary>
     public static bool ShowIntersitialAd() => AdvancePacingCounter(IntersitialAdKey, 1);

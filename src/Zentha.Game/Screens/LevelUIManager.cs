@@ -403,6 +403,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         {
             return;
         }
+        PauseWhenFocusLost();
         // The pause input counts when it goes down: still held after a resume, it must not pause again.
         var pauseHeld = InputManager.IsInitialize && InputManager.Instance.GetInput(PlayerID.Player1).Pause;
         var pauseDown = pauseHeld && !_pauseHeld;

@@ -10,12 +10,12 @@ using Zentha.Game.Profile;
 namespace Zentha.Game.Screens;
 
 /// <summary>
-/// The settings panel of the main menu: music and effects volume, the interface language, the notification
-/// and vibration preferences, the steering (the on-screen joystick or following the finger), the way to the
-/// keys and pad buttons, and the difficulty. Volumes go to the scene's audio manager at once and into the
-/// game settings file when the panel is left; the steering is kept in that file as soon as it is chosen; the
-/// preferences and the difficulty are profile values, stored as soon as they change; the language is the
-/// localization service's, kept by it.
+/// The settings panel of the main menu: music and effects volume, the interface language, the notification,
+/// vibration and pause-in-background preferences, the steering (the on-screen joystick or following the
+/// finger) with auto fire, the way to the keys and pad buttons, and the difficulty. Volumes go to the scene's
+/// audio manager at once and into the game settings file when the panel is left; the steering and auto fire
+/// are kept in that file as soon as they are chosen; the preferences and the difficulty are profile values,
+/// stored as soon as they change; the language is the localization service's, kept by it.
 /// </summary>
 public sealed class Settings : Singleton<Settings>
 {
@@ -47,6 +47,9 @@ public sealed class Settings : Singleton<Settings>
     public Button? VibrationButton;
     public ImageSource onVibrationBtnSprite;
     public ImageSource offVibrationBtnSprite;
+
+    /// <summary>Pause a level when the window loses the focus; shown with the on and off pictures of the notification switch.</summary>
+    public Button? PauseOnFocusLossButton;
 
     public Button? SettingsBackButton;
 
@@ -143,6 +146,7 @@ public sealed class Settings : Singleton<Settings>
                 }
             });
         }
+        PauseOnFocusLossButton?.onClick.AddListener(TogglePauseOnFocusLoss);
         for (var i = 0; i < ToggleEasyMediumHard.Length; i++)
         {
             var difficulty = i;
@@ -177,6 +181,7 @@ public sealed class Settings : Singleton<Settings>
         _volumesChanged = false;
         ShowSwitch(notificationButton, PlayerData.IsNotificationOn() ? onBtnSprite : offBtnSprite);
         ShowSwitch(VibrationButton, PlayerData.IsVibrationOn() ? onVibrationBtnSprite : offVibrationBtnSprite);
+        ShowSwitch(PauseOnFocusLossButton, PlayerData.IsPauseOnFocusLossOn() ? onBtnSprite : offBtnSprite);
         ShowDifficulty(PlayerData.SelectedState);
         ShowChoice(ToggleSteering, (int)settings.IMethod);
         AutoFireToggle?.SetIsOnWithoutNotify(settings.AutoFire);
@@ -296,6 +301,21 @@ public sealed class Settings : Singleton<Settings>
     {
         RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
         ControlsCanvas?.SetActive(true);
+    }
+
+    /// <summary>Flips whether a level pauses when the window loses the focus.</summary>
+    public void TogglePauseOnFocusLoss()
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        if (PlayerData.IsPauseOnFocusLossOn())
+        {
+            PlayerData.SetPauseOnFocusLossOff();
+        }
+        else
+        {
+            PlayerData.SetPauseOnFocusLossOn();
+        }
+        ShowSwitch(PauseOnFocusLossButton, PlayerData.IsPauseOnFocusLossOn() ? onBtnSprite : offBtnSprite);
     }
 
     /// <summary>The next language of the list, the first after the last.</summary>

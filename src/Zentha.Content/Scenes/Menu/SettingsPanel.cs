@@ -7,10 +7,10 @@ using Zentha.Game.Screens;
 namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
-/// The settings panel: music and effects sliders, the language chooser, the vibration switch (a gamepad's
-/// rumble), the steering and auto fire with the way to the keys and pad buttons (<see cref="ControlsPanel"/>) and the three
-/// difficulties. A desktop has no notifications, so their switch is not offered. Built hidden; the menu shows
-/// it and the panel's back arrow returns.
+/// The settings panel: music and effects sliders, the language chooser, the vibration (a gamepad's rumble) and
+/// pause-in-background switches, the steering and auto fire with the way to the keys and pad buttons
+/// (<see cref="ControlsPanel"/>) and the three difficulties. A desktop has no notifications, so their switch is
+/// not offered. Built hidden; the menu shows it and the panel's back arrow returns.
 /// </summary>
 public static class SettingsPanel
 {
@@ -46,12 +46,13 @@ public static class SettingsPanel
         settings.LanguageText.wrapping = false;
         settings.nextLanguageBtn = GalleryKit.Button(language, "Next Language", w - 134, 44, 56, 48, "\u25B6");
 
-        var switches = ScreenKit.Section(page, "Preferences", "", x, 420, w, 24 + RowHeight);
+        var switches = ScreenKit.Section(page, "Preferences", "", x, 420, w, 24 + 2 * RowHeight);
         settings.VibrationButton = SwitchRow(switches, "Vibration", 12, "ui/icon/vibration", "Vibration");
+        settings.PauseOnFocusLossButton = SwitchRow(switches, "Pause in Background", 12 + RowHeight, "ui/icon/pause", "Pause in Background");
         settings.onBtnSprite = settings.onVibrationBtnSprite = GameArt.Image("ui/checkbox_on");
         settings.offBtnSprite = settings.offVibrationBtnSprite = GameArt.Image("ui/checkbox_off");
 
-        var controls = ScreenKit.Section(page, "Controls", "Controls", x, 528, w, 170);
+        var controls = ScreenKit.Section(page, "Controls", "Controls", x, 594, w, 170);
         settings.ToggleSteering = Choices(controls, SteeringKeys, 48, w);
         settings.AutoFireToggle = GalleryKit.Toggle(controls, "Auto Fire", 18, 112, (w - 36) / 2 - 8, "", null, false);
         var autoFire = settings.AutoFireToggle.transform.Find("Caption")!.gameObject;
@@ -60,9 +61,9 @@ public static class SettingsPanel
         settings.ControlsButton = ScreenKit.TextButton(controls, "Keys and Buttons", w / 2, 98, w / 2 - 18, 56, "Keys and Buttons", 18);
         settings.ControlsCanvas = ControlsPanel.Build(panel);
 
-        var difficulty = ScreenKit.Section(page, "Difficulty", "Difficulty", x, 716, w, 104);
+        var difficulty = ScreenKit.Section(page, "Difficulty", "Difficulty", x, 782, w, 104);
         settings.ToggleEasyMediumHard = Choices(difficulty, DifficultyKeys, 48, w);
-        ScreenKit.Caption(page, "Difficulty Note", x + 10, 828, w - 20, 44, "Harder difficulties also make the game faster.", 14, TextAlignment.MiddleCenter, GalleryKit.Dim);
+        ScreenKit.Caption(page, "Difficulty Note", x + 10, 892, w - 20, 44, "Harder difficulties also make the game faster.", 14, TextAlignment.MiddleCenter, GalleryKit.Dim);
 
         MenuKit.SelectOnShow(panel.transform, settings.MusicSlider, back);
         return ScreenKit.Finish(panel, shown: false);
