@@ -35,7 +35,7 @@ public static class TutorialScene
     /// The lessons' texts sit across the screen between where the enemies stop (the upper third) and the highest
     /// the ship may fly here (<see cref="ShipFieldTop"/>), so they cover neither.
     /// </summary>
-    private static readonly Vector2 HintOffset = new(0f, -50f);
+    private static readonly Vector2 HintOffset = new(0f, 40f);
 
     /// <summary>How high the ship may fly in the tutorial, as a share of the play field: below the lessons' texts.</summary>
     private const float ShipFieldTop = 0.45f;

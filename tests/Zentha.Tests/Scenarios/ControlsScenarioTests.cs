@@ -240,6 +240,9 @@ public sealed class ControlsScenarioTests : IDisposable
                 first.LoadScene(Zentha.Content.Scenes.Menu.ScreensScene.FirstBuildIndex);
                 first.Step(3);
                 var settings = Settings.Instance;
+                // A desktop has no notifications to switch; vibration is the pad's rumble.
+                Assert.Null(settings.notificationButton);
+                Assert.NotNull(settings.VibrationButton);
                 settings.ControlsButton!.onClick.Invoke();
                 first.Step(2);
                 var screen = settings.ControlsCanvas!.GetComponent<ControlsRebinding>()!;
@@ -268,6 +271,24 @@ public sealed class ControlsScenarioTests : IDisposable
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheShipStartsClearOfTheButtons(int planet)
+    {
+        LevelScenario.Load(_host, planet);
+        var ui = LevelUIManager.Instance;
+        var at = LevelScenario.ToScreen(LevelScenario.Ship.transform.position);
+        // The ship's picture reaches about this far from its centre.
+        const float reach = 30f;
+        foreach (var widget in new Component[] { ui.HUDLeaserButton!, ui.HUDEMPButton!, InputManager.Instance.FireButton!, InputManager.Instance.JoyStick! })
+        {
+            var r = widget.GetComponent<RectTransform>()!.screenRect;
+            var inside = at.X > r.X - reach && at.X < r.X + r.Width + reach && at.Y > r.Y - reach && at.Y < r.Y + r.Height + reach;
+            Assert.False(inside, $"the ship starts at {at}, over {widget.name} at {r}");
         }
     }
 

@@ -130,6 +130,25 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void TheLessonsTextsSitBetweenWhereTheEnemiesStopAndTheHighestTheShipFlies()
+    {
+        Load();
+        var level = LevelController.Instance;
+        // The highest the ship's centre may go, and its picture's half height above that.
+        var shipTop = LevelScenario.ToScreen(new Vector3(0f, level.PlayerBound.yMax, 0f)).Y - 30f;
+        foreach (var hint in new[] { Tutorial.Move, Tutorial.EMPIndicator, Tutorial.LaserIndicator, Tutorial.wrapIndicator })
+        {
+            var r = hint!.GetComponent<RectTransform>()!.screenRect;
+            Assert.True(r.Y + r.Height < shipTop, $"{hint.name} reaches down to {r.Y + r.Height}, the ship up to {shipTop}");
+        }
+        ClearField();
+        ReachEmpLesson();
+        var lowestEnemy = Enemies().Where(e => e.GetComponent<Enemy>() is not null).Max(e => LevelScenario.ToScreen(e.position).Y);
+        var panel = Tutorial.EMPIndicator!.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(lowestEnemy + 20f < panel.Y, $"an enemy rests at {lowestEnemy}, the lesson's text starts at {panel.Y}");
+    }
+
+    [Fact]
     public void TheLaserLessonWaitsForTheEmpButtonEvenWhenItsEnemiesAreGone()
     {
         Load();
