@@ -80,8 +80,14 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
     /// <summary>Makes <paramref name="selected"/> the focused widget, for screens that pre-select their first button.</summary>
     public static void SetSelectedUI(GameObject? selected)
     {
-        var system = Instance.eventSystem;
-        if (system is not null && Exists(system))
+        var manager = Instance;
+        // The event system found at the start belongs to the scene the manager was made in (the tutorial, on a
+        // first start); once that scene is gone, the loaded scene's own is the one that selects.
+        if (manager.eventSystem is null || !Exists(manager.eventSystem))
+        {
+            manager.eventSystem = EventSystem.current;
+        }
+        if (manager.eventSystem is { } system && Exists(system))
         {
             system.SetSelectedGameObject(selected);
         }

@@ -118,4 +118,42 @@ public sealed class MenuFlowScenarioTests : IDisposable
         Back();
         _host.RunUntil(() => SceneManager.activeScene.buildIndex == MainMenuScene.BuildIndex && MainMenuManager.IsInitialize, 10f);
     }
+
+    [Fact]
+    public void AfterTheTutorialALevelsScreensStillChooseTheirButtonsForTheKeyboard()
+    {
+        // A first start goes through the tutorial, whose scene takes everything it made with it when it goes.
+        MenuScenario.Open(_host);
+        MenuScenario.Tap(_host, "Play");
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == TutorialScene.BuildIndex && TutorialManager.instance is not null, 10f);
+        _host.Step(3);
+        MenuScenario.Tap(_host, "Skip Button");
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == MainMenuScene.BuildIndex && MainMenuManager.IsInitialize, 10f);
+        _host.Step(3);
+        MenuScenario.Tap(_host, "Play");
+        MenuScenario.Tap(_host, "Play");
+        MenuScenario.RunUntilFlying(_host);
+        var ui = LevelUIManager.Instance;
+        static GameObject? Selected() => Zentha.Engine.UI.EventSystem.current?.currentSelectedGameObject;
+        void Press(Zentha.Engine.Input.Key key)
+        {
+            _host.Input.Press(key);
+            _host.Step(3);
+        }
+
+        Press(Zentha.Engine.Input.Key.Escape);
+        Assert.Same(ui.ResumeButton!.gameObject, Selected());
+        Press(Zentha.Engine.Input.Key.Enter);
+        Assert.False(ui.IsPaused);
+
+        LevelScenario.LoseAllLives(_host);
+        _host.Step(2);
+        Assert.Same(ui.watchVideoBtn!.gameObject, Selected());
+        Press(Zentha.Engine.Input.Key.Escape);
+        Assert.Same(ui.GameOverRetryButton!.gameObject, Selected());
+        Press(Zentha.Engine.Input.Key.Enter);
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == MainMenuScene.BuildIndex && MainMenuManager.IsInitialize, 10f);
+        _host.Step(3);
+        Assert.True(MainMenuManager.Instance.beforeGamePlayCanvas!.activeInHierarchy);
+    }
 }
