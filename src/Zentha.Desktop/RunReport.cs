@@ -8,6 +8,7 @@ using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 using EngineScreen = Zentha.Engine.Rendering.Screen;
 
 namespace Zentha.Desktop;
@@ -15,8 +16,9 @@ namespace Zentha.Desktop;
 /// <summary>
 /// What a run of counted frames (<c>--report FILE</c>) leaves behind: where the game stands at its end, as one
 /// JSON object, so a script of a player's journey can be checked without looking at pictures. It names the
-/// active scene and the screens open in it, the pointer's target, the window, the profile's coins, charges and
-/// unlocks, the tutorial's state, and every error and exception the log received.
+/// active scene and the screens open in it (and the tutorial's hints), the pointer's target, the window, the
+/// profile's coins, charges and unlocks, the tutorial's state, every error and exception the log received, and
+/// the earlier moments its script kept (<c>snapshot NAME</c>), each a report of its own.
 /// </summary>
 public static class RunReport
 {
@@ -29,7 +31,8 @@ public static class RunReport
         bool Fullscreen,
         (int X, int Y, int Width, int Height) Viewport,
         string? Notice,
-        Exception? Crash);
+        Exception? Crash,
+        IReadOnlyList<(string Name, string Json)>? Snapshots = null);
 
     /// <summary>The report as indented JSON text.</summary>
     public static string Build(HostFacts host)
@@ -44,6 +47,17 @@ public static class RunReport
             WriteWindow(json, host);
             WriteProfile(json);
             WriteLog(json, host.Crash);
+            // The moments a journey's script asked to keep, each a report of its own.
+            json.WriteStartArray("snapshots");
+            foreach (var (name, report) in host.Snapshots ?? [])
+            {
+                json.WriteStartObject();
+                json.WriteString("name", name);
+                json.WritePropertyName("report");
+                json.WriteRawValue(report);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -97,6 +111,24 @@ public static class RunReport
         json.WriteBoolean("focused", Application.isFocused);
         json.WriteString("language", Localization.CurrentLanguage);
         json.WriteBoolean("quitRequested", Application.isQuitRequested);
+        WriteTutorialHints(json);
+    }
+
+    // The tutorial's lessons show as hints rather than screens: which are up says where the player is in it.
+    private static void WriteTutorialHints(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("tutorialHints");
+        if (TutorialManager.instance is { } tutorial && EngineObject.Exists(tutorial))
+        {
+            foreach (var hint in (ReadOnlySpan<GameObject?>)[tutorial.Move, tutorial.EMPIndicator, tutorial.LaserIndicator, tutorial.wrapIndicator, tutorial.TutorialCompleted])
+            {
+                if (hint is { IsDestroyed: false, activeInHierarchy: true })
+                {
+                    json.WriteStringValue(hint.name);
+                }
+            }
+        }
+        json.WriteEndArray();
     }
 
     // Every widget a player could use now, with where it is on the screen (screen pixels, y down), so a script can

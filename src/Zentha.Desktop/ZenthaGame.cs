@@ -73,6 +73,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private bool _offscreen;
     private bool _reported;
     private int _framesRun;
+    private readonly List<(string Name, string Json)> _snapshots = [];
     private long _allocationMark;
     private long _timeMark;
     private PixelBox _viewport = new(0, 0, EngineScreen.ShortSide, EngineScreen.LongSide);
@@ -126,6 +127,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         InputModule.Source = _input;
         _vibration = new GamepadVibration(Devices);
         Vibration.Backend = _vibration;
+        HostScriptCommands.EndRequested = false;
+        HostScriptCommands.SnapshotTaken = options.ReportPath is null ? null : name => _snapshots.Add((name, RunReport.Build(Facts(null) with { Snapshots = null })));
         if (!options.CountsFrames)
         {
             // Rendering every track takes a moment; done behind the first frames, the menu never waits for its music.
@@ -201,7 +204,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         ReportSize();
         Devices.Poll(IsActive, _viewport);
 
-        if (_options.CountsFrames && _framesRun >= _options.Frames)
+        if (_options.CountsFrames && RunDone)
         {
             return;
         }
@@ -243,7 +246,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var list = EngineGraphics.BuildFrame();
         var view = _viewport;
 
-        if (_options.CountsFrames && !_finished && _framesRun >= _options.Frames)
+        if (_options.CountsFrames && !_finished && RunDone)
         {
             _finished = true;
             LogAllocation();
@@ -259,7 +262,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
         // After any screenshot: the note is for the player, not part of the picture.
         AddNotice(list, view);
-        RenderFrame(list, view);
+        if (!Unseen)
+        {
+            RenderFrame(list, view);
+        }
         base.Draw(gameTime);
     }
 
@@ -274,17 +280,29 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             return true;
         }
         _reported = true;
+        return RunReport.Write(path, Facts(crash));
+    }
+
+    // A report run drawn offscreen without a screenshot shows its frames to nobody: each frame's picture is still
+    // built (the layout, the text, what a click would hit), but painting it, most of the run's cost, is left out.
+    private bool Unseen => _offscreen && _options.ReportPath is not null && _options.ScreenshotPath is null;
+
+    // A counted run is over at its last frame, or where its script said to end.
+    private bool RunDone => _framesRun >= _options.Frames || HostScriptCommands.EndRequested;
+
+    private RunReport.HostFacts Facts(Exception? crash)
+    {
         var pp = _graphics.GraphicsDevice?.PresentationParameters;
-        var facts = new RunReport.HostFacts(
+        return new RunReport.HostFacts(
             _framesRun,
-            _framesRun >= _options.Frames && crash is null,
+            RunDone && crash is null,
             pp?.BackBufferWidth ?? _windowedWidth,
             pp?.BackBufferHeight ?? _windowedHeight,
             _graphics.IsFullScreen,
             (_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height),
             _notice,
-            crash);
-        return RunReport.Write(path, facts);
+            crash,
+            _snapshots);
     }
 
     // F12: the picture goes into the data folder's "screenshots", and a note says where (or why not).

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zentha.Engine.Services;
 
 namespace Zentha.Engine.Input;
 
@@ -11,16 +12,25 @@ namespace Zentha.Engine.Input;
 /// <c>drag X1 Y1 X2 Y2 FRAMES</c>, <c>type TEXT</c>, <c>release-all</c>, <c>focus on|off</c> (the window gains or
 /// loses the focus) and <c>resize W H</c> (the window is dragged to that size, where there is one). Positions are
 /// screen pixels, y down; key and button names are those of <see cref="Key"/> (up, down, left, right name the
-/// arrows) and <see cref="GamepadButton"/>, in any case. A host may add commands of its own.
+/// arrows) and <see cref="GamepadButton"/>, in any case. A host may add commands of its own, among them
+/// commands that wait: the script's clock stands still while one waits, so the frames of the lines after it
+/// count from the moment its wait was over.
 /// </summary>
 public sealed class InputScript
 {
-    private readonly List<(int Frame, Action<ScriptedInput> Apply)> _commands;
+    /// <summary>Frames a waiting command waits at most (two minutes of play); then the log says so and the script goes on.</summary>
+    public const int WaitLimit = 7200;
 
-    private InputScript(List<(int, Action<ScriptedInput>)> commands)
+    private readonly List<Command> _commands;
+    private readonly string _sourceName;
+
+    private InputScript(List<Command> commands, string sourceName)
     {
         _commands = commands;
+        _sourceName = sourceName;
     }
+
+    private sealed record Command(int Frame, int Line, string Text, ScriptStep Step);
 
     /// <summary>Number of commands in the script.</summary>
     public int Count => _commands.Count;
@@ -29,8 +39,21 @@ public sealed class InputScript
     public static InputScript Load(string path, IReadOnlyDictionary<string, CommandParser>? hostCommands = null) =>
         Parse(File.ReadAllText(path), Path.GetFileName(path), hostCommands);
 
+    /// <summary>
+    /// What a command does once its frame has come: true when it is done, false to be asked again in the next
+    /// frame (a command that waits for something), the script's clock standing still meanwhile.
+    /// </summary>
+    public delegate bool ScriptStep(ScriptedInput input);
+
     /// <summary>Turns a host command's arguments into what it does; throws <see cref="FormatException"/> for arguments it cannot use.</summary>
-    public delegate Action<ScriptedInput> CommandParser(string[] args);
+    public delegate ScriptStep CommandParser(string[] args);
+
+    /// <summary>A step done at once, in the frame it is due.</summary>
+    public static ScriptStep Once(Action<ScriptedInput> act) => s =>
+    {
+        act(s);
+        return true;
+    };
 
     /// <summary>
     /// Parses script text; a malformed line throws <see cref="FormatException"/> naming the line and the fault.
@@ -38,7 +61,7 @@ public sealed class InputScript
     /// </summary>
     public static InputScript Parse(string text, string sourceName = "script", IReadOnlyDictionary<string, CommandParser>? hostCommands = null)
     {
-        var commands = new List<(int, Action<ScriptedInput>)>();
+        var commands = new List<Command>();
         var lineNumber = 0;
         foreach (var raw in text.Split('\n'))
         {
@@ -50,18 +73,19 @@ public sealed class InputScript
             }
             try
             {
-                commands.Add(ParseLine(line, hostCommands));
+                var (frame, step) = ParseLine(line, hostCommands);
+                commands.Add(new Command(frame, lineNumber, line, step));
             }
             catch (FormatException e)
             {
                 throw new FormatException($"{sourceName} line {lineNumber}: {e.Message}");
             }
         }
-        commands.Sort(static (a, b) => a.Item1.CompareTo(b.Item1));
-        return new InputScript(commands);
+        // Lines of one frame keep their order: a wait holds back what follows it in its frame too.
+        return new InputScript([.. commands.OrderBy(static c => c.Frame)], sourceName);
     }
 
-    private static (int, Action<ScriptedInput>) ParseLine(string line, IReadOnlyDictionary<string, CommandParser>? hostCommands)
+    private static (int, ScriptStep) ParseLine(string line, IReadOnlyDictionary<string, CommandParser>? hostCommands)
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
@@ -93,7 +117,7 @@ public sealed class InputScript
             "type" => args.Length > 0 ? s => s.Type(string.Join(' ', args)) : throw new FormatException("type needs some text"),
             _ => throw new FormatException($"unknown command '{parts[1]}'"),
         };
-        return (frame, apply);
+        return (frame, Once(apply));
     }
 
     private static Action<ScriptedInput> Keyed(string[] args, Action<ScriptedInput, Key> act)
@@ -202,8 +226,11 @@ public sealed class InputScript
     private sealed class Player(InputScript script) : IInputSource
     {
         private readonly ScriptedInput _input = new();
+
+        // The script's clock, which stands still while a command waits.
         private int _frame;
         private int _next;
+        private int _waited;
 
         public void Fill(RawInputState state)
         {
@@ -211,7 +238,18 @@ public sealed class InputScript
             var commands = script._commands;
             while (_next < commands.Count && commands[_next].Frame <= _frame)
             {
-                commands[_next++].Apply(_input);
+                var command = commands[_next];
+                if (!command.Step(_input))
+                {
+                    if (++_waited < WaitLimit)
+                    {
+                        _frame--;
+                        break;
+                    }
+                    Log.Error($"Input script {script._sourceName} line {command.Line}: still waiting after {WaitLimit} frames, going on: {command.Text}");
+                }
+                _waited = 0;
+                _next++;
             }
             _input.Fill(state);
         }

@@ -41,6 +41,12 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>True while a gesture still has frames to play.</summary>
     public bool IsBusy => _steps.Count > 0;
 
+    /// <summary>
+    /// A source whose hands join the script's, filling each frame after it (the autopilot flying a stretch of a
+    /// journey while the script looks on); null for none.
+    /// </summary>
+    public IInputSource? Pilot { get; set; }
+
     public void Hold(Key key) => _keys.Add(key);
 
     public void Release(Key key) => _keys.Remove(key);
@@ -223,6 +229,7 @@ public sealed class ScriptedInput : IInputSource
         {
             state.SetAxisOverride(axis, v);
         }
+        Pilot?.Fill(state);
     }
 
     // Steps are stamped with the fill they run in: offset 0 is the next frame.

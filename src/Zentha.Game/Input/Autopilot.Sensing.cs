@@ -65,9 +65,14 @@ public sealed partial class Autopilot
         {
             return false;
         }
+        if (player.mover is { } stopped && Exists(stopped) && !stopped.enabled)
+        {
+            // Its mover off, the ship is flying away at the level's end: the hands let go.
+            return false;
+        }
         _player = player;
         _horizontal = level.View == LevelViewType.Horizontal;
-        _followTouch = InputManager.CurrentInputMethod == InputMethod.FollowTouch;
+        _followTouch = Hands != AutopilotHands.Keys && InputManager.CurrentInputMethod == InputMethod.FollowTouch;
         var body = player.GetComponent<Collider2D>();
         if (body is not null && Exists(body))
         {

@@ -17,7 +17,8 @@ namespace Zentha.Game.Input;
 /// hazards near it, the enemies and the pick-ups) and answers only with what a player's hands do on a phone
 /// with a keyboard beside it: a finger on the on-screen joystick (or, in follow-touch steering, a finger the
 /// ship follows), the fire key held, a second finger tapping the laser and EMP buttons, and a double tap to
-/// warp. It never calls into the game, so what it achieves a player can achieve.
+/// warp; or, given other <see cref="Hands"/>, the arrows and Space alone or one mouse pointer alone. It never
+/// calls into the game, so what it achieves a player can achieve.
 /// Each frame it weighs a few dozen short moves over the next 0.7 s against where every threat is heading,
 /// and takes the one that stays clear while lining the guns up with an enemy or reaching a pick-up.
 /// </summary>
@@ -29,6 +30,9 @@ public sealed partial class Autopilot : IInputSource
     // The steering finger in follow-touch steering: where the ship is relative to it (world units).
     private Vector2 _followOffset;
     private bool _steerDown;
+
+    // Steering by keys: how much of a frame's full-speed move is owed.
+    private float _keyDuty;
 
     // A tap of the second finger: the frame it goes down in, then up in the next.
     private Vector2 _tapScreen;
@@ -54,11 +58,17 @@ public sealed partial class Autopilot : IInputSource
     /// <summary>The move chosen in the last frame, in world units per second of ship speed (length up to 1, more in follow-touch steering).</summary>
     public Vector2 LastMove { get; private set; }
 
+    /// <summary>What it plays with; fingers unless told otherwise.</summary>
+    public AutopilotHands Hands { get; init; } = AutopilotHands.Touch;
+
     public void Fill(RawInputState state)
     {
         Frames++;
-        // A phone with a keyboard: fingers only, so nothing stands in for touch 0 but a finger.
-        state.mousePresent = false;
+        if (Hands == AutopilotHands.Touch)
+        {
+            // A phone with a keyboard: fingers only, so nothing stands in for touch 0 but a finger.
+            state.mousePresent = false;
+        }
         if (!Sense())
         {
             _steerDown = false;
@@ -69,7 +79,17 @@ public sealed partial class Autopilot : IInputSource
             return;
         }
         ResolvePendingDown();
-        state.SetKey(Key.Space, true);
+        if (Hands != AutopilotHands.Mouse)
+        {
+            state.SetKey(Key.Space, true);
+        }
+        if (Hands != AutopilotHands.Touch)
+        {
+            // Keys or a lone mouse pointer have no hand free for the special weapons; a script presses those.
+            LastMove = Plan();
+            Steer(state, LastMove);
+            return;
+        }
         if (_gesture > 0)
         {
             PlayWarpGesture(state);
@@ -83,6 +103,19 @@ public sealed partial class Autopilot : IInputSource
         {
             PlayWarpGesture(state);
         }
+        else
+        {
+            Steer(state, move);
+        }
+        EmitTap(state);
+    }
+
+    private void Steer(RawInputState state, Vector2 move)
+    {
+        if (Hands == AutopilotHands.Keys)
+        {
+            SteerByKeys(state, move);
+        }
         else if (_followTouch)
         {
             SteerByFollowing(state, move);
@@ -91,7 +124,32 @@ public sealed partial class Autopilot : IInputSource
         {
             SteerByJoystick(state, move);
         }
-        EmitTap(state);
+    }
+
+    /// <summary>
+    /// Arrows are all or nothing: the move is rounded to the nearest of the eight ways they make, and a part-length
+    /// move holds them in that share of the frames.
+    /// </summary>
+    private void SteerByKeys(RawInputState state, Vector2 move)
+    {
+        // Sine of 22.5 degrees: within it of an axis, one arrow alone.
+        const float diagonal = 0.38268343f;
+        var length = move.Length();
+        _keyDuty += MathF.Min(length, 1f);
+        if (_keyDuty < 1f || length < 1e-4f)
+        {
+            return;
+        }
+        _keyDuty -= 1f;
+        var way = move / length;
+        if (MathF.Abs(way.X) > diagonal)
+        {
+            state.SetKey(way.X > 0f ? Key.RightArrow : Key.LeftArrow, true);
+        }
+        if (MathF.Abs(way.Y) > diagonal)
+        {
+            state.SetKey(way.Y > 0f ? Key.UpArrow : Key.DownArrow, true);
+        }
     }
 
     /// <summary>The on-screen joystick: the finger rests on the pad, pushed from its centre the way to go.</summary>
@@ -128,7 +186,17 @@ public sealed partial class Autopilot : IInputSource
 
     private void Touch(RawInputState state, int finger, Vector2 at)
     {
-        state.AddTouch(new RawTouch(finger, at));
+        if (Hands == AutopilotHands.Mouse)
+        {
+            // The one pointer there is: the left button held where a finger would rest.
+            state.mousePresent = true;
+            state.mousePosition = at;
+            state.SetMouseButton(0, true);
+        }
+        else
+        {
+            state.AddTouch(new RawTouch(finger, at));
+        }
         if (finger == SteerFinger)
         {
             _steerDown = true;

@@ -36,6 +36,15 @@ public sealed class Journey : IDisposable
         return this;
     }
 
+    /// <summary>Reads the profile the journey left in its data folder (what the game saved, as a next start finds it).</summary>
+    public T Saved<T>(Func<T> read)
+    {
+        using (new HeadlessHost(DataDirectory))
+        {
+            return read();
+        }
+    }
+
     /// <summary>
     /// Runs the game for <paramref name="frames"/> frames with <paramref name="script"/> (script lines, see the
     /// README) and more command-line <paramref name="arguments"/>; fails with the game's own words when it does

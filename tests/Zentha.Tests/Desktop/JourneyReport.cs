@@ -20,7 +20,46 @@ public sealed class JourneyReport(JsonElement json)
     /// <summary>The game was asked to quit (the run then ends at that frame, unfinished).</summary>
     public bool QuitRequested => Json.GetProperty("quitRequested").GetBoolean();
 
+    /// <summary>The name of the widget the keyboard has chosen, if any.</summary>
+    public string? Selected => Json.GetProperty("selected").GetString();
+
+    /// <summary>The tutorial's hints on view ("Move", "EMP Indicator", ..., "Tutorial Completed").</summary>
+    public IReadOnlyList<string> TutorialHints => [.. Json.GetProperty("tutorialHints").EnumerateArray().Select(s => s.GetString()!)];
+
     public int Coins => Json.GetProperty("profile").GetProperty("coins").GetInt32();
+
+    /// <summary>The profile's laser, EMP and warp-jump charges.</summary>
+    public (int Laser, int Emp, int WarpJump) Charges
+    {
+        get
+        {
+            var c = Json.GetProperty("profile").GetProperty("charges");
+            return (c.GetProperty("laser").GetInt32(), c.GetProperty("emp").GetInt32(), c.GetProperty("warpJump").GetInt32());
+        }
+    }
+
+    /// <summary>Levels unlocked on the first planet.</summary>
+    public int UnlockedLevels => Json.GetProperty("profile").GetProperty("unlockedLevels")[0].GetInt32();
+
+    public bool TutorialDone => Json.GetProperty("profile").GetProperty("tutorial").GetString() == "done";
+
+    /// <summary>The moments the script kept with <c>snapshot NAME</c>, in their order.</summary>
+    public IReadOnlyList<(string Name, JourneyReport Report)> Snapshots =>
+        [.. Json.GetProperty("snapshots").EnumerateArray().Select(s => (s.GetProperty("name").GetString()!, new JourneyReport(s.GetProperty("report"))))];
+
+    /// <summary>The report of the moment kept as <paramref name="name"/>; fails when the script never got there.</summary>
+    public JourneyReport Snapshot(string name)
+    {
+        foreach (var (n, report) in Snapshots)
+        {
+            if (n == name)
+            {
+                return report;
+            }
+        }
+        Assert.Fail($"the journey never reached its snapshot '{name}'; it kept {string.Join(", ", Snapshots.Select(s => s.Name))} and ended in {Scene} ({string.Join(", ", Screens)}); {string.Join(" | ", Failures)}");
+        return null!;
+    }
 
     /// <summary>The window's drawing size and mode.</summary>
     public (int Width, int Height, bool Fullscreen) Window

@@ -74,7 +74,7 @@ public sealed class InputScriptTests : IDisposable
             ["quick-press"] = args =>
             {
                 var key = InputScript.ParseKey(args);
-                return _ => pressed.Add(key);
+                return InputScript.Once(_ => pressed.Add(key));
             },
         };
         InputModule.Source = InputScript.Parse("1 quick-press enter\n2 quick-press up\n", hostCommands: commands).CreatePlayer();
@@ -83,5 +83,35 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal([Key.Enter, Key.UpArrow], pressed);
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("1 quick-press", "x", commands));
         Assert.Contains("line 1: expected one key name", e.Message);
+    }
+
+    [Fact]
+    public void AWaitingCommandHoldsTheScriptsClockSoTheLinesAfterItCountFromItsEnd()
+    {
+        var ready = false;
+        var commands = new Dictionary<string, InputScript.CommandParser> { ["wait-ready"] = _ => _ => ready };
+        InputModule.Source = InputScript.Parse("1 wait-ready\n1 hold space\n3 hold right\n", hostCommands: commands).CreatePlayer();
+        var seen = new List<(bool Fire, float H)>();
+        for (var i = 0; i < 8; i++)
+        {
+            ready = i >= 4;
+            _host.Step();
+            seen.Add((Zentha.Engine.Input.Input.GetKey(Key.Space), Zentha.Engine.Input.Input.GetAxisRaw("Horizontal")));
+        }
+        // Ready in the fifth frame: the wait's own frame goes on there, and frame 3 of the script is two later.
+        Assert.Equal([(false, 0f), (false, 0f), (false, 0f), (false, 0f), (true, 0f), (true, 0f), (true, 1f), (true, 1f)], seen);
+    }
+
+    [Fact]
+    public void AWaitThatNeverEndsIsGivenUpWithAnErrorAndTheScriptGoesOn()
+    {
+        var commands = new Dictionary<string, InputScript.CommandParser> { ["wait-forever"] = _ => _ => false };
+        InputModule.Source = InputScript.Parse("2 wait-forever\n2 hold space\n", "stuck.txt", commands).CreatePlayer();
+        _host.Step(InputScript.WaitLimit);
+        Assert.False(Zentha.Engine.Input.Input.GetKey(Key.Space));
+
+        _host.Step(2);
+        Assert.True(Zentha.Engine.Input.Input.GetKey(Key.Space));
+        Assert.Contains(Zentha.Engine.Services.Log.Lines, l => l.Level == Zentha.Engine.Services.LogLevel.Error && l.Message.Contains("stuck.txt line 1: still waiting", StringComparison.Ordinal));
     }
 }

@@ -1,0 +1,181 @@
+using Zentha.Game.Profile;
+
+namespace Zentha.Tests.Desktop;
+
+/// <summary>
+/// A new player's first evening, played through the real executable by one pair of hands at a time: the
+/// tutorial on the first start, back to the menu, the first level lost and retried, then won, a look at the
+/// hangar, and quit. The scripts look at the game before they act (they wait for a scene or a screen, click a
+/// widget by its name, press a key until a button is chosen), so they do not depend on how long anything takes;
+/// the autopilot flies with the same hands, and one scripted hit per life stands in for losing.
+/// </summary>
+public sealed class PlayerJourneyTests : IDisposable
+{
+    private readonly Journey _journey = new();
+
+    public void Dispose() => _journey.Dispose();
+
+    // Arrows, Enter, Escape and the laser, EMP and warp keys; never the mouse.
+    private const string ByKeyboard = """
+        1 snapshot start
+        2 press enter
+        3 wait scene Tutorial
+        4 autopilot keys
+        5 wait shown EMP Indicator
+        6 press e
+        7 wait shown Laser Indicator
+        8 press q
+        9 wait shown Warp Indicator
+        10 snapshot warp
+        11 press r
+        31 snapshot warped
+        32 wait scene MainMenu
+        33 autopilot off
+        34 snapshot menu
+        35 press enter
+        36 wait shown Before Game Play Panel
+        37 press enter
+        38 wait scene GamePlay
+        39 wreck
+        40 wreck
+        41 wreck
+        42 wait shown Revive
+        43 snapshot revive
+        44 press escape
+        45 wait shown Game Over
+        46 snapshot gameover
+        47 press enter
+        48 wait shown Before Game Play Panel
+        49 snapshot retry
+        50 press enter
+        51 wait scene GamePlay
+        52 autopilot keys
+        53 wait shown Level Complete
+        54 autopilot off
+        55 snapshot won
+        56 wait shown Ad Overlay
+        57 wait selected Close
+        58 press enter
+        59 wait gone Ad Overlay
+        60 seek left Main Menu
+        61 press enter
+        62 wait scene MainMenu
+        63 seek down Hangar
+        64 press enter
+        65 wait shown Ship Upgrade Panel
+        66 seek up Right
+        67 press enter
+        75 snapshot hangar
+        76 press escape
+        80 press escape
+        81 wait shown Quit Panel
+        82 snapshot quit
+        83 seek left Yes
+        84 press enter
+        """;
+
+    // Clicks and drags only: auto fire first, as one pointer cannot hold the joystick and the fire button at once.
+    private const string ByMouse = """
+        1 snapshot start
+        2 click Settings
+        3 click Auto Fire
+        4 click Back Button
+        5 click Play
+        6 wait scene Tutorial
+        7 autopilot mouse
+        8 wait shown EMP Indicator
+        9 click EMP Button
+        10 wait shown Laser Indicator
+        11 click Laser Button
+        12 wait shown Warp Indicator
+        13 autopilot off
+        14 snapshot warp
+        15 tap 400 600
+        16 tap 400 600
+        36 snapshot warped
+        37 autopilot mouse
+        38 wait scene MainMenu
+        39 autopilot off
+        40 snapshot menu
+        41 click Play
+        42 wait shown Before Game Play Panel
+        43 click Play
+        44 wait scene GamePlay
+        45 wreck
+        46 wreck
+        47 wreck
+        48 wait shown Revive
+        49 snapshot revive
+        50 click No Thanks
+        51 wait shown Game Over
+        52 snapshot gameover
+        53 click Retry
+        54 wait shown Before Game Play Panel
+        55 snapshot retry
+        56 click Play
+        57 wait scene GamePlay
+        58 autopilot mouse
+        59 wait shown Level Complete
+        60 autopilot off
+        61 snapshot won
+        62 click Close
+        63 wait gone Ad Overlay
+        64 click Main Menu
+        65 wait scene MainMenu
+        66 click Hangar
+        67 wait shown Ship Upgrade Panel
+        68 click Right
+        75 snapshot hangar
+        76 click Back
+        77 click Quit
+        78 wait shown Quit Panel
+        79 snapshot quit
+        80 click Yes
+        """;
+
+    [Theory]
+    [InlineData(ByKeyboard)]
+    [InlineData(ByMouse)]
+    public void AFirstEveningTutorialLostLevelRetriedLevelWonHangarAndQuit(string script)
+    {
+        var end = _journey.Run(script, 12000, virtualDisplay: false);
+        var start = end.Snapshot("start");
+        Assert.Empty(end.Failures);
+
+        // The warp lesson is passed by the warp itself, before the closing words; no lesson spends a real charge.
+        Assert.Equal(["Warp Indicator"], end.Snapshot("warp").TutorialHints);
+        Assert.Empty(end.Snapshot("warped").TutorialHints);
+        var menu = end.Snapshot("menu");
+        Assert.Equal(("MainMenu", true), (menu.Scene, menu.TutorialDone));
+        Assert.Contains("Main Menu Panel", menu.Screens);
+        Assert.Equal(start.Charges, menu.Charges);
+
+        var revive = end.Snapshot("revive");
+        Assert.Contains("Revive", revive.Screens);
+        var gameOver = end.Snapshot("gameover");
+        Assert.Contains("Game Over", gameOver.Screens);
+        var retry = end.Snapshot("retry");
+        Assert.Equal("MainMenu", retry.Scene);
+        Assert.Contains("Before Game Play Panel", retry.Screens);
+        Assert.Equal(0, retry.Json.GetProperty("profile").GetProperty("selectedLevel").GetInt32());
+
+        var won = end.Snapshot("won");
+        Assert.Contains("Level Complete", won.Screens);
+        Assert.Equal((1, 2), (gameOver.UnlockedLevels, won.UnlockedLevels));
+        Assert.True(won.Coins > gameOver.Coins, $"a won level pays: {gameOver.Coins} before, {won.Coins} after");
+        // Nothing is bought on the way, so the balance never falls, and a lost level costs nothing.
+        var coins = end.Snapshots.Select(s => s.Report.Coins).Append(end.Coins).ToList();
+        Assert.True(coins.Zip(coins.Skip(1)).All(p => p.Second >= p.First) && coins[0] >= 0, $"coins along the way: {string.Join(", ", coins)}");
+
+        var hangar = end.Snapshot("hangar");
+        Assert.Contains("Ship Upgrade Panel", hangar.Screens);
+        hangar.Widget("Upgrade");
+        Assert.Contains("Quit Panel", end.Snapshot("quit").Screens);
+        // Each end of a level offers its first choice to the keyboard, whichever hands came before.
+        Assert.Equal(("Watch Video", "Retry", "Next Level"), (revive.Selected, gameOver.Selected, won.Selected));
+
+        Assert.True(end.QuitRequested);
+        var saved = _journey.Saved(() => (PlayerData.Coins, PlayerData.GetPlanetUnlockLevels(0), PlayerData.PlayTutorial()));
+        Assert.Equal((end.Coins, 2, false), saved);
+    }
+}
