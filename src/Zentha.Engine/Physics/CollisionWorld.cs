@@ -105,6 +105,7 @@ internal static partial class CollisionWorld
         s_step = 0;
         ColliderCount = 0;
         UseBruteForce = false;
+        IndexChanged();
     }
 
     // ---- membership ----
@@ -152,6 +153,7 @@ internal static partial class CollisionWorld
             }
         }
         s_slots[slot] = c;
+        IndexChanged();
         c.Slot = slot;
         c.CachedTransform = c.transform;
         c.Owner = c.gameObject;
@@ -189,6 +191,7 @@ internal static partial class CollisionWorld
         s_slots[slot] = null;
         s_transforms[slot] = null;
         s_freeSlots.Push(slot);
+        IndexChanged();
         c.Slot = -1;
         ColliderCount--;
         c.Body?.Colliders.Remove(c);
@@ -343,6 +346,7 @@ internal static partial class CollisionWorld
                 if (c.Slot >= 0 && c.Slot < s_slotCount && s_slots[c.Slot] == c)
                 {
                     s_layers[c.Slot] = go.layer;
+                    IndexChanged();
                 }
             }
         }
@@ -357,6 +361,7 @@ internal static partial class CollisionWorld
         s_shapes[slot] = c.Shape;
         s_bounds[slot] = new Vector4(c.AabbMin.X, c.AabbMin.Y, c.AabbMax.X, c.AabbMax.Y);
         s_versions[slot] = c.TransformVersion;
+        IndexPlaced(slot);
     }
 
     /// <summary>Brings one collider's world shape and grid cells up to date with its transform.</summary>
