@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using Zentha.Desktop.Devices;
 using Zentha.Desktop.Drawing;
 using Zentha.Desktop.Sound;
+using Zentha.Content.Art;
 using Zentha.Content.Audio;
 using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
@@ -38,6 +39,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private readonly VoiceMirror _voices;
     private readonly IInputSource _input;
     private readonly GamepadVibration _vibration;
+    private readonly StartupAllocation _startupAllocation = new();
     private Task? _musicPreparation;
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
@@ -127,7 +129,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _fonts = new DesktopFonts();
+        _fonts = new DesktopFonts(shared: new SpriteGlyphTexture(GraphicsDevice, GameArt.AtlasTexture));
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         TextMetrics.Measurer = _renderer.Measurer;
         ReportSize();
@@ -205,6 +207,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             _allocationMark = GC.GetAllocatedBytesForCurrentThread();
         }
+        _startupAllocation.Check();
         FrameDrawn?.Invoke(this);
         if (_finished)
         {
@@ -257,6 +260,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.SetRenderTarget(_capture);
         _renderer!.Render(list, width, height);
         GraphicsDevice.SetRenderTarget(null);
+        Log.Info($"Host: {_renderer.QuadsDrawn} quads in {_renderer.DrawCalls} draw calls");
         var bytes = _captureBytes!;
         _capture.GetData(bytes);
         // The frame is opaque; blending leaves arbitrary alpha in the target that a viewer would show as holes.

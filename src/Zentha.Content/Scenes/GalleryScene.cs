@@ -12,8 +12,9 @@ namespace Zentha.Content.Scenes;
 /// "gallery" the interface widgets, English and Arabic text; "gallery-2" onwards every sprite of the atlas with
 /// its name; then the world through the engine's camera and renderers (sprites, a beam, particle bursts with
 /// trails); last the drawing checks of the renderer (colours, turned and mirrored quads, glows, a live texture,
-/// text alignment, wrapping, clipping). The buttons in the top corners (or Enter on the selected one) turn the
-/// pages. "gallery-landscape" shows the drawing checks on a turned screen, to check that the window follows.
+/// text alignment, wrapping, clipping); after them "stress", a boss pattern of 10,000 bullets. The buttons in the
+/// top corners (or Enter on the selected one) turn the pages. "gallery-landscape" shows the drawing checks on a
+/// turned screen, to check that the window follows.
 /// </summary>
 public static class GalleryScene
 {
@@ -84,6 +85,8 @@ public static class GalleryScene
         {
             pages[i] = pages[i] with { BuildIndex = FirstPageIndex + i - 1, Name = $"{Name}-{i + 1}" };
         }
+        // Last, under a name of its own, so the numbered pages keep theirs.
+        pages.Add(new GalleryPage(GalleryStressPage.BuildIndex, GalleryStressPage.Name, GalleryStressPage.Title, GalleryStressPage.Build));
         for (var i = 0; i < pages.Count; i++)
         {
             pages[i] = pages[i] with { Number = i + 1 };
