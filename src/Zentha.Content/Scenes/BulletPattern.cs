@@ -10,9 +10,10 @@ using Zentha.Game.Weapons;
 namespace Zentha.Content.Scenes;
 
 /// <summary>
-/// A boss pattern for the stress page: the boss's ring guns fire on their own cadence while their mounts turn,
-/// two one way and two the other, weaving the rings into spirals; the boss sways. The readout under the title
-/// says how many bullets fly and what the simulation of a frame costs, so it can be watched holding the load.
+/// A boss pattern for the stress page: the boss's ring guns fire volley after volley while their mounts turn,
+/// two one way and two the other, weaving the rings into spirals; the boss sways. The volleys keep their own
+/// clock, several in one frame if the frames are slow, so the load is the same at any frame rate. The readout
+/// under the title says how many bullets fly, what the simulation of a frame costs and the frames a second.
 /// </summary>
 internal sealed class BulletPattern : Behaviour
 {
@@ -27,17 +28,19 @@ internal sealed class BulletPattern : Behaviour
     public Transform? Boss;
     public Text? Readout;
 
+    /// <summary>Volleys a second of each gun.</summary>
+    public float VolleysPerSecond = 30f;
+
     private Vector3 _home;
+    private float _nextVolley;
     private float _nextReadout;
+    private float _readoutStart;
     private int _frames;
 
     protected override void Start()
     {
-        foreach (var gun in Guns)
-        {
-            gun.IsFiring = true;
-        }
         _home = Boss?.position ?? Vector3.Zero;
+        _nextVolley = Time.time;
         FrameProfile.Reset();
         FrameProfile.Enabled = true;
     }
@@ -45,6 +48,14 @@ internal sealed class BulletPattern : Behaviour
     protected override void Update()
     {
         var t = Time.time;
+        while (VolleysPerSecond > 0f && _nextVolley <= t)
+        {
+            foreach (var gun in Guns)
+            {
+                gun.Fire();
+            }
+            _nextVolley += 1f / VolleysPerSecond;
+        }
         for (var i = 0; i < Mounts.Length; i++)
         {
             Mounts[i].rotation = Quat.RotationZ((i % 2 == 0 ? 1f : -1f) * TurnSpeed * t + i * 45f);
@@ -57,8 +68,11 @@ internal sealed class BulletPattern : Behaviour
         if (t >= _nextReadout && Readout is not null)
         {
             _nextReadout = t + ReadoutInterval;
-            Readout.text = string.Create(CultureInfo.InvariantCulture, $"{Bullets():N0} bullets \u00B7 simulation {SimulationMilliseconds() / Math.Max(1, _frames):0.00} ms a frame");
+            var now = Time.unscaledTime;
+            var fps = now > _readoutStart ? _frames / (now - _readoutStart) : 0f;
+            Readout.text = string.Create(CultureInfo.InvariantCulture, $"{Bullets():N0} bullets \u00B7 simulation {SimulationMilliseconds() / Math.Max(1, _frames):0.00} ms a frame \u00B7 {fps:0} fps");
             _frames = 0;
+            _readoutStart = now;
             FrameProfile.Reset();
         }
     }

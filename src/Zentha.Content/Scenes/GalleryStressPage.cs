@@ -22,7 +22,7 @@ internal static class GalleryStressPage
     /// <summary>Well clear of the gallery's numbered pages.</summary>
     public const int BuildIndex = 190;
 
-    /// <summary>Guns, volleys a second (every second frame at 60 a second) and bullets a volley: 4 × 30 × 19 bullets a second, each flying 4.4 s.</summary>
+    /// <summary>Guns, volleys a second and bullets a volley: 4 × 30 × 19 bullets a second, each flying 4.4 s.</summary>
     public const int Guns = 4;
     public const float VolleysPerSecond = 30f;
     public const int BulletsPerVolley = 19;
@@ -53,7 +53,7 @@ internal static class GalleryStressPage
         }
         // Room for a gun's share of the load, with some to spare (a ring gun pools twice the count given).
         var guns = EnemyParts.Arm(boss, designs, new EnemyBullets(PathLifetime: 4f, PerGun: 1500), 0f);
-        // No agent carries these guns: the pattern fires them itself instead of the boss's handler.
+        // No agent carries these guns: the pattern fires them itself, on its own clock, instead of the boss's handler.
         if (boss.GetComponent<HandleWeapon>() is { } handler)
         {
             handler.enabled = false;
@@ -62,6 +62,7 @@ internal static class GalleryStressPage
 
         var pattern = new GameObject("Pattern").AddComponent<BulletPattern>();
         pattern.Boss = boss.transform;
+        pattern.VolleysPerSecond = VolleysPerSecond;
         pattern.Guns = guns.OfType<RadialWeapon>().ToArray();
         pattern.Mounts = pattern.Guns.Select(g => g.transform).ToArray();
         // The title and the readout on a dark band behind them, to stay readable over the bullets.

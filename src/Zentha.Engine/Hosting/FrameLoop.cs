@@ -111,7 +111,7 @@ public static class FrameLoop
             {
                 Log.Exception(e, $"{m.GetType().Name}.{hook}");
             }
-            if (hook != Hook.BeginFrame)
+            if (hook != Hook.BeginFrame && FrameProfile.Enabled)
             {
                 FrameProfile.Charge(m is Physics.PhysicsModule ? FramePhase.Physics : m is Particles.ParticleModule ? FramePhase.Particles : FramePhase.Modules);
             }

@@ -478,6 +478,8 @@ internal static partial class CollisionWorld
         var grid = s_grid;
         var cells = grid.ActiveCells;
         var pool = grid.Pool;
+        var minCellX = grid.MinCellX;
+        var minCellY = grid.MinCellY;
         for (var cell = 0; cell < cells; cell++)
         {
             var n = grid.CountOf(cell);
@@ -501,8 +503,9 @@ internal static partial class CollisionWorld
                     {
                         continue;
                     }
-                    // A pair sharing several cells is taken only in the cell holding the low corner of its overlap.
-                    if (grid.Cell(MathF.Max(ba.X, bb.X)) != cx || grid.Cell(MathF.Max(ba.Y, bb.Y)) != cy)
+                    // A pair sharing several cells is taken only in the cell holding the low corner of its overlap:
+                    // the later of the two colliders' first cells, either way.
+                    if (Math.Max(minCellX[sa], minCellX[sb]) != cx || Math.Max(minCellY[sa], minCellY[sb]) != cy)
                     {
                         continue;
                     }

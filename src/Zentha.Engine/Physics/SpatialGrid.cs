@@ -47,6 +47,10 @@ internal sealed class SpatialGrid
     /// <summary>Slots of the colliders too large for the grid.</summary>
     public readonly List<int> Oversized = new(8);
 
+    /// <summary>The lowest cell column and row of each slot's collider, packed by slot for the pair search.</summary>
+    public int[] MinCellX = new int[256];
+    public int[] MinCellY = new int[256];
+
     public int Cell(float v)
     {
         var c = MathF.Floor(v * _inverse);
@@ -79,6 +83,13 @@ internal sealed class SpatialGrid
     {
         c.CellMinX = Cell(c.AabbMin.X);
         c.CellMinY = Cell(c.AabbMin.Y);
+        if (c.Slot >= MinCellX.Length)
+        {
+            Array.Resize(ref MinCellX, Math.Max(c.Slot + 1, MinCellX.Length * 2));
+            Array.Resize(ref MinCellY, MinCellX.Length);
+        }
+        MinCellX[c.Slot] = c.CellMinX;
+        MinCellY[c.Slot] = c.CellMinY;
         c.CellMaxX = Cell(c.AabbMax.X);
         c.CellMaxY = Cell(c.AabbMax.Y);
         c.InGrid = true;
