@@ -89,10 +89,16 @@ public sealed partial class RenderBench : IBenchSuite
     /// <summary>What a whole host frame (devices, engine frame, draw list, drawing) allocates with the gallery showing, as the executable logs it.</summary>
     private static double HostAllocation(string temp) => RunZentha(Path.Combine(temp, "alloc"), 400, AllocationLine());
 
-    /// <summary>Runs the executable for a screenshot of a scene (the gallery unless told) and reads one number from its log.</summary>
-    private static double RunZentha(string data, int frames, Regex figure, string scene = "gallery")
+    /// <summary>Runs the executable for a screenshot of <paramref name="scene"/> (the gallery unless named) and reads one number from its log.</summary>
+    internal static double RunZentha(string data, int frames, Regex figure, string? scene = "gallery", bool withoutDisplay = false)
     {
-        var info = GameProcess(data, "--screenshot", Path.Combine(data, "shot.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene);
+        var info = GameProcess(data, ["--screenshot", Path.Combine(data, "shot.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. scene is null ? (string[])[] : ["--scene", scene]]);
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("SDL_VIDEODRIVER");
+        }
         using var p = Process.Start(info)!;
         p.StandardOutput.ReadToEnd();
         var errors = p.StandardError.ReadToEnd();

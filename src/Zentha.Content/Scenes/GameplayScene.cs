@@ -62,11 +62,11 @@ public static class GameplayScene
         BuildBackground(planet);
         yield return 0.5f;
 
-        BuildLevel(planet, horizontal);
+        var level = BuildLevel(planet, horizontal);
         BuildRegion();
         yield return 0.7f;
 
-        BuildInterface(horizontal);
+        BuildInterface(horizontal, endless: level is InfiniteLevelController);
         LevelAudio.Build();
         yield return 1f;
     }
@@ -179,13 +179,15 @@ public static class GameplayScene
         level.empPowerUp = TemplateLibrary.Get(SpecialWeaponTemplates.EmpName);
         if (horizontal)
         {
-            // The ship keeps to the left part of the field, the enemies come from the right.
-            (level.SpawnPosX, level.SpawnPosY) = (0.12f, 0.5f);
+            // The ship keeps to the left part of the field, the enemies come from the right. It starts above the
+            // joystick, which takes the lower left corner.
+            (level.SpawnPosX, level.SpawnPosY) = (0.12f, 0.65f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.04f, 0.65f, 0.07f, 0.93f);
         }
         else
         {
-            (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.25f);
+            // Between the joystick and the fire button's cluster, just above them.
+            (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.28f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
         }
         if (level is FiniteLevelController finite)
@@ -199,8 +201,9 @@ public static class GameplayScene
     /// <summary>
     /// The level interface with its touch controls. <paramref name="beforeWake"/> is given the manager while the
     /// interface is still asleep, so a scene can set its kind and add its own widgets before the manager reads them.
+    /// <paramref name="endless"/> gives the end screens the endless run's wording.
     /// </summary>
-    internal static LevelUIManager BuildInterface(bool horizontal, Action<LevelUIManager>? beforeWake = null)
+    internal static LevelUIManager BuildInterface(bool horizontal, Action<LevelUIManager>? beforeWake = null, bool endless = false)
     {
         var reference = horizontal ? new Vector2(960f, 540f) : new Vector2(540f, 960f);
         var root = new GameObject("Interface") { layer = Layers.UI };
@@ -212,7 +215,7 @@ public static class GameplayScene
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = reference;
         scaler.matchWidthOrHeight = 0.5f;
-        var (hud, laser, emp, warp) = LevelHud.Build(root, horizontal);
+        var (hud, laser, emp, warp) = LevelHud.Build(root, horizontal, endless);
 
         var pad = GalleryKit.Anchored(hud, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
         var padImage = pad.gameObject.AddComponent<Image>();
@@ -241,10 +244,13 @@ public static class GameplayScene
         var controls = root.AddComponent<TouchControls>();
         controls.JoystickPad = pad.gameObject;
         controls.FireButton = fire.gameObject;
+        root.AddComponent<FieldClearOfInterface>().Top = [FindIn(hud, "Status"), FindIn(hud, "Score"), FindIn(hud, "Pause Button Slot")];
         BossWarning.Build(root);
         var manager = root.GetComponent<LevelUIManager>()!;
         beforeWake?.Invoke(manager);
         root.SetActive(true);
         return manager;
     }
+
+    private static RectTransform? FindIn(RectTransform parent, string name) => parent.transform.Find(name)?.GetComponent<RectTransform>();
 }

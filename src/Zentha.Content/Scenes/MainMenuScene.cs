@@ -29,6 +29,8 @@ public static class MainMenuScene
         GameArt.EnsureLoaded();
         _ = new GameObject("Game Manager").AddComponent<GameManager>();
         MenuAudio.Build();
+        // The free coins' videos play over the menu itself.
+        AdsScreen.Ensure();
         yield return 0.4f;
 
         var (canvas, page) = Canvas();
@@ -55,6 +57,7 @@ public static class MainMenuScene
         HomePanel.BuildTabs(manager);
         DialogPanels.BuildVideoMessage(page, manager);
         DialogPanels.BuildQuit(page, manager);
+        DialogPanels.BuildNotices(page);
         var (loading, bar) = DialogPanels.BuildLoading(page);
         manager.loadingPanel = loading;
         manager.loadingFillBar = bar;

@@ -14,6 +14,7 @@ internal static class DialogPanels
         var screen = MenuKit.Screen(page, "Coin Store Panel", "Free Coins", manager.CoinStoreBackButton);
         screen.gameObject.SetActive(false);
         manager.coinStoreCanvas = screen.gameObject;
+        manager.coinStoreBalance = MenuKit.CoinPill(screen, 380f, 16f, 146f);
         var card = MenuKit.Panel(screen, "Offer", 40f, 200f, 460f, 420f);
         var glow = MenuKit.Picture(card, "Glow", 80f, 10f, 300f, 220f, "fx/glow", new Color(1f, 0.8f, 0.3f, 0.4f));
         glow.preserveAspect = false;
@@ -47,6 +48,24 @@ internal static class DialogPanels
         MenuKit.Button(box, "Yes", 30f, 160f, 180f, 64f, "Yes", manager.AcceptQuit, captionSize: 22f);
         // Staying is the default: a stray Enter must not close the game.
         MenuKit.SelectOnShow(layer.transform, MenuKit.Button(box, "No", 230f, 160f, 180f, 64f, "No", manager.DeclineQuit, captionSize: 22f));
+    }
+
+    /// <summary>
+    /// The box that tells the player what happened to their saved data (a damaged profile recovered, a save
+    /// that failed), over the home screen; its watcher stays on the page and opens it when there is news.
+    /// </summary>
+    public static void BuildNotices(RectTransform page)
+    {
+        var (layer, box) = MenuKit.Modal(page, "Notice Panel", 30f, 270f, 480f, 410f);
+        var view = page.gameObject.AddComponent<PlayerNoticeView>();
+        view.Panel = layer;
+        MenuKit.Picture(box, "Icon", 210f, 18f, 60f, 60f, "ui/icon/pilot", MenuKit.Alert);
+        var message = MenuKit.Label(box, "Message", 24f, 86f, 432f, 160f, "", 20f, TextAlignment.MiddleCenter, MenuKit.Ink);
+        message.wrapping = true;
+        view.Message = message.gameObject.AddComponent<LocalizedText>();
+        view.Detail = MenuKit.Label(box, "Detail", 24f, 250f, 432f, 70f, "", 15f, TextAlignment.MiddleCenter, MenuKit.Ink);
+        view.Detail.wrapping = true;
+        MenuKit.SelectOnShow(layer.transform, MenuKit.Button(box, "Close", 150f, 332f, 180f, 60f, "Close", view.Close, captionSize: 20f));
     }
 
     /// <summary>The loading screen shown while the next scene loads, over everything.</summary>

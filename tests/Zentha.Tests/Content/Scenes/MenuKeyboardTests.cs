@@ -46,16 +46,52 @@ public sealed class MenuKeyboardTests : IDisposable
         Assert.True(marker.Frame.activeInHierarchy);
 
         Press(Key.Enter);
-        Assert.True(GameObject.Find("Before Game Play Panel")!.activeInHierarchy);
+        var preGame = GameObject.Find("Before Game Play Panel")!;
+        Assert.True(preGame.activeInHierarchy);
         Assert.Equal("Play", Selected?.name);
         Assert.Equal("Before Game Play Panel", Selected!.transform.parent!.name);
-        // Escape brings the menu back behind the pre-game screen, which stays up and keeps the selection.
+        // Escape goes back to the menu alone, with its play button chosen again; Enter comes back.
         Press(Key.Escape);
         Assert.True(GameObject.Find("Main Menu Panel")!.activeInHierarchy);
+        Assert.False(preGame.activeInHierarchy);
+        Assert.Equal("Main Menu Panel", Selected?.transform.parent?.name);
+        Press(Key.Enter);
         Assert.Equal("Before Game Play Panel", Selected?.transform.parent?.name);
         Press(Key.Enter);
         _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize, 10f);
         Assert.Null(Selected);
+    }
+
+    [Fact]
+    public void TheKeysScreenRebindsByKeyboardAndBackGivesUpAWaitBeforeItLeaves()
+    {
+        OpenMenu();
+        var menu = EngineObject.FindObjectOfType<MainMenuManager>()!;
+        menu.Settings();
+        _host.Step(2);
+        var settings = menu.SettingsCanvas!.GetComponent<Settings>()!;
+        settings.ControlsButton!.onClick.Invoke();
+        _host.Step(3);
+        var screen = settings.ControlsCanvas!.GetComponent<ControlsRebinding>()!;
+        // The screen opens on the first action's first key; Enter picks it and the next key is bound there.
+        Assert.Same(screen.Cells[0].Button!.gameObject, Selected);
+        Press(Key.Enter);
+        Assert.Same(screen.Cells[0], screen.Waiting);
+        Press(Key.I);
+        Assert.Null(screen.Waiting);
+        Assert.Equal(Key.I, Zentha.Game.Input.ControlBindings.Get(Zentha.Game.Input.ControlAction.Up).Primary);
+
+        // Back while waiting gives up the wait alone; the next back leaves for the settings, the next for the menu.
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Assert.Null(screen.Waiting);
+        Assert.Equal(Key.I, Zentha.Game.Input.ControlBindings.Get(Zentha.Game.Input.ControlAction.Up).Primary);
+        Assert.True(screen.gameObject.activeInHierarchy);
+        Press(Key.Escape);
+        Assert.False(screen.gameObject.activeSelf);
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Press(Key.Escape);
+        Assert.False(settings.gameObject.activeInHierarchy);
     }
 
     [Fact]
