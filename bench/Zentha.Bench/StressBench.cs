@@ -8,14 +8,16 @@ namespace Zentha.Bench;
 /// The whole game frame of a crowded level on one core (see <see cref="StressLoad"/>): first the stress frame of
 /// 300 enemies, 3,000 bullets and 100 pick-ups, then the scale ladder of 1,000 to 100,000 bullets against 100 to
 /// 1,000 enemies (with the same 100 pick-ups), each as the median frame and the bytes allocated per frame, and
-/// where the time of the largest goes.
+/// where the time of the largest goes. A level of its own first runs the load until the JIT has settled; the
+/// measured levels then keep within their first group's time limit (a minute), after which the level sends its
+/// enemies away.
 /// </summary>
 public sealed class StressBench : IBenchSuite
 {
     private const int PickUps = 100;
     private const int Frames = 600;
-    /// <summary>Six seconds: past a whole sway of the formation, so the most contacts it makes have been made once.</summary>
-    private const int LadderWarmFrames = 360;
+    /// <summary>Five seconds: past a whole sway of the formation, so the most contacts it makes have been made once.</summary>
+    private const int LadderWarmFrames = 300;
     private const int LadderFrames = 300;
 
     private static readonly int[] s_ladderBullets = [1000, 10000, 30000, 100000];
@@ -39,9 +41,14 @@ public sealed class StressBench : IBenchSuite
             {
                 Console.Error.WriteLine("stress: the whole process runs on one core, so the JIT's background work shares the frame's core; give it a second core (the suite pins its frame thread itself).");
             }
+            using (var jit = new StressLoad(folder, s_ladderEnemies[^1], PickUps) { Bullets = 10000 })
+            {
+                jit.MakeRoomFor(jit.Bullets);
+                jit.WarmUntilSteady(StressLoad.LevelWarmFrames);
+            }
             using (var load = new StressLoad(folder, 300, PickUps) { Bullets = 3000 })
             {
-                load.WarmUntilSteady(StressLoad.LevelWarmFrames);
+                load.Warm(StressLoad.LevelWarmFrames);
                 var (ms, bytes) = load.Measure(Frames);
                 report("stress_frame_ms", ms);
                 report("stress_alloc_bytes_per_frame", bytes);
@@ -76,7 +83,7 @@ public sealed class StressBench : IBenchSuite
             foreach (var bullets in s_ladderBullets)
             {
                 load.Bullets = bullets;
-                load.WarmUntilSteady(LadderWarmFrames);
+                load.Warm(LadderWarmFrames);
                 var phases = bullets == largest && enemies == s_ladderEnemies[^1];
                 FrameProfile.Reset();
                 FrameProfile.Enabled = phases;

@@ -28,8 +28,9 @@ internal sealed class StressLoad : IDisposable
     /// <summary>Twelve seconds: past the level's announcements and every gun's start delay, which happen once.</summary>
     public const int LevelWarmFrames = 720;
 
-    /// <summary>Seconds a bullet flies: too short to cover the distance from the enemies' half to the ship.</summary>
+    /// <summary>Seconds a bullet flies, and its fastest speed: together how far it can get.</summary>
     private const float BulletLifetime = 1.5f;
+    private const float MaxBulletSpeed = 3f;
 
     private readonly HeadlessHost _host;
     private readonly FiniteLevelController _level;
@@ -158,11 +159,11 @@ internal sealed class StressLoad : IDisposable
     }
 
     /// <summary>
-    /// Runs frames (at least <paramref name="minFrames"/>) until the JIT has been quiet for a second, so the figures
+    /// Runs frames (at least <paramref name="minFrames"/>) until the JIT has been quiet for a second, so later figures
     /// time the code the game settles on, not code on its way to its final tier. The runtime recompiles hot code on
     /// a background thread: confined to the frame's one core (a one-core <c>taskset</c> of the whole process) that
     /// thread can lag thousands of frames behind, so run the suite with a core to spare (it pins its own frame
-    /// thread to one core).
+    /// thread to one core). The frames may outrun the level's group time: warm a level that is not measured.
     /// </summary>
     public void WarmUntilSteady(int minFrames, int maxFrames = 20000)
     {
@@ -214,6 +215,10 @@ internal sealed class StressLoad : IDisposable
         {
             throw new InvalidOperationException($"The stress load did not hold: {enemies} enemies, {pickUps} pick-ups, {bullets} bullets.");
         }
+        if (_level.GroupTimeIsUp)
+        {
+            throw new InvalidOperationException($"The level's group had its {_level.GroupLimit:0} s during the frames: its enemies are leaving.");
+        }
     }
 
     /// <summary>Guns silenced and refilled to the full count of bullets, spread over the enemies' half and heading every way.</summary>
@@ -228,6 +233,9 @@ internal sealed class StressLoad : IDisposable
         }
         var alive = BulletsAlive;
         var random = _random;
+        // The upper half of the field, but never within a bullet's reach of the ship.
+        var low = MathF.Max(_field.yMin + _field.height * 0.5f, Ship.transform.position.Y + MaxBulletSpeed * BulletLifetime + 1f);
+        var band = MathF.Max(0.5f, _field.yMax - low);
         for (var k = 0; alive < Bullets && k < Bullets * 2; k++)
         {
             var g = _guns[random.Next(_guns.Count)];
@@ -236,10 +244,10 @@ internal sealed class StressLoad : IDisposable
                 continue;
             }
             var angle = random.NextSingle() * MathF.Tau;
-            // Over the enemies' half of the field and never reaching the ship: a hit is an event with its
+            // Over the enemies' half of the field and out of the ship's reach: a hit is an event with its
             // effects and records, not the steady load this frame is about.
-            _emit.position = new Vector3(_field.xMin + random.NextSingle() * _field.width, _field.yMin + _field.height * (0.5f + 0.5f * random.NextSingle()), 0f);
-            _emit.velocity = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (1f + random.NextSingle() * 2f);
+            _emit.position = new Vector3(_field.xMin + random.NextSingle() * _field.width, low + band * random.NextSingle(), 0f);
+            _emit.velocity = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (1f + random.NextSingle() * (MaxBulletSpeed - 1f));
             _emit.startLifetime = BulletLifetime;
             g.Emit(_emit, 1);
             alive++;
