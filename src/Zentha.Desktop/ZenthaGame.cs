@@ -378,7 +378,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             _allocationMark = GC.GetAllocatedBytesForCurrentThread();
             _timeMark = Stopwatch.GetTimestamp();
         }
+        // The start-up report is made once: it is left out of the steady frame's allocation figure.
+        var beforeReport = GC.GetAllocatedBytesForCurrentThread();
         _startupAllocation.Check();
+        _allocationMark += GC.GetAllocatedBytesForCurrentThread() - beforeReport;
         FrameDrawn?.Invoke(this);
         if (_finished)
         {
