@@ -207,7 +207,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
         warningPanel?.SetActive(true);
         if (warningPanelText is not null)
         {
-            warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + PlayerData.GetShipRankNameForLevel(levelNum, modeID));
+            warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + ScreenText.RankName(required));
         }
         if (required is >= 1 and <= 18)
         {

@@ -113,7 +113,8 @@ internal static class ScreenKit
     {
         var button = GalleryKit.Button(parent, name, x, y, size, size, "");
         var inset = size * 0.2f;
-        GalleryKit.Picture(button, "Icon", inset, inset, size - 2 * inset, size - 2 * inset, icon);
+        var glyph = GalleryKit.Picture(button, "Icon", inset, inset, size - 2 * inset, size - 2 * inset, icon);
+        MenuKit.PointsAWay(glyph, icon);
         return button;
     }
 

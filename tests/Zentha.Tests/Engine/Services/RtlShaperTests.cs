@@ -40,7 +40,7 @@ public sealed class RtlShaperTests
     [Theory]
     [InlineData("Score : 120")]
     [InlineData("Level 5")]
-    [InlineData("Crew Dragon Rank 1")]
+    [InlineData("Valdrix Rank 1")]
     [InlineData("")]
     [InlineData("Félicitations ! Çok güzel.")]
     public void Text_without_Arabic_is_returned_as_the_same_string(string text)
@@ -55,7 +55,7 @@ public sealed class RtlShaperTests
     [InlineData("العملات: 250", "250 :\uFE95\uFEFC\uFEE4\uFECC\uFEDF\uFE8D")]
     // سفينة: seen FEB3, feh FED4, yeh FEF4, noon FEE8 (initial, medial...), teh marbuta final FE94.
     // The Latin words keep their order and the space between them.
-    [InlineData("سفينة Crew Dragon", "Crew Dragon \uFE94\uFEE8\uFEF4\uFED4\uFEB3")]
+    [InlineData("سفينة Valdrix", "Valdrix \uFE94\uFEE8\uFEF4\uFED4\uFEB3")]
     // النتيجة with a grouped number: the comma between digits belongs to the number.
     [InlineData("النتيجة 1,250", "1,250 \uFE94\uFEA0\uFEF4\uFE98\uFEE8\uFEDF\uFE8D")]
     // Brackets in right-to-left text are mirrored, so they still open towards the text.

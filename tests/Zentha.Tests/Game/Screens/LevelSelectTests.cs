@@ -64,9 +64,9 @@ public sealed class LevelSelectTests : IDisposable
     [Theory]
     // rank, planet, level index, loads?, warning text, recommended upgrade
     [InlineData(3, 0, 10, true, "", 0)]
-    [InlineData(3, 0, 15, false, "Upgrade to Thunder Rank 1", 0)]
-    [InlineData(3, 1, 30, false, "Upgrade to Vostok 1", 0)]
-    [InlineData(3, 1, 35, false, "Upgrade to Vostok Rank 2", 1)]
+    [InlineData(3, 0, 15, false, "Upgrade to Korvane Rank 1", 0)]
+    [InlineData(3, 1, 30, false, "Upgrade to Zenthar Rank 1", 0)]
+    [InlineData(3, 1, 35, false, "Upgrade to Zenthar Rank 2", 1)]
     [InlineData(18, 1, 44, true, "", 0)]
     public void PlayStartsTheChosenLevelWhenTheShipIsRankedForItAndWarnsOtherwise(int rank, int planet, int level, bool loads, string warning, int recommended)
     {
@@ -157,7 +157,7 @@ public sealed class LevelSelectTests : IDisposable
         _host.Step();
 
         button.GoToLevel();
-        Assert.Equal(("Upgrade to Vostok Rank 2", 1), (button.warningPanelText.text, PlayerData.recomentedShipUpgradeNum));
+        Assert.Equal(("Upgrade to Zenthar Rank 2", 1), (button.warningPanelText.text, PlayerData.recomentedShipUpgradeNum));
         Assert.Empty(built);
 
         // The framework's level scenes start at the gameplay scene here, so level index 0 is that scene.
