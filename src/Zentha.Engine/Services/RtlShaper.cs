@@ -119,7 +119,11 @@ public static class RtlShaper
             var type = joining[i];
             if (type is not (Joining.Dual or Joining.Right) || c is < FirstTableLetter or > LastTableLetter)
             {
-                result.Append(c);
+                // Hamza never joins, but it too takes its presentation form, so shaped text holds no letter
+                // that could be taken for unshaped text and shaped a second time.
+                result.Append(c is >= FirstTableLetter and <= LastTableLetter && s_forms[c - FirstTableLetter].Length == 1
+                    ? (char)s_forms[c - FirstTableLetter][0]
+                    : c);
                 continue;
             }
             var previous = NeighbourIndex(joining, i, -1);

@@ -47,10 +47,7 @@ public sealed class LevelInfo : Behaviour
         {
             Planet.text = Localization.GetDisplayText(PlanetNames[planet]);
         }
-        if (Ship is not null)
-        {
-            Ship.text = RankName(rank);
-        }
+        ScreenText.Show(Ship, RankName(rank));
         if (Requirement is not null)
         {
             // Only a rank the ship lacks is worth a line: a met one would repeat on every level.

@@ -6,6 +6,7 @@ using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.UI;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -56,13 +57,24 @@ public sealed class LabelFitTests : IDisposable
         PlayerData.Coins = 120;
         _host.LoadScene(MainMenuScene.BuildIndex);
         _host.Step(2);
-        _fit.Check();
+        _fit.Check(apart: true);
         var menu = MainMenuManager.Instance;
+
+        // Each screen of the bottom bar as the player opens it.
+        foreach (var tab in menu.mainmenuButtons.Select(b => b.GetComponent<Button>()!).Where(b => b.gameObject.activeInHierarchy).ToArray())
+        {
+            tab.onClick.Invoke();
+            _host.Step(2);
+            _fit.Check(apart: true);
+            menu.BackToMainMenu();
+            EngineObject.FindObjectOfType<ShipSelection>()?.gameObject.SetActive(false);
+            _host.Step();
+        }
 
         // What a press brings up: the video message, the hangar's reasons, the charge shop's answers, the
         // under-rank warning.
         menu.FailedToLoad_RV_Ad();
-        _fit.Check();
+        _fit.Check(apart: true);
         menu.BackToMainMenu();
         menu.MainMenuButtonClicked(MainMenuManager.HangarButton);
         _host.Step();
@@ -111,35 +123,46 @@ public sealed class LabelFitTests : IDisposable
         _host.LoadScene(GameplayScene.BuildIndex);
         _host.RunUntil(() => LevelController.IsInitialize && LevelController.Instance.PlayerComponent is not null && LevelUIManager.IsInitialize, 10f);
         _host.RunSeconds(3f);
-        _fit.Check();
-
-        // A scored run with its end screen up, then everything the interface holds.
-        (PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore) = (12406.6f, 3500f, -8500f);
+        _fit.Check(apart: true);
         var ui = LevelUIManager.Instance;
+        ui.Pause();
+        _fit.Check(apart: true);
+        ui.Resume();
+
+        // A scored run with its end screens up, then everything the interface holds.
+        (PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore) = (12406.6f, 3500f, -8500f);
+        ui.LevelComplete(null);
+        _host.RunSeconds(LevelUIManager.LevelCompleteDelay + 1f);
+        _fit.Check(apart: true);
+
+        _host.LoadScene(GameplayScene.BuildIndex);
+        _host.RunUntil(() => LevelController.IsInitialize && LevelController.Instance.PlayerComponent is not null && LevelUIManager.IsInitialize, 10f);
+        _host.RunSeconds(3f);
+        ui = LevelUIManager.Instance;
         ui.EnableReviveScreen(null);
         // The revive video: its countdown and warning, then its end; skipped, the offer says so.
         Ads.Settings.TestMode = AdTestMode.None;
         ui.OnClickWatchAdBTN();
         _host.Step(2);
-        _fit.Check();
+        _fit.Check(apart: true);
         _host.RunUntil(() => Ads.Overlay is not { IsCountdownOver: false }, 60f);
         _host.Step(2);
-        _fit.Check();
+        _fit.Check(apart: true);
         Ads.Overlay?.Close();
         _host.Step(2);
         ui.EnableReviveScreen(null);
         Ads.Settings.TestMode = AdTestMode.AlwaysSkip;
         ui.OnClickWatchAdBTN();
         _host.Step(2);
-        _fit.Check();
+        _fit.Check(apart: true);
         ui.OnClickReviveNoThanksBTN();
         _host.RunSeconds(1f);
-        _fit.Check();
+        _fit.Check(apart: true);
         _fit.ShowEverything(_host);
 
         _host.LoadScene(TutorialScene.BuildIndex);
         _host.RunSeconds(2f);
-        _fit.Check();
+        _fit.Check(apart: true);
         _fit.ShowEverything(_host);
         AssertEverythingFits(language);
     }
@@ -152,6 +175,6 @@ public sealed class LabelFitTests : IDisposable
             hangar.RightBtnClicked();
         }
         _host.Step();
-        _fit.Check();
+        _fit.Check(apart: true);
     }
 }

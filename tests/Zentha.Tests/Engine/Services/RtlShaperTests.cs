@@ -102,8 +102,10 @@ public sealed class RtlShaperTests
         var shaped = RtlShaper.Shape("مستوى 5\nLevel 5");
         Assert.Equal("5 \uFEEF\uFEEE\uFE98\uFEB4\uFEE3\nLevel 5", shaped);
         Assert.Equal(shaped, RtlShaper.Shape(shaped));
-        // Marks and Arabic digits are left in shaped text; they alone do not make it shapeable again.
-        var marked = RtlShaper.Shape("دمّر ٣");
+        // Marks and Arabic digits are left in shaped text, and hamza takes its own form (U+FE80): none of
+        // them makes shaped text shapeable again.
+        var marked = RtlShaper.Shape("دمّر ٣ إحياء");
+        Assert.Contains('\uFE80', marked);
         Assert.Same(marked, RtlShaper.Shape(marked));
     }
 }
