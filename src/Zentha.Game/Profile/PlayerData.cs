@@ -284,7 +284,10 @@ public static class PlayerData
         set => SetInt(UseWarpJumpsCountKey, value);
     }
 
-    /// <summary>The player's name; null when none was ever given. Assigning null removes it.</summary>
+    /// <summary>
+    /// The player's name; null when none was ever given. Assigning null removes it; any other text is stored
+    /// as the name rules clean it, so text the store cannot hold (a lone surrogate) never reaches it.
+    /// </summary>
     public static string? PlayerName
     {
         get => Store.GetString(PlayerNameKey);
@@ -296,7 +299,7 @@ public static class PlayerData
             }
             else
             {
-                Store.SetString(PlayerNameKey, value);
+                Store.SetString(PlayerNameKey, Screens.PlayerNameRules.Clean(value));
             }
             Store.Flush();
         }

@@ -187,20 +187,6 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         }
     }
 
-    /// <summary>The number of waves an announcement counts: entries followed by a pause (a positive time to the next wave).</summary>
-    public static int CountWaves(IEnumerable<WaveCreationData?> waves)
-    {
-        var count = 0;
-        foreach (var w in waves)
-        {
-            if (w is not null && w.TimeForNextWave > 0f)
-            {
-                count++;
-            }
-        }
-        return count;
-    }
-
     private static void Bind(Button? button, Action action) => button?.onClick.AddListener(action);
 
     private void FitCanvasesToForcedAspect()
