@@ -48,8 +48,7 @@ internal sealed class LabelFit
             }
             if (apart)
             {
-                CheckApart(drawn);
-                CheckClearOfIcons(root, drawn);
+                CheckClear(root, drawn);
             }
         }
     }
@@ -157,9 +156,10 @@ internal sealed class LabelFit
         return new ScreenRect(x, y, w, h);
     }
 
-    // Small pictures (icons, coins, arrows) are not written over either; larger ones are backgrounds. Text
-    // that a later, larger picture covers (a locked entry under its lock mark) is hidden on purpose.
-    private void CheckClearOfIcons(Canvas root, List<(Text Label, ScreenRect Ink)> drawn)
+    // No two texts are drawn over each other, and small pictures (icons, coins, arrows) are not written over
+    // either; larger ones are backgrounds. What a later, larger picture covers (a locked entry under its lock
+    // mark, the level under an end screen) is hidden on purpose.
+    private void CheckClear(Canvas root, List<(Text Label, ScreenRect Ink)> drawn)
     {
         const float iconSize = 64f;
         var order = new Dictionary<Graphic, int>();
@@ -174,6 +174,7 @@ internal sealed class LabelFit
             .ToArray();
         bool Covered(Graphic g, ScreenRect ink) => covers.Any(c => c.Order > order[g] && Contains(c.Place, ink));
         drawn = drawn.Where(d => !Covered(d.Label, d.Ink)).ToList();
+        CheckApart(drawn);
         foreach (var icon in images)
         {
             var r = icon.rectTransform.rect;
