@@ -19,15 +19,35 @@ public sealed class RightToLeftMenuTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // Each name of the path is looked for anywhere below the one before it, so the containers in between may change.
     private static GameObject Find(string path)
     {
         var parts = path.Split('/');
         var found = GameObject.Find(parts[0]) ?? throw new InvalidOperationException($"no object '{parts[0]}'");
         foreach (var part in parts.Skip(1))
         {
-            found = found.transform.Find(part)?.gameObject ?? throw new InvalidOperationException($"no object '{part}' in {path}");
+            found = Below(found.transform, part)?.gameObject ?? throw new InvalidOperationException($"no object '{part}' in {path}");
         }
         return found;
+    }
+
+    private static Transform? Below(Transform parent, string name)
+    {
+        foreach (var child in parent.EnumerateChildren())
+        {
+            if (child.gameObject.name == name)
+            {
+                return child;
+            }
+        }
+        foreach (var child in parent.EnumerateChildren())
+        {
+            if (Below(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private static ScreenRect Place(string path) => Find(path).GetComponent<RectTransform>()!.screenRect;
@@ -42,7 +62,7 @@ public sealed class RightToLeftMenuTests : IDisposable
     [InlineData("Main Menu Panel/Bottom Bar/Home")]
     [InlineData("Main Menu Panel/Bottom Bar/Profile")]
     [InlineData("Main Menu Panel/Play")]
-    [InlineData("Main Menu Panel/Level List/Viewport/Content/Level 1")]
+    [InlineData("Main Menu Panel/Level List/Level 1")]
     public void InArabicTheMenuIsLaidOutAsItsMirrorAndComesBackInEnglish(string path)
     {
         PlayerData.MarkTutorialDone();
