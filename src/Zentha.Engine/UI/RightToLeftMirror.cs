@@ -47,11 +47,12 @@ public sealed class RightToLeftMirror : Behaviour
         ArgumentNullException.ThrowIfNull(element);
         var go = element.gameObject;
         var rt = go.GetComponent<RectTransform>();
-        if (rt is not null)
+        var kept = go.GetComponent<KeepLeftToRight>();
+        if (rt is not null && kept is not { keepPlace: true })
         {
             MirrorPlacement(rt);
         }
-        if (go.GetComponent<KeepLeftToRight>() is not null)
+        if (kept is not null)
         {
             return;
         }

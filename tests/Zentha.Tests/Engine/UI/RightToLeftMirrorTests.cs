@@ -29,9 +29,11 @@ public sealed class RightToLeftMirrorTests : IDisposable
         var kept = UiKit.Rect(canvas, "carousel", new Vector2(100f, -300f), new Vector2(200f, 50f));
         kept.gameObject.AddComponent<KeepLeftToRight>();
         var entry = UiKit.Rect(kept, "entry", new Vector2(-60f, 0f), new Vector2(40f, 40f));
+        var step = UiKit.Rect(canvas, "step", new Vector2(-200f, -300f), new Vector2(40f, 40f));
+        step.gameObject.AddComponent<KeepLeftToRight>().keepPlace = true;
         canvas.gameObject.AddComponent<RightToLeftMirror>();
         _host.Step();
-        ScreenRect[] Places() => [box.screenRect, label.rectTransform.screenRect, arrow.rectTransform.screenRect, kept.screenRect, entry.screenRect];
+        ScreenRect[] Places() => [box.screenRect, label.rectTransform.screenRect, arrow.rectTransform.screenRect, kept.screenRect, entry.screenRect, step.screenRect];
         var before = Places();
 
         Localization.CurrentLanguage = "Arabic";
@@ -49,6 +51,8 @@ public sealed class RightToLeftMirrorTests : IDisposable
         // The carousel takes its mirrored place but keeps its entries in order inside it.
         Assert.Equal(540f - before[3].X - before[3].Width, kept.screenRect.X, 0.01f);
         Assert.Equal(before[4].X - before[3].X, entry.screenRect.X - kept.screenRect.X, 0.01f);
+        // Its stepping arrow stays on the side the carousel moves to.
+        Assert.Equal(before[5], step.screenRect);
 
         Localization.CurrentLanguage = "English";
         _host.Step();
