@@ -163,6 +163,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         }
         currentLevel = levels[levelNumber];
         var built = new List<WaveCreationData>(currentLevel._levelDetail?.Length ?? 0);
+        var kept = new List<int>(built.Capacity);
         var details = currentLevel._levelDetail ?? [];
         var h = currentLevel.Health;
         for (var k = 0; k < details.Length; k++)
@@ -179,12 +180,35 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
             Configure(copy, d, h, levelNumber, planet);
             PlayerData.TotalNumberOfEnemiesInLevel += d.numberOfEnemies;
             built.Add(new WaveCreationData { Wave = copy, TimeForNextWave = d.TimeForNextWave, LayerIndex = 0 });
+            kept.Add(d.numberOfEnemies);
         }
         if (built.Count == 0)
         {
             Log.Error($"Level {levelNumber} of planet {planet} ('{currentLevel.name}') has no playable waves; nothing will come.");
         }
         Waves = built.ToArray();
+        numberOfEnemiesInCurrentWave = EnemiesByGroup(built, kept);
+    }
+
+    /// <summary>
+    /// The enemies each group brings by the level data, one entry per group as the groups are spawned: the
+    /// enemy's drop rules read the group in play from it, so a group of one (a boss alone) always pays its
+    /// weapon upgrade while a crowd leaves it to its last enemy.
+    /// </summary>
+    public static int[] EnemiesByGroup(IReadOnlyList<WaveCreationData> waves, IReadOnlyList<int> enemies)
+    {
+        var groups = new List<int>();
+        var sum = 0;
+        for (var i = 0; i < waves.Count; i++)
+        {
+            sum += i < enemies.Count ? enemies[i] : 0;
+            if ((waves[i]?.TimeForNextWave ?? 0f) != 0f || i == waves.Count - 1)
+            {
+                groups.Add(sum);
+                sum = 0;
+            }
+        }
+        return groups.ToArray();
     }
 
     /// <summary>Gives a wave copy its enemy count and the level's health on the enemy templates it uses, by the copy's kind.</summary>
