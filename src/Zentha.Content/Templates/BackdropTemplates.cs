@@ -3,6 +3,7 @@ using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Game.Stage;
+using Zentha.Game.Waves;
 
 namespace Zentha.Content.Templates;
 
@@ -95,7 +96,67 @@ public static class BackdropTemplates
         {
             go.AddComponent<AdvanceObjectLayers>().Layers = [SetPieces(planet, wrecks)];
         }
+        if (hazy)
+        {
+            Sun(go, planet);
+        }
+        else if (!wrecks)
+        {
+            Fleet(go, planet);
+        }
         return go;
+    }
+
+    /// <summary>The haze's own sun: a soft glare set high in the sky once the level has laid out its field.</summary>
+    private static void Sun(GameObject go, int planet)
+    {
+        var sun = new GameObject("Sun", go.transform) { layer = Layers.Background };
+        var glare = new GameObject("Glare", sun.transform) { layer = Layers.Background };
+        glare.SetActive(false);
+        glare.transform.localScale = new Vector3(7f, 7f, 1f);
+        var look = glare.AddComponent<SpriteRenderer>();
+        look.sprite = GameArt.Sprite("fx/glow");
+        look.color = planet == 0 ? new Color(0.55f, 0.75f, 1f, 0.35f) : new Color(1f, 0.6f, 0.4f, 0.35f);
+        look.sharedMaterial = new Material("sun glare") { blendMode = BlendMode.Additive };
+        var place = sun.AddComponent<SpawnPosition>();
+        place.Target = glare;
+        // Up in the corner, the enemies' side, as far back as the sky.
+        (place.PositionX, place.PositionY) = planet == 0 ? (0.8f, 0.86f) : (0.86f, 0.2f);
+        place.LayerIndex = SetPieceDepth;
+    }
+
+    /// <summary>
+    /// Our own fleet, far below and flying alongside in formation: dim ships holding station while the stars
+    /// stream past. It is laid out a few seconds in.
+    /// </summary>
+    private static void Fleet(GameObject go, int planet)
+    {
+        var fleet = new GameObject("Fleet", go.transform) { layer = Layers.Background };
+        var grid = fleet.AddComponent<GridManager>();
+        grid.noOfEnemiesToSpawn = 9;
+        grid.tileSize = 3.4f;
+        grid.planeObject = Escort(planet);
+    }
+
+    private static GameObject Escort(int planet)
+    {
+        var name = $"Escort {planet}";
+        if (TemplateLibrary.TryGet(name, out var known))
+        {
+            return known;
+        }
+        return TemplateLibrary.Register(name, () =>
+        {
+            var ship = new GameObject(name) { layer = Layers.Background };
+            // The player's ships face up the field, or right on a horizontal level.
+            ship.transform.rotation = Quat.RotationZ(planet == 1 ? -90f : 0f);
+            ship.transform.localScale = new Vector3(0.45f, 0.45f, 1f);
+            var look = ship.AddComponent<SpriteRenderer>();
+            look.sprite = GameArt.Sprite("ship/0/0");
+            look.color = planet == 0 ? new Color(0.4f, 0.5f, 0.75f, 0.22f) : new Color(0.65f, 0.45f, 0.4f, 0.22f);
+            look.sortingOrder = -5;
+            return ship;
+        });
     }
 
     /// <summary>The drifting-debris layer of a planet's levels, at the given depth index; <paramref name="pause"/> scales the waits between pieces.</summary>

@@ -190,10 +190,7 @@ public static class BossPatterns
         sparkLook.sharedMaterial = new Material("gamma sparks") { blendMode = BlendMode.Additive, sprite = GameArt.Sprite("fx/spark") };
         sparkLook.sortingOrder = 10;
 
-        var sound = go.AddComponent<AudioSource>();
-        sound.clip = GameAudio.Clip("sfx/laser");
-        sound.playOnAwake = false;
-        sound.outputAudioMixerGroup = AudioMixer.Load(GameAudio.MixerPath)?.FindGroup(GameAudio.SfxGroup);
+        var sound = GameAudio.EffectSource(go, "sfx/laser");
 
         var burst = go.AddComponent<GamaBrust>();
         burst.laser = line;

@@ -3,6 +3,7 @@ using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Game.Stage;
+using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;
 
@@ -91,45 +92,41 @@ public static class EffectTemplates
     }
 
     /// <summary>A flash at a gun's mouth, gone in a few frames.</summary>
-    private static GameObject BuildMuzzle()
-    {
-        var clip = new AnimationClip("flash");
-        var grow = AnimationCurve.Linear(0f, 0.5f, MuzzleTime, 0.9f);
-        clip.SetCurve("", AnimatedProperty.LocalScaleX, grow);
-        clip.SetCurve("", AnimatedProperty.LocalScaleY, grow);
-        clip.SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0.9f, MuzzleTime, 0f));
-        clip.length = MuzzleTime;
-        var root = Build(Muzzle, "fx/glow", clip, 0f, additive: true);
-        root.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.7f, 0.45f);
-        return root;
-    }
+    private static GameObject BuildMuzzle() => Swell(Muzzle, "fx/glow", new Color(1f, 0.7f, 0.45f), MuzzleTime, 0.5f, 0.9f, 0.9f);
 
     /// <summary>A ring that bursts where a heavy shot lands.</summary>
-    private static GameObject BuildImpact()
+    private static GameObject BuildImpact() => Swell(Impact, "fx/ring", new Color(1f, 0.55f, 0.3f), ImpactTime, 0.2f, 0.9f, 1f);
+
+    /// <summary>A coloured ring that swells round the ship and fades.</summary>
+    private static GameObject BuildPickRing(string name, Color tint) => Swell(name, "fx/ring", tint, PickTime, 0.4f, 1.7f, 0.9f);
+
+    /// <summary>An additive sprite that grows from <paramref name="from"/> to <paramref name="to"/> times its size while it fades out.</summary>
+    private static GameObject Swell(string name, string sprite, Color tint, float seconds, float from, float to, float alpha)
     {
-        var clip = new AnimationClip("impact");
-        var grow = AnimationCurve.EaseInOut(0f, 0.2f, ImpactTime, 0.9f);
+        var clip = new AnimationClip("swell");
+        var grow = AnimationCurve.EaseInOut(0f, from, seconds, to);
         clip.SetCurve("", AnimatedProperty.LocalScaleX, grow);
         clip.SetCurve("", AnimatedProperty.LocalScaleY, grow);
-        clip.SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 1f, ImpactTime, 0f));
-        clip.length = ImpactTime;
-        var root = Build(Impact, "fx/ring", clip, 0f, additive: true);
-        root.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.55f, 0.3f);
+        clip.SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, alpha, seconds, 0f));
+        clip.length = seconds;
+        var root = Build(name, sprite, clip, 0f, additive: true);
+        root.GetComponent<SpriteRenderer>()!.color = tint;
         return root;
     }
 
-    /// <summary>A coloured ring that swells round the ship and fades.</summary>
-    private static GameObject BuildPickRing(string name, Color tint)
+    /// <summary>
+    /// Gives a gun a flash at its mouth on every shot, riding along with it, and a ring where each shot lands.
+    /// </summary>
+    public static void AttachShotFlashes(GameObject gun)
     {
-        var clip = new AnimationClip("pick");
-        var grow = AnimationCurve.EaseInOut(0f, 0.4f, PickTime, 1.7f);
-        clip.SetCurve("", AnimatedProperty.LocalScaleX, grow);
-        clip.SetCurve("", AnimatedProperty.LocalScaleY, grow);
-        clip.SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 0.9f, PickTime, 0f));
-        clip.length = PickTime;
-        var root = Build(name, "fx/ring", clip, 0f, additive: true);
-        root.GetComponent<SpriteRenderer>()!.color = tint;
-        return root;
+        EnsureRegistered();
+        var muzzle = gun.AddComponent<ShotFX>();
+        muzzle.shotEvent = ShotEvent.Fire;
+        muzzle.FX = TemplateLibrary.Get(Muzzle);
+        muzzle.pointConstrain = true;
+        var impact = gun.AddComponent<ShotFX>();
+        impact.shotEvent = ShotEvent.Land;
+        impact.FX = TemplateLibrary.Get(Impact);
     }
 
     private static GameObject Build(string name, string sprite, AnimationClip clip, float delay, bool additive)

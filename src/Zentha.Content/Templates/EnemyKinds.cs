@@ -250,6 +250,7 @@ public static class EnemyKinds
         DirectionSpriteSwapAdvance.SpriteSwapSetting Own(Sprite? s, bool flip = false) => new() { sprite = s, FlipX = flip };
         DirectionSpriteSwapAdvance.SpriteSwapSetting Other(DirectionSpriteSwapAdvance.SpriteDirection d) => new() { UseOther = d, FlipX = true };
         swap.Idle = Own(straight);
+        Flares(root);
         if (horizontal)
         {
             // The hull faces left: up the screen is its left, down its right.
@@ -268,6 +269,25 @@ public static class EnemyKinds
             (swap.UpLeft, swap.DownLeft) = (Own(lean), Own(lean));
             swap.UpRight = Other(DirectionSpriteSwapAdvance.SpriteDirection.UpLeft);
             swap.DownRight = Other(DirectionSpriteSwapAdvance.SpriteDirection.DownLeft);
+        }
+    }
+
+    /// <summary>
+    /// Two decoy flares trailing off the carrier's wings: the ship's homing missiles now and then go for a
+    /// flare instead of a hull and are spent on it.
+    /// </summary>
+    private static void Flares(GameObject root)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var flare = new GameObject(side < 0f ? "Flare Left" : "Flare Right", root.transform) { layer = Layers.Enemy };
+            flare.transform.localPosition = new System.Numerics.Vector3(0.55f * side, 0.45f, 0f);
+            flare.transform.localScale = new System.Numerics.Vector3(0.35f, 0.35f, 1f);
+            var glow = flare.AddComponent<SpriteRenderer>();
+            glow.sprite = GameArt.Sprite("fx/glow");
+            glow.color = new Color(1f, 0.75f, 0.35f, 0.8f);
+            glow.sortingOrder = 7;
+            flare.AddComponent<MisfireTarget>();
         }
     }
 

@@ -136,13 +136,7 @@ internal static class EnemyParts
         }
         if (g.Flash)
         {
-            EffectTemplates.EnsureRegistered();
-            var muzzle = go.AddComponent<ShotFX>();
-            muzzle.shotEvent = ShotEvent.Fire;
-            muzzle.FX = TemplateLibrary.Get(EffectTemplates.Muzzle);
-            var impact = go.AddComponent<ShotFX>();
-            impact.shotEvent = ShotEvent.Land;
-            impact.FX = TemplateLibrary.Get(EffectTemplates.Impact);
+            EffectTemplates.AttachShotFlashes(go);
         }
     }
 

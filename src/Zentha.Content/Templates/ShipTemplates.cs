@@ -198,7 +198,6 @@ public static class ShipTemplates
     private static NormalWeapon BuildLauncher(ShipDesign d, int index, Transform parent, bool horizontal)
     {
         HazardTemplates.EnsureRegistered();
-        EffectTemplates.EnsureRegistered();
         var go = new GameObject($"Gun {index} Missiles", parent);
         go.transform.localPosition = new Vector3(0f, -0.1f, 0f);
         // A missile leaves on the launcher's heading: up the screen, or right on a horizontal level.
@@ -218,12 +217,7 @@ public static class ShipTemplates
             Health = 0f,
             DestroyOnTargetLost = false,
         });
-        var muzzle = go.AddComponent<ShotFX>();
-        muzzle.shotEvent = ShotEvent.Fire;
-        muzzle.FX = TemplateLibrary.Get(EffectTemplates.Muzzle);
-        var impact = go.AddComponent<ShotFX>();
-        impact.shotEvent = ShotEvent.Land;
-        impact.FX = TemplateLibrary.Get(EffectTemplates.Impact);
+        EffectTemplates.AttachShotFlashes(go);
         return launcher;
     }
 
