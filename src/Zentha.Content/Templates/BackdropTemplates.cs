@@ -212,7 +212,7 @@ public static class BackdropTemplates
     /// <summary>The debris templates of a planet, made once per world.</summary>
     public static GameObject[] Debris(int planet) => Array.ConvertAll(s_debrisSprites, sprite => Faded($"Debris {planet} {sprite}", sprite, planet, 0.8f));
 
-    private static GameObject[] SetPieceTemplates(int planet) => Array.ConvertAll(s_setPieces, p => Faded($"Set Piece {planet} {p.Name}", p.Sprite, planet, 0.42f));
+    private static GameObject[] SetPieceTemplates(int planet) => Array.ConvertAll(s_setPieces, p => Faded($"Set Piece {planet} {p.Name}", p.Sprite, planet, 0.28f));
 
     /// <summary>A sprite sunk into the planet's haze: the cool planet's is blue, the warm one's red.</summary>
     private static GameObject Faded(string name, string sprite, int planet, float alpha)
