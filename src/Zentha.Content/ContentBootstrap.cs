@@ -104,6 +104,12 @@ public static class ContentBootstrap
         {
             PlayerData.SelectedShipUpgradeLevel = up;
         }
+        // Drops and the end-of-level pay read the rank, so it must name the ship that now flies.
+        var (flown, flownUpgrade) = (PlayerData.SelectedShipID, PlayerData.SelectedShipUpgradeLevel);
+        if ((ship.HasValue || upgrade.HasValue) && flown is >= 0 and < ShipDesigns.ShipCount && flownUpgrade is >= 0 and < ShipDesigns.UpgradeCount)
+        {
+            PlayerData.SelectedShipRank = ShipDesigns.Get(flown, flownUpgrade).Rank;
+        }
         SceneManager.LoadSceneAsync(GameplayScene.BuildIndex);
         error = null;
         return true;

@@ -8,4 +8,7 @@ public enum CliMode
     Help = 2,
     Version = 3,
     HeadlessPlay = 4,
+
+    /// <summary><c>--report FILE --frames N</c> without a screenshot: runs the frames, writes the report, quits.</summary>
+    Run = 5,
 }

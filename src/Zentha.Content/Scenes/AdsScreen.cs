@@ -72,19 +72,11 @@ public static class AdsScreen
         }
         GalleryKit.Picture(close, "Icon", 12, 12, 24, 24, "ui/icon/close");
 
-        // The game's own ad: its best ship over the second planet.
-        var card = GalleryKit.Anchored(overlay, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(420f, 350f));
-        var plate = card.gameObject.AddComponent<Image>();
-        plate.source = GameArt.Image("ui/panel");
-        plate.type = ImageType.Sliced;
-        plate.color = GalleryKit.PanelTint;
-        plate.raycastTarget = false;
-        GalleryKit.Picture(card, "Sky", 14, 14, 392, 262, "bg/planet1", new Color(0.8f, 0.8f, 0.9f), keepAspect: false);
-        GalleryKit.Picture(card, "Ship", 130, 60, 160, 170, "ship/5/2");
-        var title = GalleryKit.Label(card, "Title", 0, 284, 420, 52, "ZENTHA", 40, TextAlignment.MiddleCenter, GalleryKit.Accent);
-        title.wrapping = false;
-        GalleryKit.Picture(card, "Star L", 70, 296, 28, 28, "ui/icon/star");
-        GalleryKit.Picture(card, "Star R", 322, 296, 28, 28, "ui/icon/star");
+        // Each network shows its own advertisement. The primary's is the game itself: its best ship over the
+        // second planet; the secondary's the endless run: a mid-fleet ship over the first planet.
+        view.primaryCreative = Creative(overlay, "Card", "bg/planet1", "ship/5/2", "ZENTHA", GalleryKit.Accent);
+        view.secondaryCreative = Creative(overlay, "Partner Card", "bg/planet0", "ship/3/1", Localization.GetDisplayText("Endless Mode"), new Color(1f, 0.84f, 0.3f));
+        view.secondaryCreative.SetActive(false);
 
         var countdown = GalleryKit.Anchored(overlay, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(440f, 40f));
         view.countdownText = countdown.gameObject.AddComponent<Text>();
@@ -102,5 +94,28 @@ public static class AdsScreen
         var progress = GalleryKit.Anchored(overlay, "Progress", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(500f, 16f));
         view.progressFill = GalleryKit.Bar(progress, "Bar", 0, 0, 500, 16, 0f, GalleryKit.Accent);
         overlay.gameObject.SetActive(false);
+    }
+
+    /// <summary>One offline advertisement: a ship over a planet's sky, a title between two stars.</summary>
+    private static GameObject Creative(RectTransform overlay, string name, string sky, string ship, string title, Color titleColor)
+    {
+        var card = GalleryKit.Anchored(overlay, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(420f, 350f));
+        var plate = card.gameObject.AddComponent<Image>();
+        plate.source = GameArt.Image("ui/panel");
+        plate.type = ImageType.Sliced;
+        plate.color = GalleryKit.PanelTint;
+        plate.raycastTarget = false;
+        GalleryKit.Picture(card, "Sky", 14, 14, 392, 262, sky, new Color(0.8f, 0.8f, 0.9f), keepAspect: false);
+        GalleryKit.Picture(card, "Ship", 130, 60, 160, 170, ship);
+        // Between the stars: a longer title shrinks to fit rather than running over them.
+        var label = GalleryKit.Label(card, "Title", 100, 284, 220, 52, title, 40, TextAlignment.MiddleCenter, titleColor);
+        label.wrapping = false;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 20f;
+        label.resizeTextMaxSize = 40f;
+        label.isRightToLeftShaped = Localization.IsRightToLeft;
+        GalleryKit.Picture(card, "Star L", 70, 296, 28, 28, "ui/icon/star");
+        GalleryKit.Picture(card, "Star R", 322, 296, 28, 28, "ui/icon/star");
+        return card.gameObject;
     }
 }

@@ -13,8 +13,8 @@ namespace Zentha.Content.Scenes;
 /// up (<c>zentha --screenshot out.png --frames 200 --scene endscreens</c>): "endscreens" the level complete
 /// screen, "endscreens-gameover", "endscreens-revive", "endscreens-ad" (the revive video playing),
 /// "endscreens-rate" (the rate prompt), "endscreens-landscape" (level complete on the wide screen) and
-/// "endscreens-last" (the planet's last level), "endscreens-arabic" (level complete, right to left) and "endscreens-doubled" (the coins
-/// flying once the double-coins video was watched). They write the run into the profile of the data folder they run in.
+/// "endscreens-last" (the planet's last level), "endscreens-arabic" (level complete, right to left), "endscreens-doubled" (the coins
+/// flying once the double-coins video was watched) and "endscreens-endless" (the endless run's game over). They write the run into the profile of the data folder they run in.
 /// </summary>
 public static class EndScreensScene
 {
@@ -35,13 +35,14 @@ public static class EndScreensScene
         LastLevel = 6,
         Arabic = 7,
         DoubledCoins = 8,
+        Endless = 9,
     }
 
     private static readonly (Variant Variant, string Suffix)[] s_variants =
     [
         (Variant.LevelComplete, ""), (Variant.GameOver, "-gameover"), (Variant.Revive, "-revive"), (Variant.RevivingVideo, "-ad"),
         (Variant.RatePrompt, "-rate"), (Variant.Landscape, "-landscape"), (Variant.LastLevel, "-last"), (Variant.Arabic, "-arabic"),
-        (Variant.DoubledCoins, "-doubled"),
+        (Variant.DoubledCoins, "-doubled"), (Variant.Endless, "-endless"),
     ];
 
     public static void Register()
@@ -53,6 +54,8 @@ public static class EndScreensScene
         }
     }
 
+    private const string PreviewStorePage = "https://zentha.example/store";
+
     private static IEnumerable<float> Build(Scene scene, Variant variant)
     {
         var store = KeyValueStore.Shared;
@@ -60,11 +63,14 @@ public static class EndScreensScene
         Localization.CurrentLanguage = variant == Variant.Arabic ? "Arabic" : "English";
         PlayerData.CurrentSelectedPlanet = variant == Variant.Landscape ? 1 : 0;
         PlayerData.CurrentSelectedLevel = variant == Variant.LastLevel ? 44 : 6;
+        PlayMode.Endless = variant == Variant.Endless;
         if (variant == Variant.RatePrompt)
         {
             // The rate prompt's pacing counter, one completion short of the prompt.
             store.DeleteKey("Rated");
             store.SetInt("RateUs", 3);
+            // Rating is offered only with a store page to open; the preview's page is recorded, never opened.
+            Store.PageUrl = PreviewStorePage;
         }
         else
         {
@@ -105,11 +111,13 @@ public static class EndScreensScene
                 return;
             }
             _done = true;
+            LevelController.Instance.AddScore(640);
             (PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore) = (1240.6f, 350f, -85f);
             var ui = LevelUIManager.Instance;
             switch (variant)
             {
                 case Variant.GameOver:
+                case Variant.Endless:
                     ui.EnableReviveScreen(null);
                     ui.OnClickReviveNoThanksBTN();
                     break;

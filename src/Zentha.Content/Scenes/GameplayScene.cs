@@ -48,11 +48,11 @@ public static class GameplayScene
         BuildRandomBackground();
         yield return 0.5f;
 
-        BuildLevel(planet, horizontal);
+        var level = BuildLevel(planet, horizontal);
         BuildRegion();
         yield return 0.7f;
 
-        BuildInterface(horizontal);
+        BuildInterface(horizontal, endless: level is InfiniteLevelController);
         LevelAudio.Build();
         yield return 1f;
     }
@@ -165,8 +165,9 @@ public static class GameplayScene
     /// <summary>
     /// The level interface with its touch controls. <paramref name="beforeWake"/> is given the manager while the
     /// interface is still asleep, so a scene can set its kind and add its own widgets before the manager reads them.
+    /// <paramref name="endless"/> gives the end screens the endless run's wording.
     /// </summary>
-    internal static LevelUIManager BuildInterface(bool horizontal, Action<LevelUIManager>? beforeWake = null)
+    internal static LevelUIManager BuildInterface(bool horizontal, Action<LevelUIManager>? beforeWake = null, bool endless = false)
     {
         var reference = horizontal ? new Vector2(960f, 540f) : new Vector2(540f, 960f);
         var root = new GameObject("Interface") { layer = Layers.UI };
@@ -178,7 +179,7 @@ public static class GameplayScene
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = reference;
         scaler.matchWidthOrHeight = 0.5f;
-        var (hud, laser, emp, warp) = LevelHud.Build(root, horizontal);
+        var (hud, laser, emp, warp) = LevelHud.Build(root, horizontal, endless);
 
         var pad = GalleryKit.Anchored(hud, "Joystick", new Vector2(0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(180f, 180f));
         var padImage = pad.gameObject.AddComponent<Image>();

@@ -22,20 +22,23 @@ internal static class LevelEndScreens
     private static readonly Color Notice = new(1f, 0.62f, 0.45f);
 
     private const float PanelWidth = 460f;
-    private const float RowHeight = 36f;
+    private const float RowHeight = 32f;
 
     /// <summary>Seconds the revive offer waits for an answer.</summary>
     private const float ReviveSeconds = 10f;
 
     private const int FlyingCoins = 12;
 
-    /// <summary>Builds the screens under <paramref name="root"/> and wires them to <paramref name="manager"/>; the advertising overlay comes with them.</summary>
-    public static void Build(GameObject root, LevelUIManager manager, bool landscape)
+    /// <summary>
+    /// Builds the screens under <paramref name="root"/> and wires them to <paramref name="manager"/>; the advertising
+    /// overlay comes with them. The endless run's game over names the run and its stage, and has no wave time bonus.
+    /// </summary>
+    public static void Build(GameObject root, LevelUIManager manager, bool landscape, bool endless = false)
     {
         var canvas = root.GetComponent<RectTransform>()!;
         var scale = landscape ? 0.9f : 1f;
         BuildRevive(canvas, manager, scale);
-        BuildGameOver(canvas, manager, scale);
+        BuildGameOver(canvas, manager, scale, endless);
         BuildLevelComplete(canvas, manager, scale);
         BuildRateUs(canvas, manager, scale);
         AdsScreen.Ensure();
@@ -68,17 +71,20 @@ internal static class LevelEndScreens
         screen.gameObject.SetActive(false);
     }
 
-    private static void BuildGameOver(RectTransform canvas, LevelUIManager manager, float scale)
+    private static void BuildGameOver(RectTransform canvas, LevelUIManager manager, float scale, bool endless)
     {
-        var (screen, panel) = Screen(canvas, "Game Over", PanelWidth, 470f, scale);
+        // The endless run earns no wave time bonus: one row fewer.
+        var (screen, panel) = Screen(canvas, "Game Over", PanelWidth, endless ? 470f - RowHeight : 470f, scale);
         manager.GameOverCanvas = screen.gameObject;
         Title(panel, "Game Over", PanelWidth, Loss);
-        manager.GameOverLevelNumber = LevelLine(panel);
-        var rows = Figures(panel, 104f);
-        (manager.GameOverWaveTimeScore, manager.GameOverPowerUpScore, manager.GameOverDamageScore) = (rows.Wave, rows.PowerUp, rows.Damage);
+        manager.GameOverLevelNumber = LevelLine(panel, endless);
+        var rows = Figures(panel, 104f, withWaveTime: !endless);
+        (manager.GameOverCombatScore, manager.GameOverWaveTimeScore) = (rows.Combat, rows.Wave);
+        (manager.GameOverPowerUpScore, manager.GameOverDamageScore) = (rows.PowerUp, rows.Damage);
         (manager.GameOverCurrentScore, manager.GameOverHighScore, manager.GameOverCoins) = (rows.Score, rows.High, rows.Coins);
-        manager.GameOverMainButton = IconButton(panel, "Main Menu", 110, 362, "Main Menu", "ui/icon/home");
-        manager.GameOverRetryButton = IconButton(panel, "Retry", 254, 362, "Retry", "ui/icon/retry");
+        var buttons = rows.Bottom + 24f;
+        manager.GameOverMainButton = IconButton(panel, "Main Menu", 110, buttons, "Main Menu", "ui/icon/home");
+        manager.GameOverRetryButton = IconButton(panel, "Retry", 254, buttons, "Retry", "ui/icon/retry");
         screen.gameObject.SetActive(false);
     }
 
@@ -87,15 +93,16 @@ internal static class LevelEndScreens
         var (screen, panel) = Screen(canvas, "Level Complete", PanelWidth, 566f, scale);
         manager.LevelCompleteCanvas = screen.gameObject;
         Title(panel, "Level Complete", PanelWidth, GalleryKit.Accent);
-        manager.LevelCompleteLevelNumber = LevelLine(panel);
+        manager.LevelCompleteLevelNumber = LevelLine(panel, endless: false);
         var congrats = Wrapped(panel, "Congrats Text", 24, 86, PanelWidth - 48, 40,
             Localization.GetDisplayText("Congratulations!") + " " + Localization.GetDisplayText("You have completed every level of this planet!"), 15, Gold);
         congrats.alignment = TextAlignment.MiddleCenter;
         congrats.gameObject.SetActive(false);
         manager.congratsText = congrats.gameObject;
 
-        var rows = Figures(panel, 130f);
-        (manager.LevelCompleteWaveTimeScore, manager.LevelCompletePowerUpScore, manager.LevelCompleteDamageScore) = (rows.Wave, rows.PowerUp, rows.Damage);
+        var rows = Figures(panel, 130f, withWaveTime: true);
+        (manager.LevelCompleteCombatScore, manager.LevelCompleteWaveTimeScore) = (rows.Combat, rows.Wave);
+        (manager.LevelCompletePowerUpScore, manager.LevelCompleteDamageScore) = (rows.PowerUp, rows.Damage);
         (manager.LevelCompleteCurrentScore, manager.LevelCompleteHighScore, manager.LevelCompleteCoins) = (rows.Score, rows.High, rows.Coins);
 
         manager.watchVideoDoubleCoinsBtn = WideButton(panel, "Double Coins", 80, 370, 300, 56, "Double Coins", "ui/icon/video");
@@ -156,28 +163,41 @@ internal static class LevelEndScreens
         return animation;
     }
 
-    private readonly record struct FigureLabels(Text Wave, Text PowerUp, Text Damage, Text Score, Text High, Text Coins);
+    private readonly record struct FigureLabels(Text Combat, Text? Wave, Text PowerUp, Text Damage, Text Score, Text High, Text Coins, float Bottom);
 
-    /// <summary>The run's figures from <paramref name="top"/> down: the three score parts, a rule, then the score, the best and the coins.</summary>
-    private static FigureLabels Figures(RectTransform panel, float top)
+    /// <summary>
+    /// The run's figures from <paramref name="top"/> down: the score parts (the enemies' points, the wave time
+    /// bonus when the run can earn one, the pick-ups, the damage), a rule, then their total, the best and the
+    /// coins. The total is the sum of the rows above it as they read.
+    /// </summary>
+    private static FigureLabels Figures(RectTransform panel, float top, bool withWaveTime)
     {
-        var wave = Row(panel, "Wave Time", top, "Wave Time Bonus", GalleryKit.Ink);
-        var powerUp = Row(panel, "Power-Up", top + RowHeight, "Power-Up Bonus", GalleryKit.Ink);
-        var damage = Row(panel, "Damage", top + 2 * RowHeight, "Damage Taken", Loss);
-        var rule = GalleryKit.Place(panel, "Rule", 36, top + 3 * RowHeight + 6, PanelWidth - 72, 2);
+        var y = top;
+        var combat = Row(panel, "Combat", y, "Combat Score", GalleryKit.Ink);
+        y += RowHeight;
+        Text? wave = null;
+        if (withWaveTime)
+        {
+            wave = Row(panel, "Wave Time", y, "Wave Time Bonus", GalleryKit.Ink);
+            y += RowHeight;
+        }
+        var powerUp = Row(panel, "Power-Up", y, "Power-Up Bonus", GalleryKit.Ink);
+        var damage = Row(panel, "Damage", y + RowHeight, "Damage Taken", Loss);
+        y += 2 * RowHeight;
+        var rule = GalleryKit.Place(panel, "Rule", 36, y + 6, PanelWidth - 72, 2);
         var line = rule.gameObject.AddComponent<Image>();
         line.source = GameArt.Image("ui/white");
         line.color = new Color(GalleryKit.Accent.r, GalleryKit.Accent.g, GalleryKit.Accent.b, 0.45f);
         line.raycastTarget = false;
-        var below = top + 3 * RowHeight + 16;
-        var score = Row(panel, "Score", below, "Score", GalleryKit.Accent, 22);
+        var below = y + 16;
+        var score = Row(panel, "Score", below, "Total Score", GalleryKit.Accent, 22);
         var high = Row(panel, "High Score", below + RowHeight, "High Score", Gold);
         var coins = Row(panel, "Coins", below + 2 * RowHeight, "Coins", Gold, 21);
         // The coin sits at the row's end and the figure moves inward to make room for it, whatever its length.
         var rtl = Localization.IsRightToLeft;
         coins.rectTransform.anchoredPosition += new Vector2(rtl ? 32f : -32f, 0f);
-        GalleryKit.Picture(panel, "Coin Icon", rtl ? 40 : PanelWidth - 40 - 26, below + 2 * RowHeight + 3, 26, 26, "ui/icon/coin");
-        return new FigureLabels(wave, powerUp, damage, score, high, coins);
+        GalleryKit.Picture(panel, "Coin Icon", rtl ? 40 : PanelWidth - 40 - 26, below + 2 * RowHeight + 1, 26, 26, "ui/icon/coin");
+        return new FigureLabels(combat, wave, powerUp, damage, score, high, coins, below + 3 * RowHeight);
     }
 
     /// <summary>A caption at the reading start of the row and its figure at the end: mirrored for a right-to-left language.</summary>
@@ -199,11 +219,17 @@ internal static class LevelEndScreens
         return value;
     }
 
-    /// <summary>"Level" and the level's number, under the title.</summary>
-    private static Text LevelLine(RectTransform panel)
+    /// <summary>"Level" and the level's number under the title; for the endless run, the run's name and the stage reached.</summary>
+    private static Text LevelLine(RectTransform panel, bool endless)
     {
-        var caption = GalleryKit.Label(panel, "Level Caption", 0, 58, PanelWidth / 2f + 8f, 28, Localization.GetDisplayText("Level"), 19,
-            TextAlignment.MiddleRight, GalleryKit.Dim);
+        var text = endless
+            ? Localization.ForDisplay(Localization.GetTranslationText("Endless Mode") + " \u00B7 " + Localization.GetTranslationText(LevelUIManager.StageText))
+            : Localization.GetDisplayText("Level");
+        var caption = GalleryKit.Label(panel, "Level Caption", 0, 58, PanelWidth / 2f + 8f, 28, text, 19, TextAlignment.MiddleRight, GalleryKit.Dim);
+        caption.wrapping = false;
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = 12f;
+        caption.resizeTextMaxSize = 19f;
         Shape(caption);
         var number = GalleryKit.Label(panel, "Level Number", PanelWidth / 2f + 16f, 58, 100, 28, "", 19, TextAlignment.MiddleLeft, GalleryKit.Ink);
         number.wrapping = false;

@@ -38,7 +38,7 @@ internal static class LevelHud
     /// Builds the screens under <paramref name="root"/> (an inactive canvas object, activated by the caller) and
     /// puts the manager on it. Gives the display's panel, for the touch controls, and the charge counters' labels.
     /// </summary>
-    public static (RectTransform Hud, Text Laser, Text Emp, Text Warp) Build(GameObject root, bool landscape)
+    public static (RectTransform Hud, Text Laser, Text Emp, Text Warp) Build(GameObject root, bool landscape, bool endless = false)
     {
         var manager = root.AddComponent<LevelUIManager>();
         manager.sceneName = SceneName.GamePlay;
@@ -62,7 +62,7 @@ internal static class LevelHud
 
         BuildAnnouncements(root, manager);
         BuildPause(root, manager);
-        LevelEndScreens.Build(root, manager, landscape);
+        LevelEndScreens.Build(root, manager, landscape, endless);
         BuildLoading(root, manager);
         return (hud, laserCount, empCount, manager.WarpJumpCountText!);
     }

@@ -29,6 +29,8 @@ public static class MainMenuScene
         GameArt.EnsureLoaded();
         _ = new GameObject("Game Manager").AddComponent<GameManager>();
         MenuAudio.Build();
+        // The free coins' videos play over the menu itself.
+        AdsScreen.Ensure();
         yield return 0.4f;
 
         var (canvas, page) = Canvas();

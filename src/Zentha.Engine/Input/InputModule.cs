@@ -88,6 +88,8 @@ public sealed class InputModule : EngineModule
     private static void Build(InputSnapshot cur, InputSnapshot prev, RawInputState raw)
     {
         cur.frame = Time.frameCount;
+        cur.focused = raw.focused;
+        cur.focusLost = !raw.focused && prev.focused;
         for (var k = 0; k < (int)Key.Count; k++)
         {
             var held = raw.Keys[k];

@@ -53,6 +53,12 @@ public sealed class InputSnapshot
 
     public GamepadButton gamepadUp { get; internal set; }
 
+    /// <summary>The window had the focus this frame (a script or test without a window always has it).</summary>
+    public bool focused { get; internal set; } = true;
+
+    /// <summary>The focus went away in this frame.</summary>
+    public bool focusLost { get; internal set; }
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)TouchList.Count)
@@ -119,5 +125,7 @@ public sealed class InputSnapshot
         gamepadConnected = false;
         leftStick = default;
         gamepadHeld = gamepadDown = gamepadUp = GamepadButton.None;
+        focused = true;
+        focusLost = false;
     }
 }

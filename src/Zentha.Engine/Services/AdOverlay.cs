@@ -11,10 +11,14 @@ public sealed class AdOverlay
 {
     private readonly Action<AdResult> _closed;
 
-    /// <summary>Creates an overlay that reports its result to <paramref name="closed"/> once, when closed.</summary>
-    public AdOverlay(AdKind kind, string unitId, float seconds, Action<AdResult> closed)
+    /// <summary>
+    /// Creates an overlay that reports its result to <paramref name="closed"/> once, when closed.
+    /// <paramref name="creative"/> names the advertisement the interface draws (each network has its own).
+    /// </summary>
+    public AdOverlay(AdKind kind, string unitId, float seconds, Action<AdResult> closed, string creative = HouseAdNetwork.PrimaryCreative)
     {
         ArgumentNullException.ThrowIfNull(unitId);
+        ArgumentNullException.ThrowIfNull(creative);
         ArgumentNullException.ThrowIfNull(closed);
         if (!(seconds > 0f) || float.IsInfinity(seconds))
         {
@@ -22,6 +26,7 @@ public sealed class AdOverlay
         }
         Kind = kind;
         UnitId = unitId;
+        Creative = creative;
         Duration = seconds;
         SecondsLeft = seconds;
         _closed = closed;
@@ -31,6 +36,9 @@ public sealed class AdOverlay
 
     /// <summary>The unit identifier or placement the ad was asked for.</summary>
     public string UnitId { get; }
+
+    /// <summary>Which advertisement is shown: the name of the serving network's offline creative.</summary>
+    public string Creative { get; }
 
     /// <summary>Full length of the countdown, seconds.</summary>
     public float Duration { get; }

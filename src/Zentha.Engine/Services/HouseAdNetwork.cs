@@ -2,21 +2,35 @@ namespace Zentha.Engine.Services;
 
 /// <summary>
 /// The built-in advertising network: its interstitials and rewarded videos are in-game overlays
-/// (<see cref="AdOverlay"/>) with a countdown and a close button; the banner is a flag the interface
-/// draws. Always ready, unless the test mode says otherwise. One full-screen ad at a time: asking for
-/// a second while one is up reports <see cref="AdResult.Failed"/>.
+/// (<see cref="AdOverlay"/>) with a countdown and a close button, showing the network's own offline
+/// creative; the banner is a flag the interface draws. Always ready, unless the test mode says otherwise.
+/// One full-screen ad at a time: asking for a second while one is up reports <see cref="AdResult.Failed"/>.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
+    /// <summary>The creative of the primary network (the game's own advertisement).</summary>
+    public const string PrimaryCreative = "house";
+
+    /// <summary>The creative of the secondary network.</summary>
+    public const string SecondaryCreative = "partner";
+
     private readonly AdSettings? _settings;
     private readonly List<(Action<AdResult> Done, AdResult Result)> _pending = [];
     private AdOverlay? _overlay;
 
-    /// <summary>A network that reads <paramref name="settings"/>, or <see cref="Ads.Settings"/> as they are at each request when null.</summary>
-    public HouseAdNetwork(AdSettings? settings = null)
+    /// <summary>
+    /// A network that shows <paramref name="creative"/> and reads <paramref name="settings"/>, or
+    /// <see cref="Ads.Settings"/> as they are at each request when null.
+    /// </summary>
+    public HouseAdNetwork(string creative = PrimaryCreative, AdSettings? settings = null)
     {
+        ArgumentNullException.ThrowIfNull(creative);
+        Creative = creative;
         _settings = settings;
     }
+
+    /// <summary>The offline creative this network's overlays show.</summary>
+    public string Creative { get; }
 
     public bool IsInterstitialReady => Settings.TestMode != AdTestMode.NoFill;
 
@@ -100,7 +114,7 @@ public sealed class HouseAdNetwork : IAdNetwork
                 _overlay = null;
             }
             Report(done, result);
-        });
+        }, Creative);
         _overlay = overlay;
     }
 

@@ -131,6 +131,12 @@ public class EventSystem : Behaviour
 
     internal override void EngineDestroyed() => UISystem.EventSystems.Remove(this);
 
+    /// <summary>
+    /// True when a text field had the keyboard this frame: its keys were its own, Escape included (which ends
+    /// the editing). Screens that answer Escape themselves leave such a frame alone.
+    /// </summary>
+    public bool textEditedThisFrame { get; private set; }
+
     /// <summary>One frame of event delivery. Called by the interface module right after the input snapshot.</summary>
     internal void Process(InputSnapshot input)
     {
@@ -355,6 +361,7 @@ public class EventSystem : Behaviour
                 field.ProcessKeyboard(input);
             }
         }
+        textEditedThisFrame = editing;
         if (editing || !sendNavigationEvents)
         {
             _lastMove = MoveDirection.None;

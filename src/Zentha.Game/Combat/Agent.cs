@@ -83,7 +83,8 @@ public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
     /// <summary>The single entry of ordinary hits: collision rules, then shield, then health.</summary>
     public virtual void TakeDamage(float damage, DamageSource source)
     {
-        if (damage <= 0f)
+        // Not "<= 0": a NaN hit must be refused too, or it leaves the pools NaN for good.
+        if (!(damage > 0f))
         {
             return;
         }
@@ -102,7 +103,7 @@ public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
 
     public virtual void TakeDamageOnHealth(float damage, DamageSource source)
     {
-        if (damage <= 0f)
+        if (!(damage > 0f))
         {
             return;
         }
@@ -118,7 +119,7 @@ public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
     public virtual float TakeDamageOnShield(float damage, DamageSource source)
     {
         var shield = CurrentShield;
-        if (damage <= 0f)
+        if (!(damage > 0f))
         {
             return shield;
         }

@@ -20,7 +20,13 @@ public static class Math2D
         {
             return a;
         }
-        return v.X < 0f ? a + 180f : a + 360f;
+        if (v.X < 0f)
+        {
+            return a + 180f;
+        }
+        // Just below the axis the sum rounds up to a whole turn, which is 0.
+        var below = a + 360f;
+        return below < 360f ? below : 0f;
     }
 
     public static float VectorToDegree(Vector3 v) => VectorToDegree(new Vector2(v.X, v.Y));

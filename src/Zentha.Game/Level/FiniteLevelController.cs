@@ -74,6 +74,11 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
     // The group's time when the field was last seen to empty; negative while enemies are in it.
     private float _emptiedAt = -1f;
 
+    // The level data's enemy count of each entry of the built list, which skips broken entries and so does
+    // not keep the data's positions; only valid while Waves is still that list.
+    private WaveCreationData[]? _builtWaves;
+    private int[] _builtEnemies = [];
+
     public event ZenthaDelegate? OnWavesSpawnEnd;
 
     public event ZenthaDelegate? OnLevelComplete;
@@ -163,31 +168,38 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         }
         currentLevel = levels[levelNumber];
         var built = new List<WaveCreationData>(currentLevel._levelDetail?.Length ?? 0);
-        var kept = new List<int>(built.Capacity);
+        var counts = new List<int>(built.Capacity);
         var details = currentLevel._levelDetail ?? [];
         var h = currentLevel.Health;
+        var file = design.Source ?? $"the level data of planet {planet}";
         for (var k = 0; k < details.Length; k++)
         {
             var d = details[k];
-            var template = d is not null && d.waveNumber >= 0 && d.waveNumber < AllWaves.Length ? AllWaves[d.waveNumber]?.Wave : null;
-            if (d is null || template is null)
+            var at = $"{file}: $._Levels[{levelNumber}]._levelDetail[{k}]";
+            var fault = d is null ? $"{at}: the wave entry is missing"
+                : d.waveNumber < 0 || d.waveNumber >= AllWaves.Length ? $"{at}.waveNumber: wave {d.waveNumber} is not in the wave catalogue of {AllWaves.Length}"
+                : AllWaves[d.waveNumber]?.Wave is null ? $"{at}.waveNumber: slot {d.waveNumber} of the wave catalogue holds no wave"
+                : null;
+            if (fault is not null || d is null)
             {
                 // Skipping the entry keeps the list free of holes, so the groups still run to the end.
-                Log.Error($"Level {levelNumber} of planet {planet} ('{currentLevel.name}'), wave entry {k}: wave {d?.waveNumber} is not in the wave catalogue of {AllWaves.Length}; the entry is left out.");
+                Log.Error($"{fault}; level '{currentLevel.name}' leaves the entry out.");
                 continue;
             }
-            var copy = Instantiate(template, wavesParent.transform);
+            var copy = Instantiate(AllWaves[d.waveNumber].Wave!, wavesParent.transform);
             Configure(copy, d, h, levelNumber, planet);
             PlayerData.TotalNumberOfEnemiesInLevel += d.numberOfEnemies;
             built.Add(new WaveCreationData { Wave = copy, TimeForNextWave = d.TimeForNextWave, LayerIndex = 0 });
-            kept.Add(d.numberOfEnemies);
+            counts.Add(d.numberOfEnemies);
         }
         if (built.Count == 0)
         {
             Log.Error($"Level {levelNumber} of planet {planet} ('{currentLevel.name}') has no playable waves; nothing will come.");
         }
         Waves = built.ToArray();
-        numberOfEnemiesInCurrentWave = EnemiesByGroup(built, kept);
+        _builtWaves = Waves;
+        _builtEnemies = counts.ToArray();
+        numberOfEnemiesInCurrentWave = EnemiesByGroup(built, counts);
     }
 
     /// <summary>
@@ -413,7 +425,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
 
     // The level data's count; a scene-set list (the tutorial's) has only its waves to go by.
     private int EntryEnemies(int index) =>
-        currentLevel?._levelDetail is { } details && index < details.Length && details[index] is { } d ? d.numberOfEnemies : GetEnemyInWave(index);
+        ReferenceEquals(Waves, _builtWaves) && index >= 0 && index < _builtEnemies.Length ? _builtEnemies[index] : GetEnemyInWave(index);
 
     /// <summary>
     /// The expected seconds to destroy the enemies of entry <paramref name="index"/> at the reference fire

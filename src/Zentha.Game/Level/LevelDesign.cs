@@ -25,6 +25,10 @@ public sealed class LevelDesign
 
     public CurrentLevel[] _Levels = [];
 
+    /// <summary>The file the data was read from, for messages about it; null for data made in code.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string? Source { get; private set; }
+
     /// <summary>Reads and checks the level data file at <paramref name="path"/>; throws <see cref="LevelDataException"/> when it cannot be played.</summary>
     public static LevelDesign Load(string path, LevelDataLimits limits)
     {
@@ -62,6 +66,7 @@ public sealed class LevelDesign
         {
             throw new LevelDataException($"{source}: {fault.Path}: {fault.What}");
         }
+        design.Source = source;
         return design;
     }
 

@@ -51,8 +51,10 @@ public static class PlayerData
     private const string SoundKey = "Sound";
     private const string VibrationKey = "Vibration";
     private const string NotificationKey = "Notification";
+    private const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     private const string PlayerNameKey = "PlayerName";
     private const string HighScoreKeyPrefix = "HighScore";
+    private const string EndlessHighScoreKeyPrefix = "EndlessHighScore";
     private const string IntersitialAdKey = "IntersitialAd";
     private const string RateUsKey = "RateUs";
     private const string RatedKey = "Rated";
@@ -216,6 +218,9 @@ public static class PlayerData
         set => SetInt(Decimal(s_currentPlanet), value);
     }
 
+    /// <summary>Unlocked levels of <paramref name="planet"/>, read without selecting it (as <see cref="PlanetUnlockLevels"/> would give once it is).</summary>
+    public static int GetPlanetUnlockLevels(int planet) => GetInt(Decimal(planet), 1);
+
     /// <summary>Unlocked planets: planet index p is playable when p &lt; this value.</summary>
     public static int TotalPlanetUnlocked
     {
@@ -283,7 +288,10 @@ public static class PlayerData
         set => SetInt(UseWarpJumpsCountKey, value);
     }
 
-    /// <summary>The player's name; null when none was ever given. Assigning null removes it.</summary>
+    /// <summary>
+    /// The player's name; null when none was ever given. Assigning null removes it; any other text is stored
+    /// as the name rules clean it, so text the store cannot hold (a lone surrogate) never reaches it.
+    /// </summary>
     public static string? PlayerName
     {
         get => Store.GetString(PlayerNameKey);
@@ -295,7 +303,7 @@ public static class PlayerData
             }
             else
             {
-                Store.SetString(PlayerNameKey, value);
+                Store.SetString(PlayerNameKey, Screens.PlayerNameRules.Clean(value));
             }
             Store.Flush();
         }
@@ -355,6 +363,23 @@ public static class PlayerData
     public static float GetLevelHighScore(int currentSelectedLevel, int currentSelectedPlanet) =>
         Store.GetFloat(HighScoreKey(currentSelectedLevel, currentSelectedPlanet), 0f);
 
+    /// <summary>
+    /// Keeps <paramref name="score"/> as the best endless run on the planet when it beats the stored one. The
+    /// endless run has a best of its own, apart from the campaign levels' ("EndlessHighScore" + planet index);
+    /// written without a flush, like the levels' best.
+    /// </summary>
+    public static void SetEndlessHighScore(int planet, float score)
+    {
+        var key = EndlessHighScoreKeyPrefix + Decimal(planet);
+        if (score > Store.GetFloat(key, 0f))
+        {
+            Store.SetFloat(key, score);
+        }
+    }
+
+    /// <summary>The best endless run on the planet, 0 when none is stored.</summary>
+    public static float GetEndlessHighScore(int planet) => Store.GetFloat(EndlessHighScoreKeyPrefix + Decimal(planet), 0f);
+
     public static bool IsMusicOn() => IsFlagOn(MusicKey);
 
     public static void SetMusicOn() => SetInt(MusicKey, 1);
@@ -378,6 +403,13 @@ public static class PlayerData
     public static void SetNotificationOn() => SetInt(NotificationKey, 1);
 
     public static void SetNotificationOff() => SetInt(NotificationKey, 0);
+
+    /// <summary>A level pauses when the game's window loses the focus (on unless the player switched it off).</summary>
+    public static bool IsPauseOnFocusLossOn() => IsFlagOn(PauseOnFocusLossKey);
+
+    public static void SetPauseOnFocusLossOn() => SetInt(PauseOnFocusLossKey, 1);
+
+    public static void SetPauseOnFocusLossOff() => SetInt(PauseOnFocusLossKey, 0);
 
     /// <summary>Paces interstitials: false, false, true, and again, on consecutive calls.</summary>
     public static bool ShowIntersitialAd() => AdvancePacingCounter(IntersitialAdKey, 1);

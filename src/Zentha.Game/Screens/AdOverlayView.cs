@@ -23,6 +23,10 @@ public sealed class AdOverlayView : Behaviour
     /// <summary>Fills up as the countdown runs; optional.</summary>
     public Image? progressFill;
 
+    /// <summary>The primary network's advertisement, and the secondary network's (each shown only for its own network's ads).</summary>
+    public GameObject? primaryCreative;
+    public GameObject? secondaryCreative;
+
     private GameObject? _selectedBefore;
     private bool _shown;
 
@@ -32,7 +36,16 @@ public sealed class AdOverlayView : Behaviour
         Refresh();
     }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        // Back on an advertisement is its close button: it takes the press, whether or not the ad may close yet.
+        if (_shown && BackKey.Take())
+        {
+            CloseAd();
+            return;
+        }
+        Refresh();
+    }
 
     /// <summary>The close button: closes the advertisement when it may be closed now.</summary>
     public void CloseAd()
@@ -50,6 +63,9 @@ public sealed class AdOverlayView : Behaviour
             return;
         }
         Show();
+        var secondary = ad.Creative == HouseAdNetwork.SecondaryCreative && secondaryCreative is not null;
+        primaryCreative?.SetActive(!secondary);
+        secondaryCreative?.SetActive(secondary);
         var rewarded = ad.Kind == AdKind.Rewarded;
         var seconds = ad.SecondsShown.ToString(CultureInfo.InvariantCulture);
         SetText(countdownText, ad.IsCountdownOver
@@ -60,6 +76,11 @@ public sealed class AdOverlayView : Behaviour
         if (closeButton is not null)
         {
             closeButton.interactable = ad.CanClose;
+            // A button that could not be pressed lost the selection; once the ad may close, Enter closes it again.
+            if (ad.CanClose && EventSystem.current is { currentSelectedGameObject: null } events)
+            {
+                events.SetSelectedGameObject(closeButton.gameObject);
+            }
         }
         if (progressFill is not null)
         {

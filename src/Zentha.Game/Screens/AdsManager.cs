@@ -9,8 +9,11 @@ namespace Zentha.Game.Screens;
 /// <summary>
 /// The game's side of advertising, one for the whole run: it hands its unit identifiers to the engine's ad
 /// service, shows the interstitial after a completed level, and shows rewarded videos for the three rewards
-/// (revive, double coins, free coins). Each video's result goes to the screen that offers its reward, as
-/// exactly one of that screen's reward, skip or failure operations. A second manager brought in by a later
+/// (revive, double coins, free coins). A video comes from the primary network while its rewarded ad, asked
+/// for once at start, is loaded and not yet shown; after that (or when it never loaded) from the secondary
+/// network's placement. Each video's result goes to the screen that offers its reward, as exactly one of that
+/// screen's reward, skip or failure operations. A video still up when its scene is left is closed there and
+/// then (unwatched, it earns nothing), so it never pops up over the next scene. A second manager brought in by a later
 /// scene removes its whole object; the first keeps serving.
 /// </summary>
 public sealed class AdsManager : PersistentSingleton<AdsManager>
@@ -37,8 +40,15 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     public string myPlacementId = "rewardedVideo";
 
+    private bool _primaryRewardedRequested;
+    private bool _primaryRewardedShown;
+    private AdOverlay? _rewardedOverlay;
+
     /// <summary>The manager of this run, or null before one was made.</summary>
     public static AdsManager? instance => IsInitialize ? _instance : null;
+
+    /// <summary>True while the primary network's rewarded ad, asked for at start, is loaded and not yet shown.</summary>
+    public bool IsPrimaryRewardedLoaded => _primaryRewardedRequested && !_primaryRewardedShown && Ads.IsRewardedReady;
 
     protected override void Awake()
     {
@@ -49,6 +59,25 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
             return;
         }
         base.Awake();
+        SceneManager.sceneUnloaded += OnSceneLeft;
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneManager.sceneUnloaded -= OnSceneLeft;
+        base.OnDestroy();
+    }
+
+    // The screen that asked for the video is gone with its scene: nothing may pop up over the next one.
+    private void OnSceneLeft(Scene scene)
+    {
+        if (_rewardedOverlay is { IsClosed: false } ad && ReferenceEquals(Ads.Overlay, ad))
+        {
+            // Closed early it earns nothing, as a skip would; watched to its end, what was earned is paid.
+            Log.Info("A rewarded video was still up when its scene was left; it is closed.");
+            ad.Close();
+        }
+        _rewardedOverlay = null;
     }
 
     protected override void Start()
@@ -73,6 +102,8 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
             Ads.Settings.GameId = gameId;
             Ads.Settings.RewardedPlacement = myPlacementId;
         });
+        // The primary network's rewarded ad is asked for once; once shown, later videos come from the secondary.
+        Attempt("request a rewarded ad", () => _primaryRewardedRequested = true);
     }
 
     private static void Attempt(string what, Action step)
@@ -110,8 +141,8 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
         });
     }
 
-    /// <summary>True when a rewarded video can be shown now.</summary>
-    public bool CheckRewardedVideoAvailability() => Ads.IsRewardedReady;
+    /// <summary>True when a rewarded video can be shown now: the primary one is loaded, or the secondary placement is ready.</summary>
+    public bool CheckRewardedVideoAvailability() => IsPrimaryRewardedLoaded || Ads.IsSecondaryRewardedReady;
 
     /// <summary>
     /// Shows a rewarded video for <paramref name="TypeFunction"/> (with <paramref name="amount"/> coins for
@@ -123,7 +154,7 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
     {
         type = TypeFunction;
         rewardAmount = amount;
-        Ads.ShowRewarded(result =>
+        Action<AdResult> done = result =>
         {
             switch (result)
             {
@@ -138,7 +169,19 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
                     FailedToLoad(TypeFunction);
                     break;
             }
-        });
+        };
+        var before = Ads.Overlay;
+        if (IsPrimaryRewardedLoaded)
+        {
+            _primaryRewardedShown = true;
+            Ads.ShowRewarded(done);
+        }
+        else
+        {
+            // Not ready either: the secondary network reports the failure itself, and the screen can offer again.
+            Ads.ShowSecondaryRewarded(done);
+        }
+        _rewardedOverlay = Ads.Overlay is { } shown && !ReferenceEquals(shown, before) ? shown : _rewardedOverlay;
     }
 
     /// <summary>Requests the banner at the top of the screen.</summary>

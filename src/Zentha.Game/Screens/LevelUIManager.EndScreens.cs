@@ -40,6 +40,9 @@ public sealed partial class LevelUIManager
     // Game over.
     public GameObject? GameOverCanvas;
     public Text? GameOverLevelNumber;
+
+    /// <summary>The points of the enemies destroyed (the running score the display showed).</summary>
+    public Text? GameOverCombatScore;
     public Text? GameOverWaveTimeScore;
     public Text? GameOverPowerUpScore;
     public Text? GameOverDamageScore;
@@ -53,6 +56,7 @@ public sealed partial class LevelUIManager
     // Level complete.
     public GameObject? LevelCompleteCanvas;
     public Text? LevelCompleteLevelNumber;
+    public Text? LevelCompleteCombatScore;
     public Text? LevelCompleteWaveTimeScore;
     public Text? LevelCompletePowerUpScore;
     public Text? LevelCompleteDamageScore;
@@ -122,13 +126,13 @@ public sealed partial class LevelUIManager
         OnReviveCanvasClosed += GameOver;
 
         GameOverCanvas?.SetActive(false);
-        Blank(GameOverLevelNumber, GameOverWaveTimeScore, GameOverPowerUpScore, GameOverDamageScore, GameOverHighScore, GameOverCurrentScore, GameOverCoins);
+        Blank(GameOverLevelNumber, GameOverCombatScore, GameOverWaveTimeScore, GameOverPowerUpScore, GameOverDamageScore, GameOverHighScore, GameOverCurrentScore, GameOverCoins);
         Bind(GameOverRetryButton, Retry);
         Bind(GameOverSettingButton, Setting);
         Bind(GameOverMainButton, MainMenu);
 
         LevelCompleteCanvas?.SetActive(false);
-        Blank(LevelCompleteLevelNumber, LevelCompleteWaveTimeScore, LevelCompletePowerUpScore, LevelCompleteDamageScore, LevelCompleteHighScore,
+        Blank(LevelCompleteLevelNumber, LevelCompleteCombatScore, LevelCompleteWaveTimeScore, LevelCompletePowerUpScore, LevelCompleteDamageScore, LevelCompleteHighScore,
             LevelCompleteCurrentScore, LevelCompleteCoins);
         Bind(LevelCompleteMainButton, MainMenu);
         Bind(LevelCompleteSettingButton, Setting);
@@ -164,8 +168,7 @@ public sealed partial class LevelUIManager
         _levelCompleted = true;
         PlayerData.LevelCompleteCheckForRevive = true;
         var result = Settle();
-        var high = PlayerData.GetLevelHighScore(PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet);
-        StartCoroutine(LevelCompleteRoutine(high, result, LevelCompleteDelay));
+        StartCoroutine(LevelCompleteRoutine(BestScore(), result, LevelCompleteDelay));
     }
 
     /// <summary>The revive offer closed without a revive: the run is settled and the game over screen shows.</summary>
@@ -177,8 +180,7 @@ public sealed partial class LevelUIManager
         }
         _gameOver = true;
         var result = Settle();
-        var high = PlayerData.GetLevelHighScore(PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet);
-        StartCoroutine(GameOverRoutine(high, result, 0f));
+        StartCoroutine(GameOverRoutine(BestScore(), result, 0f));
     }
 
     /// <summary>
@@ -191,13 +193,26 @@ public sealed partial class LevelUIManager
         {
             return settled;
         }
-        var result = LevelResult.FromProfile();
-        PlayerData.SetLevelHighScore(PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet, result.Score);
+        var result = LevelResult.FromProfile(LevelController.IsInitialize ? LevelController.Instance.PlayerScore : 0, timedWaves: !_endlessLevel);
+        // An endless run is no campaign level: its best is its own.
+        if (_endlessLevel)
+        {
+            PlayerData.SetEndlessHighScore(PlayerData.CurrentSelectedPlanet, result.Score);
+        }
+        else
+        {
+            PlayerData.SetLevelHighScore(PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet, result.Score);
+        }
         // A flushed write: it also makes the high score above durable.
         PlayerData.Coins += result.Credited;
         _result = result;
         return result;
     }
+
+    /// <summary>The best score the end screens compare the run with: the level's, or the endless run's on this planet.</summary>
+    private float BestScore() => _endlessLevel
+        ? PlayerData.GetEndlessHighScore(PlayerData.CurrentSelectedPlanet)
+        : PlayerData.GetLevelHighScore(PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet);
 
     private IEnumerator GameOverRoutine(float high, LevelResult result, float delay)
     {
@@ -207,13 +222,15 @@ public sealed partial class LevelUIManager
         RaiseOnUIEvent(LevelUIEvents.GameOverCanvasAppear);
         GameOverCanvas?.SetActive(true);
         Select(GameOverRetryButton);
-        ShowFigures(result, high, GameOverWaveTimeScore, GameOverPowerUpScore, GameOverDamageScore, GameOverCurrentScore, GameOverHighScore, GameOverCoins);
+        ShowFigures(result, high, GameOverCombatScore, GameOverWaveTimeScore, GameOverPowerUpScore, GameOverDamageScore, GameOverCurrentScore,
+            GameOverHighScore, GameOverCoins);
         if (GameOverLevelNumber is not null)
         {
-            GameOverLevelNumber.text = Number(PlayerData.CurrentSelectedLevel + 1);
+            // An endless run counts the stage it reached; a campaign level is its number on the planet.
+            GameOverLevelNumber.text = Number(_endlessLevel ? EndlessStageReached() : PlayerData.CurrentSelectedLevel + 1);
         }
         PlayerData.TotalCollectedCoinsCount += result.Credited;
-        Analytics.LogEvent(LevelEventName("_Failed"));
+        Analytics.LogEvent(_endlessLevel ? EndlessFailedEvent : LevelEventName("_Failed"));
     }
 
     private IEnumerator LevelCompleteRoutine(float high, LevelResult result, float delay)
@@ -248,8 +265,9 @@ public sealed partial class LevelUIManager
 
         if (LevelCompleteCanvas is not null)
         {
-            // Without a rate prompt to show, the screen itself shows rather than nothing.
-            if (PlayerData.ShowRateUsPanel() && RateUSCanvas is not null)
+            // Without a rate prompt to show, the screen itself shows rather than nothing. Without a store page to
+            // open, rating is not offered at all (and the prompt's pacing is left for a build that has one).
+            if (RateUSCanvas is not null && Store.PageUrl is not null && PlayerData.ShowRateUsPanel())
             {
                 RateUSCanvas.SetActive(true);
             }
@@ -263,8 +281,8 @@ public sealed partial class LevelUIManager
             // Nothing to double (a run that earned nothing or cost coins) is not offered.
             watchVideoDoubleCoinsBtn.interactable = CanDoubleCoins;
         }
-        ShowFigures(result, high, LevelCompleteWaveTimeScore, LevelCompletePowerUpScore, LevelCompleteDamageScore, LevelCompleteCurrentScore,
-            LevelCompleteHighScore, LevelCompleteCoins);
+        ShowFigures(result, high, LevelCompleteCombatScore, LevelCompleteWaveTimeScore, LevelCompletePowerUpScore, LevelCompleteDamageScore,
+            LevelCompleteCurrentScore, LevelCompleteHighScore, LevelCompleteCoins);
         if (LevelCompleteLevelNumber is not null)
         {
             LevelCompleteLevelNumber.text = Number(level + 1);
@@ -343,14 +361,20 @@ public sealed partial class LevelUIManager
         return prefix + Number(PlayerData.CurrentSelectedLevel + 1) + suffix;
     }
 
-    private static void ShowFigures(LevelResult result, float high, Text? wave, Text? powerUp, Text? damage, Text? score, Text? best, Text? coins)
+    private static void ShowFigures(LevelResult result, float high, Text? combat, Text? wave, Text? powerUp, Text? damage, Text? score, Text? best,
+        Text? coins)
     {
+        SetWhole(combat, result.CombatScore);
         SetWhole(wave, result.WaveTimeScore);
         SetWhole(powerUp, result.PowerUpScore);
         SetWhole(damage, result.DamageScore);
         SetWhole(score, result.Score);
         SetWhole(best, high);
-        SetWhole(coins, result.Coins);
+        // What the balance gained, not the unrounded figure: the screen never promises a coin it did not pay.
+        if (coins is not null)
+        {
+            coins.text = Number(result.Credited);
+        }
     }
 
     private static void SetWhole(Text? label, float value)

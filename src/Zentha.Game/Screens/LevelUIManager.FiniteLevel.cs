@@ -10,6 +10,11 @@ public sealed partial class LevelUIManager
     /// </summary>
     partial void SubscribeToLevelKind(LevelController level)
     {
+        if (level is InfiniteLevelController)
+        {
+            UseEndlessLevel(level);
+            return;
+        }
         if (level is not FiniteLevelController finite)
         {
             return;

@@ -13,7 +13,6 @@ using Zentha.Game.Level;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
-using EngineInput = Zentha.Engine.Input.Input;
 
 namespace Zentha.Game.Screens;
 
@@ -79,6 +78,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
 
     private bool _allowPause = true;
     private bool _paused;
+    private bool _pauseHeld;
     private bool _endlessLevel;
 
     static LevelUIManager() => StaticReset.Register(static () => OnUIEvent = null);
@@ -113,6 +113,8 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         PlayerData.WeaponCurrentStage = 0;
         PlayerData.LevelCompleteCheckForRevive = false;
         Array.Clear(PlayerData.ProbabilityCounter);
+        // The campaign level clears the score parts as it builds; the endless run would otherwise inherit the last level's.
+        (PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore) = (0f, 0f, 0f);
 
         UpdateEmpPowerUpCounter();
         UpdateWarpJumpPowerUpCounter();
@@ -131,7 +133,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         }
 
         LevelInitializer.Instance.SubscribeToStage(4, InitializeUIManager);
-        Analytics.LogEvent(StartedEventName());
+        Analytics.LogEvent(PlaysEndless ? EndlessStartedEvent : StartedEventName());
     }
 
     private static string StartedEventName()
@@ -167,7 +169,11 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         InitializeEndScreens();
 
         FitCanvasesToForcedAspect();
-        StartCoroutine(LevelDeclare(PlayerData.CurrentSelectedLevel + 1));
+        // An endless level announces its stages as they start; a campaign level its number now.
+        if (!_endlessLevel)
+        {
+            StartCoroutine(LevelDeclare(PlayerData.CurrentSelectedLevel + 1));
+        }
     }
 
     /// <summary>
@@ -176,29 +182,20 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
     /// </summary>
     partial void SubscribeToLevelKind(LevelController level);
 
-    /// <summary>Marks the scene's level as the endless kind: its announcements come from its own level starts and the special buttons rest.</summary>
+    /// <summary>
+    /// Marks the scene's level as the endless kind: its announcements come from its own stage starts, its end
+    /// screens and best score are its own, and the laser and EMP buttons, which do nothing there, are not shown.
+    /// </summary>
     public void UseEndlessLevel(LevelController level)
     {
         _endlessLevel = true;
+        HUDLeaserButton?.gameObject.SetActive(false);
+        HUDEMPButton?.gameObject.SetActive(false);
         if (levelDeclare is not null)
         {
             levelDeclare.gameObject.SetActive(false);
             level.OnLevelStart += ShowLevelDeclareUI;
         }
-    }
-
-    /// <summary>The number of waves an announcement counts: entries followed by a pause (a positive time to the next wave).</summary>
-    public static int CountWaves(IEnumerable<WaveCreationData?> waves)
-    {
-        var count = 0;
-        foreach (var w in waves)
-        {
-            if (w is not null && w.TimeForNextWave > 0f)
-            {
-                count++;
-            }
-        }
-        return count;
     }
 
     private static void Bind(Button? button, Action action) => button?.onClick.AddListener(action);
@@ -250,9 +247,9 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
             yield break;
         }
         levelDeclare.gameObject.SetActive(true);
-        Show(levelDeclare, PlayerData.PlayTutorial()
+        Show(levelDeclare, TutorialPending
             ? Localization.GetTranslationText("Tutorial")
-            : Localization.GetTranslationText("Level") + " " + Number(levelNumber));
+            : Localization.GetTranslationText(_endlessLevel ? StageText : "Level") + " " + Number(levelNumber));
         yield return new WaitForSeconds(LevelDeclareStay);
         levelDeclare.gameObject.SetActive(false);
     }
@@ -402,20 +399,65 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
 
     protected override void Update()
     {
-        if (PlayerData.PlayTutorial())
+        if (TutorialPending)
         {
             return;
         }
-        var escape = EngineInput.GetKeyDown(Key.Escape);
+        PauseWhenFocusLost();
+        // The pause input counts when it goes down: still held after a resume, it must not pause again.
         var pauseHeld = InputManager.IsInitialize && InputManager.Instance.GetInput(PlayerID.Player1).Pause;
-        // A held back key asks every frame; once paused, the screen is already up and its sound played.
-        if ((pauseHeld || escape) && !_paused)
+        var pauseDown = pauseHeld && !_pauseHeld;
+        _pauseHeld = pauseHeld;
+        // The advertisement on top answers back itself.
+        if (Ads.Overlay is null && BackKey.Take())
+        {
+            GoBack();
+            return;
+        }
+        if (pauseDown && !_paused)
         {
             Pause();
         }
-        if (escape && settingPanel is { activeSelf: true })
+    }
+
+    /// <summary>
+    /// Back goes exactly one step from whatever is on top: the settings close, the rate prompt says later, the
+    /// revive offer is declined, an end screen leaves for the main menu, the pause screen resumes, and in flight
+    /// the game pauses. Nothing while the next scene loads.
+    /// </summary>
+    public void GoBack()
+    {
+        if (LoadingScreen is { activeSelf: true })
+        {
+            return;
+        }
+        if (settingPanel is { activeSelf: true })
         {
             settingPanel.SetActive(false);
+        }
+        else if (warningPanel is { activeSelf: true })
+        {
+            warningPanel.SetActive(false);
+        }
+        else if (RateUSCanvas is { activeSelf: true })
+        {
+            OnClickRateUsLater();
+        }
+        else if (_reviveOffered)
+        {
+            OnClickReviveNoThanksBTN();
+        }
+        else if (GameOverCanvas is { activeSelf: true } || LevelCompleteCanvas is { activeSelf: true })
+        {
+            MainMenu();
+        }
+        else if (_paused)
+        {
+            Resume();
+        }
+        else
+        {
+            Pause();
         }
     }
 
@@ -491,17 +533,21 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         LoadScene(MainMenuSceneIndex);
     }
 
-    /// <summary>Through the main menu, which opens straight on this level's pre-game screen.</summary>
+    /// <summary>
+    /// Through the main menu, which opens straight on this level's pre-game screen; an endless run has no
+    /// pre-game screen and starts again at once.
+    /// </summary>
     public void Retry()
     {
         RaiseOnUIEvent(LevelUIEvents.RetryButtonPressed);
-        if (!CanLeaveTo(MainMenuSceneIndex))
+        var scene = _endlessLevel ? (int)SceneName.GamePlay : MainMenuSceneIndex;
+        if (!CanLeaveTo(scene))
         {
             return;
         }
         Unpause();
-        GameManager.showBeforeGamePlayScreen = true;
-        LoadScene(MainMenuSceneIndex);
+        GameManager.showBeforeGamePlayScreen = !_endlessLevel;
+        LoadScene(scene);
     }
 
     /// <summary>Selects the next level of the planet (the last stays the last) and opens its pre-game screen in the main menu.</summary>

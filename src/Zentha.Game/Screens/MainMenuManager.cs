@@ -9,8 +9,6 @@ using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
-using EngineInput = Zentha.Engine.Input.Input;
-using Key = Zentha.Engine.Input.Key;
 
 namespace Zentha.Game.Screens;
 
@@ -22,7 +20,7 @@ namespace Zentha.Game.Screens;
 /// visits: everything it shows comes from the profile and the scene flow's flags. It should sit on an object
 /// that stays active while its panels come and go, so Escape is heard whatever is shown.
 /// </summary>
-public sealed class MainMenuManager : Singleton<MainMenuManager>
+public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScreen
 {
     /// <summary>The bottom buttons with a fixed meaning.</summary>
     public const int HomeButton = 0;
@@ -53,6 +51,9 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
     public Text? errorMessage;
     public Button? watchVideoBtn;
     public Text? coinText;
+
+    /// <summary>Optional: the balance on the coins panel, so a watched video's coins show where they were earned.</summary>
+    public Text? coinStoreBalance;
     public GameObject? loadingPanel;
     public FillImageProgress? loadingFillBar;
 
@@ -96,11 +97,14 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
     {
         // The engine's log stays on here: it is the game's only record of faults on a player's machine.
         TidyPlanetUnlocks();
+        TidyCoins();
         ShowCoins();
         Time.timeScale = PlayerData.TimeWRTState[Math.Clamp(PlayerData.SelectedState, 0, PlayerData.TimeWRTState.Length - 1)];
         SetPlanetSelectionUI();
         Mark(currentSelectedButton);
-        ApplyPlanet(PlayablePlanet(PlayerData.CurrentSelectedPlanet), raise: false);
+        // Back to play again (retry, next level), the planet is the one just played, whatever the unlocks say.
+        var planet = PlayerData.CurrentSelectedPlanet;
+        ApplyPlanet(GameManager.showBeforeGamePlayScreen ? Math.Clamp(planet, 0, PlanetCount - 1) : PlayablePlanet(planet), raise: false);
         if (GameManager.upgradeShip)
         {
             OpenHangar();
@@ -131,6 +135,22 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
         }
     }
 
+    /// <summary>
+    /// A balance below zero, and a count of coins earned below zero, are what earlier builds left after runs that
+    /// scored below zero: a run never costs coins, so both are brought back to 0.
+    /// </summary>
+    private static void TidyCoins()
+    {
+        if (PlayerData.Coins < 0)
+        {
+            PlayerData.Coins = 0;
+        }
+        if (PlayerData.TotalCollectedCoinsCount < 0)
+        {
+            PlayerData.TotalCollectedCoinsCount = 0;
+        }
+    }
+
     // A stored planet that is not (or no longer) playable falls back to the last playable one.
     private static int PlayablePlanet(int planet) => Math.Clamp(planet, 0, Math.Clamp(PlayerData.TotalPlanetUnlocked, 1, PlanetCount) - 1);
 
@@ -143,39 +163,68 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
             Mark(HomeButton);
         }
         _menuShown = shown;
-        if (coinText is not null && PlayerData.Coins != _shownCoins)
+        if ((coinText is not null || coinStoreBalance is not null) && PlayerData.Coins != _shownCoins)
         {
             // Panels made elsewhere (daily rewards, achievements) pay coins too.
             ShowCoins();
         }
-        if (EngineInput.GetKeyDown(Key.Escape))
+        // The advertisement on top of the menu answers back itself.
+        if (Ads.Overlay is null && BackKey.Take())
         {
             Escape();
         }
     }
 
     /// <summary>
-    /// Escape goes back: any open panel (the pre-game screen stays up) closes to the main menu, the quit prompt
-    /// is declined, and on the bare main menu it asks whether to quit.
+    /// Back goes exactly one step: the quit prompt is declined, the video message closed, and an open panel (or
+    /// the dialog open over it) goes back as its own back button would; on the bare main menu it asks whether
+    /// to quit. A panel whose screen gives no way back is closed to the main menu.
     /// </summary>
     public void Escape()
     {
+        // On the way into a scene there is no step back.
+        if (IsShown(loadingPanel))
+        {
+            return;
+        }
         if (IsShown(QuitCanvas))
         {
-            QuitCanvas!.SetActive(false);
-            MainMenuCanvas?.SetActive(true);
+            DeclineQuit();
+            return;
         }
-        else if (IsShown(rewardedVideoFeedbackPanel) || IsShown(dailyRewardCanvas) || IsShown(SettingsCanvas) || IsShown(profileCanvas)
-            || IsShown(shipUpdradeCanvas) || IsShown(beforeGamePlayCanvas) || IsShown(achievementsCanvas) || IsShown(coinStoreCanvas))
+        if (IsShown(rewardedVideoFeedbackPanel))
         {
-            HidePanels();
-            MainMenuCanvas?.SetActive(true);
+            onClickRV_Feedback_Close();
+            return;
         }
-        else
+        if (OpenPanelOnTop() is { } panel)
         {
-            ShowQuitPrompt();
+            if (BackStep.Topmost(panel.transform) is { } step)
+            {
+                step.Back();
+                return;
+            }
+            Pressed();
+            panel.SetActive(false);
+            MainMenuCanvas?.SetActive(true);
+            return;
         }
         Pressed();
+        ShowQuitPrompt();
+    }
+
+    // The hangar opens over the pre-game screen's place, the others over the menu; one is open at a time.
+    private GameObject? OpenPanelOnTop()
+    {
+        foreach (var panel in (ReadOnlySpan<GameObject?>)[shipUpdradeCanvas, coinStoreCanvas, dailyRewardCanvas, achievementsCanvas, SettingsCanvas,
+            profileCanvas, beforeGamePlayCanvas])
+        {
+            if (IsShown(panel))
+            {
+                return panel;
+            }
+        }
+        return null;
     }
 
     private static bool IsShown(GameObject? panel) => panel is { activeSelf: true };
@@ -194,9 +243,14 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
     private void ShowCoins()
     {
         _shownCoins = PlayerData.Coins;
+        var balance = _shownCoins.ToString(CultureInfo.InvariantCulture);
         if (coinText is not null)
         {
-            coinText.text = _shownCoins.ToString(CultureInfo.InvariantCulture);
+            coinText.text = balance;
+        }
+        if (coinStoreBalance is not null)
+        {
+            coinStoreBalance.text = balance;
         }
     }
 
@@ -347,47 +401,20 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>
     }
 
     /// <summary>
-    /// The coins offer: shows a rewarded video when one is ready. A watched video gives
-    /// <see cref="RewardedVideoCoins"/> coins whatever <paramref name="amount"/> the button passes.
+    /// The coins offer: shows a rewarded video through the advertising manager when one is ready. A watched
+    /// video gives <see cref="RewardedVideoCoins"/> coins whatever <paramref name="amount"/> the button passes;
+    /// the manager credits them and reports back to this screen.
     /// </summary>
     public void RewadedVideoButtonClicked(int amount)
     {
         Pressed();
-        if (!Ads.IsRewardedReady)
+        if (AdsManager.instance is not { } ads || !ads.CheckRewardedVideoAvailability())
         {
             FailedToLoad_RV_Ad();
             return;
         }
-        if (watchVideoBtn is not null)
-        {
-            watchVideoBtn.interactable = false;
-        }
-        Ads.ShowRewarded(result =>
-        {
-            switch (result)
-            {
-                case AdResult.Completed:
-                    // The coins are the player's even when the menu is gone by the time the video reports.
-                    PlayerData.Coins += RewardedVideoCoins;
-                    if (!IsDestroyed)
-                    {
-                        GiveReward_RV_ad();
-                    }
-                    break;
-                case AdResult.Skipped:
-                    if (!IsDestroyed)
-                    {
-                        Skip_RV_ad();
-                    }
-                    break;
-                default:
-                    if (!IsDestroyed)
-                    {
-                        FailedToLoad_RV_Ad();
-                    }
-                    break;
-            }
-        });
+        SetWatchButton(false);
+        ads.ShowAvailableRewardedVideo(RewardType.GiveCoins, RewardedVideoCoins);
     }
 
     /// <summary>The advertising side's report of a watched video, after the coins were added.</summary>

@@ -35,6 +35,11 @@ public static class PlayerNameRules
                 }
                 continue;
             }
+            // A lone surrogate comes out of the walk as the replacement character; it is no part of a name.
+            if (rune == Rune.ReplacementChar)
+            {
+                continue;
+            }
             var category = Rune.GetUnicodeCategory(rune);
             if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
                 or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned)

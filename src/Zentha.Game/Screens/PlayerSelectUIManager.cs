@@ -125,6 +125,11 @@ public sealed class PlayerSelectUIManager : Singleton<PlayerSelectUIManager>
 
     protected override void Update()
     {
+        // Back leaves the screen as its back button does.
+        if (BackButton is not null && Ads.Overlay is null && BackKey.Take())
+        {
+            Back();
+        }
         _shipsRotation += RotationSpeed * Time.deltaTime;
         var spin = Quaternion.CreateFromAxisAngle(Vector3.Normalize(SpinAxis == Vector3.Zero ? Vector3.UnitY : SpinAxis), _shipsRotation * Mathf.Deg2Rad);
         foreach (var visual in _visuals)

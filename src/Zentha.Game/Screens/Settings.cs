@@ -9,8 +9,8 @@ using Zentha.Game.Profile;
 namespace Zentha.Game.Screens;
 
 /// <summary>
-/// The settings panel of the main menu: music and effects volume, the interface language, the notification
-/// and vibration preferences and the difficulty. Volumes go to the scene's audio manager at once and into
+/// The settings panel of the main menu: music and effects volume, the interface language, the notification,
+/// vibration and pause-in-background preferences and the difficulty. Volumes go to the scene's audio manager at once and into
 /// the game settings file when the panel is left; the preferences and the difficulty are profile values,
 /// stored as soon as they change; the language is the localization service's, kept by it.
 /// </summary>
@@ -44,6 +44,9 @@ public sealed class Settings : Singleton<Settings>
     public Button? VibrationButton;
     public ImageSource onVibrationBtnSprite;
     public ImageSource offVibrationBtnSprite;
+
+    /// <summary>Pause a level when the window loses the focus; shown with the on and off pictures of the notification switch.</summary>
+    public Button? PauseOnFocusLossButton;
 
     public Button? SettingsBackButton;
 
@@ -117,6 +120,7 @@ public sealed class Settings : Singleton<Settings>
         SoundFXSlider?.onValueChanged.AddListener(UpdateSFXVolume);
         notificationButton?.onClick.AddListener(UpdateNotificationButton);
         VibrationButton?.onClick.AddListener(OnclickVibrationButton);
+        PauseOnFocusLossButton?.onClick.AddListener(TogglePauseOnFocusLoss);
         for (var i = 0; i < ToggleEasyMediumHard.Length; i++)
         {
             var difficulty = i;
@@ -151,6 +155,7 @@ public sealed class Settings : Singleton<Settings>
         _volumesChanged = false;
         ShowSwitch(notificationButton, PlayerData.IsNotificationOn() ? onBtnSprite : offBtnSprite);
         ShowSwitch(VibrationButton, PlayerData.IsVibrationOn() ? onVibrationBtnSprite : offVibrationBtnSprite);
+        ShowSwitch(PauseOnFocusLossButton, PlayerData.IsPauseOnFocusLossOn() ? onBtnSprite : offBtnSprite);
         ShowDifficulty(PlayerData.SelectedState);
     }
 
@@ -230,6 +235,21 @@ public sealed class Settings : Singleton<Settings>
             ShowSwitch(VibrationButton, onVibrationBtnSprite);
             Vibrator.Vibrate(VibrationPreviewMilliseconds);
         }
+    }
+
+    /// <summary>Flips whether a level pauses when the window loses the focus.</summary>
+    public void TogglePauseOnFocusLoss()
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        if (PlayerData.IsPauseOnFocusLossOn())
+        {
+            PlayerData.SetPauseOnFocusLossOff();
+        }
+        else
+        {
+            PlayerData.SetPauseOnFocusLossOn();
+        }
+        ShowSwitch(PauseOnFocusLossButton, PlayerData.IsPauseOnFocusLossOn() ? onBtnSprite : offBtnSprite);
     }
 
     /// <summary>The next language of the list, the first after the last.</summary>

@@ -9,8 +9,6 @@ using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
-using EngineInput = Zentha.Engine.Input.Input;
-using Key = Zentha.Engine.Input.Key;
 
 namespace Zentha.Game.Screens;
 
@@ -129,7 +127,7 @@ public sealed class ShipSelection : Behaviour
     protected override void Update()
     {
         // With a main menu in the scene, its manager answers Escape for every panel, the hangar included.
-        if (!MainMenuManager.IsInitialize && EngineInput.GetKeyDown(Key.Escape))
+        if (!MainMenuManager.IsInitialize && BackKey.Take())
         {
             gameObject.SetActive(false);
             mainMenuCanvas?.SetActive(true);

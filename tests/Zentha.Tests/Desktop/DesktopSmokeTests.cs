@@ -119,6 +119,22 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
+    public void QuitYesOnTheMainMenuClosesTheGame()
+    {
+        // Back on the bare menu asks whether to quit, with "No" chosen; the arrow reaches "Yes". The run would
+        // take its picture at frame 900: closed at the quit, it never gets there.
+        var script = Path.Combine(_dir, "quit.txt");
+        File.WriteAllLines(script, ["120 press escape", "140 press left", "160 press enter"]);
+        var png = Path.Combine(_dir, "never.png");
+
+        var run = ZenthaProcess.Run(["--screenshot", png, "--frames", "900", "--data-dir", DataDir, "--input", script], virtualDisplay: true);
+
+        Assert.False(File.Exists(png), $"the game did not quit (exit {run.ExitCode})");
+        Assert.Equal(1, run.ExitCode);
+        Assert.DoesNotContain("Exception", File.ReadAllText(Path.Combine(DataDir, "zentha.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void PlayingWithoutDisplayExplainsAndExitsWithTwo()
     {
         var run = ZenthaProcess.Run(["--data-dir", Path.Combine(_dir, "data")], noDisplay: true);

@@ -22,6 +22,20 @@ internal static class LevelScenario
 
     public static Player Ship => LevelController.Instance.PlayerComponent!;
 
+    /// <summary>Loses every ship the level has until the revive offer is up.</summary>
+    public static void LoseAllLives(HeadlessHost host)
+    {
+        var ui = Zentha.Game.Screens.LevelUIManager.Instance;
+        host.RunUntil(() =>
+        {
+            if (LevelController.Instance.PlayerComponent is { IsDestroyed: false } ship && ship.CurrentHealth > 0f)
+            {
+                ship.StartDestroy();
+            }
+            return ui.IsReviveOffered;
+        }, 20f);
+    }
+
     /// <summary>A world point in the input's screen pixels (y down from the top).</summary>
     public static Vector2 ToScreen(Vector3 world)
     {

@@ -98,6 +98,7 @@ public static class DailyRewardsPanel
         view.closeRewardButtons = [ok, around];
         view.panelReward = message;
         MenuKit.SelectOnShow(message.transform, ok);
+        MenuKit.BackStep(message.transform, ok);
 
         return ScreenKit.Finish(panel, shown: false);
     }

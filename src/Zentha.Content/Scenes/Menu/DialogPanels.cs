@@ -14,6 +14,7 @@ internal static class DialogPanels
         var screen = MenuKit.Screen(page, "Coin Store Panel", "Free Coins", manager.CoinStoreBackButton);
         screen.gameObject.SetActive(false);
         manager.coinStoreCanvas = screen.gameObject;
+        manager.coinStoreBalance = MenuKit.CoinPill(screen, 380f, 16f, 146f);
         var card = MenuKit.Panel(screen, "Offer", 40f, 200f, 460f, 420f);
         var glow = MenuKit.Picture(card, "Glow", 80f, 10f, 300f, 220f, "fx/glow", new Color(1f, 0.8f, 0.3f, 0.4f));
         glow.preserveAspect = false;

@@ -22,7 +22,7 @@ internal static class HangarPanel
         var screen = MenuKit.Screen(page, "Ship Upgrade Panel", "Hangar", null);
         screen.gameObject.SetActive(false);
         var hangar = screen.gameObject.AddComponent<ShipSelection>();
-        MenuKit.IconButton(screen, "Back", 14f, 14f, 50f, "ui/icon/back", hangar.ClosePanel);
+        MenuKit.BackStep(screen, MenuKit.IconButton(screen, "Back", 14f, 14f, 50f, "ui/icon/back", hangar.ClosePanel));
         hangar.mainMenuCanvas = mainMenu;
         hangar.beforeGameplayCanvas = preGame;
         hangar.ships = ShipCatalog.Ships();

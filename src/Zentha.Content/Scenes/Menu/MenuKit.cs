@@ -185,11 +185,14 @@ internal static class MenuKit
         Sliced(screen, "Title Bar", 0f, 0f, PageWidth, 78f, "ui/bar_back", new Color(1f, 1f, 1f, 0.75f)).pixelsPerUnitMultiplier = 0.5f;
         if (back is not null)
         {
-            IconButton(screen, "Back", 14f, 14f, 50f, "ui/icon/back", back);
+            BackStep(screen, IconButton(screen, "Back", 14f, 14f, 50f, "ui/icon/back", back));
         }
         Caption(screen, "Title", 80f, 12f, PageWidth - 160f, 54f, titleKey, 30f, TextAlignment.MiddleCenter, Color.white);
         return screen;
     }
+
+    /// <summary>Makes the back key on <paramref name="screen"/> (while it is on view and nothing over it answers) press <paramref name="button"/>.</summary>
+    public static void BackStep(Component screen, Button button) => screen.gameObject.AddComponent<Zentha.Game.Screens.BackStep>().button = button;
 
     /// <summary>Makes <paramref name="screen"/> select the first usable of <paramref name="choices"/> whenever it shows.</summary>
     public static void SelectOnShow(Component screen, params Selectable?[] choices) =>

@@ -30,7 +30,7 @@ internal static class PreGamePanel
         var shade = screen.gameObject.AddComponent<Image>();
         shade.color = new Color(0.01f, 0.02f, 0.07f, 0.5f);
 
-        MenuKit.IconButton(screen, "Back", 14f, 14f, 50f, "ui/icon/back", pre.BackButtonClick);
+        MenuKit.BackStep(screen, MenuKit.IconButton(screen, "Back", 14f, 14f, 50f, "ui/icon/back", pre.BackButtonClick));
         var info = screen.gameObject.AddComponent<LevelInfo>();
         info.Level = MenuKit.Label(screen, "Level", 80f, 10f, 300f, 40f, "", 30f, TextAlignment.MiddleLeft, Color.white);
         info.Planet = MenuKit.Label(screen, "Planet", 80f, 46f, 300f, 24f, "", 16f, TextAlignment.MiddleLeft, MenuKit.Accent);
@@ -111,7 +111,7 @@ internal static class PreGamePanel
         MenuKit.Button(box, "Continue", 240f, 252f, 196f, 64f, "Continue", pre.Continue, icon: "ui/icon/next", captionSize: 20f);
         // The warning's advice is the default; going on anyway is one arrow away.
         MenuKit.SelectOnShow(layer.transform, upgrade);
-        MenuKit.IconButton(box, "Close", 404f, 12f, 44f, "ui/icon/close", () => layer.SetActive(false));
+        MenuKit.BackStep(layer.transform, MenuKit.IconButton(box, "Close", 404f, 12f, 44f, "ui/icon/close", () => layer.SetActive(false)));
     }
 
     private static void BuildShop(RectTransform screen, BeforeGamePlayScreenManager pre)
@@ -129,5 +129,6 @@ internal static class PreGamePanel
         pre.notEnoughCoinsText.gameObject.SetActive(false);
         var close = MenuKit.Button(box, "Cancel", 130f, 322f, 160f, 56f, "Close", pre.CancelButtonClicked, captionSize: 20f);
         MenuKit.SelectOnShow(layer.transform, buy, close);
+        MenuKit.BackStep(layer.transform, close);
     }
 }

@@ -66,6 +66,8 @@ public static class ProfilePanel
         done.onClick.AddListener(profile.EnterNameDone);
         profile.enterNamePanel = namePanel;
         MenuKit.SelectOnShow(namePanel.transform, field, done);
+        // Back leaves the name as it was; a profile still without one asks again next time.
+        namePanel.AddComponent<BackStep>().action = () => namePanel.SetActive(false);
 
         return ScreenKit.Finish(panel, shown: false);
     }

@@ -63,7 +63,9 @@ internal static class ScreenKit
     {
         var bar = GalleryKit.Sliced(page, "Header", 0, 0, PageWidth, HeaderHeight, "ui/panel", new Color(0.6f, 0.8f, 1f, 0.95f));
         Caption(bar, "Title", 80, 8, PageWidth - 160, 56, titleKey, 28, TextAlignment.MiddleCenter, GalleryKit.Ink);
-        return (IconButton(bar, "Back Button", 14, 12, 48, "ui/icon/back"), bar.rectTransform);
+        var back = IconButton(bar, "Back Button", 14, 12, 48, "ui/icon/back");
+        MenuKit.BackStep(bar, back);
+        return (back, bar.rectTransform);
     }
 
     /// <summary>A coin balance at the right end of a header; returns its label.</summary>

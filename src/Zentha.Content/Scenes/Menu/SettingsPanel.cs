@@ -7,8 +7,8 @@ using Zentha.Game.Screens;
 namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
-/// The settings panel: music and effects sliders, the language chooser, the notification and vibration
-/// switches and the three difficulties. Built hidden; the menu shows it and the panel's back arrow returns.
+/// The settings panel: music and effects sliders, the language chooser, the notification, vibration and
+/// pause-in-background switches and the three difficulties. Built hidden; the menu shows it and the panel's back arrow returns.
 /// </summary>
 public static class SettingsPanel
 {
@@ -41,13 +41,14 @@ public static class SettingsPanel
         settings.LanguageText.wrapping = false;
         settings.nextLanguageBtn = GalleryKit.Button(language, "Next Language", w - 134, 44, 56, 48, "\u25B6");
 
-        var switches = ScreenKit.Section(page, "Preferences", "", x, 420, w, 24 + 2 * RowHeight);
+        var switches = ScreenKit.Section(page, "Preferences", "", x, 420, w, 24 + 3 * RowHeight);
         settings.notificationButton = SwitchRow(switches, "Notifications", 12, "ui/icon/bell", "Notifications");
         settings.VibrationButton = SwitchRow(switches, "Vibration", 12 + RowHeight, "ui/icon/vibration", "Vibration");
+        settings.PauseOnFocusLossButton = SwitchRow(switches, "Pause in Background", 12 + 2 * RowHeight, "ui/icon/pause", "Pause in Background");
         settings.onBtnSprite = settings.onVibrationBtnSprite = GameArt.Image("ui/checkbox_on");
         settings.offBtnSprite = settings.offVibrationBtnSprite = GameArt.Image("ui/checkbox_off");
 
-        var difficulty = ScreenKit.Section(page, "Difficulty", "Difficulty", x, 594, w, 104);
+        var difficulty = ScreenKit.Section(page, "Difficulty", "Difficulty", x, 594 + RowHeight, w, 104);
         var group = difficulty.gameObject.AddComponent<ToggleGroup>();
         settings.ToggleEasyMediumHard = new Toggle[DifficultyKeys.Length];
         var column = (w - 36) / DifficultyKeys.Length;
@@ -59,7 +60,7 @@ public static class SettingsPanel
             caption.AddComponent<LocalizedText>().Key = DifficultyKeys[i];
             settings.ToggleEasyMediumHard[i] = toggle;
         }
-        ScreenKit.Caption(page, "Difficulty Note", x + 10, 706, w - 20, 44, "Harder difficulties also make the game faster.", 14, TextAlignment.MiddleCenter, GalleryKit.Dim);
+        ScreenKit.Caption(page, "Difficulty Note", x + 10, 706 + RowHeight, w - 20, 44, "Harder difficulties also make the game faster.", 14, TextAlignment.MiddleCenter, GalleryKit.Dim);
 
         MenuKit.SelectOnShow(panel.transform, settings.MusicSlider, back);
         return ScreenKit.Finish(panel, shown: false);

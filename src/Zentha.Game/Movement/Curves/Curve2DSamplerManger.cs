@@ -96,15 +96,17 @@ public sealed class Curve2DSamplerManger
             return;
         }
         ClampIndex(s.Length - 2);
+        // The index stops one short of the interval the walker is in: that interval's backward heading is
+        // then the blend's far end, and the walker keeps it until it passes the next sample down.
         if (_sampleIndex > 0 && Distance < s[_sampleIndex].Distance)
         {
-            while (s[_sampleIndex].Distance > Distance)
+            while (s[_sampleIndex - 1].Distance > Distance)
             {
+                _sampleIndex--;
                 if (_sampleIndex == 0)
                 {
                     return;
                 }
-                _sampleIndex--;
             }
         }
         var start = s[_sampleIndex];

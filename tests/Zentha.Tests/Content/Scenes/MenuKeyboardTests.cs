@@ -46,12 +46,16 @@ public sealed class MenuKeyboardTests : IDisposable
         Assert.True(marker.Frame.activeInHierarchy);
 
         Press(Key.Enter);
-        Assert.True(GameObject.Find("Before Game Play Panel")!.activeInHierarchy);
+        var preGame = GameObject.Find("Before Game Play Panel")!;
+        Assert.True(preGame.activeInHierarchy);
         Assert.Equal("Play", Selected?.name);
         Assert.Equal("Before Game Play Panel", Selected!.transform.parent!.name);
-        // Escape brings the menu back behind the pre-game screen, which stays up and keeps the selection.
+        // Escape goes back to the menu alone, with its play button chosen again; Enter comes back.
         Press(Key.Escape);
         Assert.True(GameObject.Find("Main Menu Panel")!.activeInHierarchy);
+        Assert.False(preGame.activeInHierarchy);
+        Assert.Equal("Main Menu Panel", Selected?.transform.parent?.name);
+        Press(Key.Enter);
         Assert.Equal("Before Game Play Panel", Selected?.transform.parent?.name);
         Press(Key.Enter);
         _host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize, 10f);

@@ -108,6 +108,29 @@ public sealed class AdsTests : ServiceTestBase
     }
 
     [Fact]
+    public void Each_network_shows_its_own_creative_and_only_one_ad_is_up_whichever_network_serves()
+    {
+        Ads.Settings.RewardedUnitId = "unit";
+        Ads.Settings.RewardedPlacement = "placement";
+        var first = new List<AdResult>();
+        var second = new List<AdResult>();
+        Ads.ShowSecondaryRewarded(first.Add);
+        var overlay = Ads.Overlay!;
+        Assert.Equal((HouseAdNetwork.SecondaryCreative, "placement"), (overlay.Creative, overlay.UnitId));
+
+        Ads.ShowRewarded(second.Add);
+        Ads.ShowInterstitial(second.Add);
+        Ads.Tick(Frame);
+        Assert.Equal([AdResult.Failed, AdResult.Failed], second);
+        Assert.Same(overlay, Ads.Overlay);
+
+        overlay.Close();
+        Ads.ShowRewarded(second.Add);
+        Assert.Equal((HouseAdNetwork.PrimaryCreative, "unit"), (Ads.Overlay!.Creative, Ads.Overlay.UnitId));
+        Assert.Equal([AdResult.Skipped], first);
+    }
+
+    [Fact]
     public void Countdown_lengths_come_from_the_settings_and_must_be_positive()
     {
         Ads.Settings.RewardedSeconds = 1.5f;

@@ -57,6 +57,7 @@ public sealed class AgentTests : IDisposable
     [InlineData(0f, 20f, 5f, 0f, 15f, false, 5f)]
     [InlineData(10f, 20f, 0f, 10f, 20f, false, 0f)]
     [InlineData(10f, 20f, -3f, 10f, 20f, false, 0f)]
+    [InlineData(10f, 20f, float.NaN, 10f, 20f, false, 0f)]
     public void ShieldAbsorbsFirstAndOnlyTheRestReachesHealth(float shield, float health, float hit, float shieldAfter, float healthAfter, bool shieldEvent, float healthDamage)
     {
         var agent = TestAgent.Make(health, shield);
@@ -126,6 +127,9 @@ public sealed class AgentTests : IDisposable
     {
         var agent = TestAgent.Make(10f, 7f);
         Assert.Equal(7f, agent.TakeDamageOnShield(0f, DamageSource.Mine));
+        Assert.Equal(7f, agent.TakeDamageOnShield(float.NaN, DamageSource.Mine));
+        agent.TakeDamageOnHealth(float.NaN, DamageSource.Mine);
+        Assert.Equal((10f, 7f), (agent.CurrentHealth, agent.CurrentShield));
         Assert.Equal(3f, agent.TakeDamageOnShield(10f, DamageSource.Mine));
         Assert.Equal(0f, agent.CurrentShield);
     }
@@ -162,14 +166,33 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
-    public void DestructionStopsTheAgentsRoutines()
+    public void DestructionStopsTheAgentsRoutinesInTheFrameItStarts()
     {
         var agent = TestAgent.Make(10f, 0f);
         agent.AcceptCollisions(5f);
         agent.TakeDamage(1f, DamageSource.Collision);
+        agent.StartCounting();
+        _host.Step(2);
+        var steps = agent.RoutineSteps;
+        Assert.True(steps > 0);
+
+        // Destroyed from an update, before the frame's routines run: the object lives to the frame's end,
+        // but its routines do not run again.
+        new GameObject("killer").AddComponent<DestroyOnUpdate>().Target = agent;
+        _host.Step();
+        Assert.False(EngineObject.Exists(agent.gameObject));
+        Assert.Equal(steps, agent.RoutineSteps);
         Assert.True(agent.InCollisionCoolDown);
-        agent.StartDestroy();
-        _host.RunSeconds(6f);
-        Assert.True(agent.InCollisionCoolDown);
+    }
+
+    private sealed class DestroyOnUpdate : Behaviour
+    {
+        public Agent? Target;
+
+        protected override void Update()
+        {
+            Target?.StartDestroy();
+            Target = null;
+        }
     }
 }

@@ -259,26 +259,38 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(chance, enemy.ComputeDropChance(6));
     }
 
-    [Fact]
-    public void ADropHappensWhenTheChanceReachesTheSeededRoll()
+    // Drop index 0 with 20 enemies in the level: 2 waves give a chance of 5, 4 waves 10, none 0.
+    [Theory]
+    [InlineData(4f, 10, true)]
+    [InlineData(4f, 11, false)]
+    [InlineData(2f, 5, true)]
+    [InlineData(2f, 6, false)]
+    [InlineData(0f, 0, true)]
+    [InlineData(0f, 1, false)]
+    public void ADropHappensWhenTheChanceReachesTheRoll(float waves, int roll, bool drops)
     {
         var level = Level();
         PlayerData.TotalNumberOfEnemiesInLevel = 20f;
-        PlayerData.TotalNumberOfWaves = 4f;
-        var tables = Tables([PickUpTemplate("coin")], 1);
-        var outcomes = new HashSet<bool>();
-        for (var seed = 0; seed < 60; seed++)
+        PlayerData.TotalNumberOfWaves = waves;
+        var enemy = MakeEnemy(setUp: e => e.DropTables = Tables([PickUpTemplate("coin")], 1));
+        Random.InitState(SeedRolling(roll));
+
+        enemy.StartDestroy();
+
+        Assert.Equal(drops ? 1 : 0, Dropped(level).Length);
+    }
+
+    // The first seed from which the drop roll (a whole number 0..98) comes out as roll.
+    private static int SeedRolling(int roll)
+    {
+        for (var seed = 0; ; seed++)
         {
-            var enemy = MakeEnemy(setUp: e => e.DropTables = tables);
             Random.InitState(seed);
-            var expected = Random.Range(0, 99) <= 10;
-            Random.InitState(seed);
-            var before = Dropped(level).Length;
-            enemy.StartDestroy();
-            Assert.Equal(expected, Dropped(level).Length == before + 1);
-            outcomes.Add(expected);
+            if (Random.Range(0, 99) == roll)
+            {
+                return seed;
+            }
         }
-        Assert.Equal(2, outcomes.Count);
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public sealed class HazardTests : IDisposable
     // Radius 3 arms it, after 1 s it explodes for 10 within 2, scaled by distance when asked.
     [Theory]
     [InlineData(true, 1f, 5f)]
+    [InlineData(true, 0.5f, 7.5f)]
     [InlineData(true, 2.5f, 0f)]
     [InlineData(false, 1f, 10f)]
     [InlineData(false, 2f, 10f)]

@@ -64,6 +64,32 @@ public sealed class ObjectsControlTests : IDisposable
     }
 
     [Fact]
+    public void UnparentingKeepsTheObjectWhereItIsAndStandsItUpright()
+    {
+        var agent = TestAgent.Make(5f, 0f);
+        var holder = new GameObject("holder");
+        holder.transform.position = new Vector3(2f, 1f, 0f);
+        holder.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        var target = new GameObject("wreck");
+        target.transform.SetParent(holder.transform, false);
+        target.transform.localPosition = new Vector3(1f, 0f, 0f);
+        target.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+        var at = target.transform.position;
+        Control(agent.gameObject, new AgentObjectControlSettings(new ObjectSettings
+        {
+            TargetObject = target,
+            OnEventAction = ObjectSettings.ControlOption.Enable,
+            ParentingOption = ObjectSettings.ParentOption.Unparent,
+        }) { Event = AllAgentEvents.TakeHealthDamage });
+
+        agent.TakeDamage(1f, DamageSource.Bullet);
+
+        Assert.Null(target.transform.parent);
+        Assert.True(Vector3.Distance(at, target.transform.position) < 1e-5f);
+        Assert.Equal(Quaternion.Identity, target.transform.rotation);
+    }
+
+    [Fact]
     public void WithoutAnAgentOrWithARefusedKindItLogsAndCarriesOn()
     {
         Control(new GameObject("lonely"));

@@ -120,7 +120,7 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondFlamePickUpDoesNotExtendTheFlames()
+    public void AFlamePickUpDuringThePeriodNeitherExtendsNorShortensAnyPeriod()
     {
         var (ship, _) = MakeShip();
         var flame = ship.flameWeapon[0];
@@ -131,6 +131,14 @@ public sealed class PlayerTests : IDisposable
         _host.RunSeconds(5.1f);
         Assert.False(flame.activeSelf);
         Assert.False(ship.FlameWeaponCheck);
+
+        // A new period runs its full ten seconds: the ignored pick-up left no timer behind to cut it short.
+        ship.FlameWeapon();
+        _host.RunSeconds(5f);
+        Assert.True(flame.activeSelf);
+        Assert.True(ship.FlameWeaponCheck);
+        _host.RunSeconds(5.1f);
+        Assert.False(flame.activeSelf);
     }
 
     [Fact]

@@ -24,4 +24,18 @@ public sealed class TestAgent : Agent
 
     /// <summary>What the agent does when its body starts touching <paramref name="other"/>.</summary>
     public void Touch(GameObject other) => OnContactStart(other);
+
+    /// <summary>Frames a routine of this agent has run, once <see cref="StartCounting"/> started it.</summary>
+    public int RoutineSteps { get; private set; }
+
+    public void StartCounting() => StartCoroutine(Count());
+
+    private System.Collections.IEnumerator Count()
+    {
+        while (true)
+        {
+            RoutineSteps++;
+            yield return null;
+        }
+    }
 }

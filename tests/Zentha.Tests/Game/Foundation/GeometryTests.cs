@@ -14,8 +14,15 @@ public sealed class GeometryTests
     [InlineData(1f, -1f, 315f)]
     [InlineData(1f, 1f, 45f)]
     [InlineData(-1f, -1f, 225f)]
-    public void VectorToDegree(float x, float y, float expected) =>
-        Assert.Equal(expected, Math2D.VectorToDegree(new Vector2(x, y)), 3);
+    // A hair below the axis the angle would round up to a whole turn.
+    [InlineData(1f, -1e-7f, 0f)]
+    [InlineData(1f, -1e-4f, 359.9943f)]
+    public void VectorToDegree(float x, float y, float expected)
+    {
+        var angle = Math2D.VectorToDegree(new Vector2(x, y));
+        Assert.InRange(angle, 0f, MathF.BitDecrement(360f));
+        Assert.Equal(expected, angle, 3);
+    }
 
     [Theory]
     [InlineData(1f, 1f, FourDirection.Up)]
@@ -33,14 +40,31 @@ public sealed class GeometryTests
     [InlineData(-1f, 1f, EightDirection.UpLeft)]
     [InlineData(0f, -1f, EightDirection.Down)]
     [InlineData(1f, -1f, EightDirection.DownRight)]
+    [InlineData(-1f, -1f, EightDirection.DownLeft)]
     public void EightDirections(float x, float y, EightDirection expected) =>
         Assert.Equal(expected, Directions.VectorToEightDirection(new Vector2(x, y)));
 
-    [Fact]
-    public void DiagonalVectorsAreHalfLengthComponentsAndAnglesMatch()
+    // Diagonals are half-length components; each vector lies in its own sector.
+    [Theory]
+    [InlineData(EightDirection.Up, 0f, 1f, 90f)]
+    [InlineData(EightDirection.UpLeft, -0.5f, 0.5f, 135f)]
+    [InlineData(EightDirection.UpRight, 0.5f, 0.5f, 45f)]
+    [InlineData(EightDirection.Down, 0f, -1f, 270f)]
+    [InlineData(EightDirection.DownLeft, -0.5f, -0.5f, 225f)]
+    [InlineData(EightDirection.DownRight, 0.5f, -0.5f, 315f)]
+    [InlineData(EightDirection.Left, -1f, 0f, 180f)]
+    [InlineData(EightDirection.Right, 1f, 0f, 0f)]
+    public void EachOfTheEightDirectionsHasItsVectorAndAngle(EightDirection d, float x, float y, float angle)
     {
-        Assert.Equal(new Vector2(-0.5f, 0.5f), Directions.EightDirectionToVector(EightDirection.UpLeft));
-        Assert.Equal(315f, Directions.EightDirectionToAngle(EightDirection.DownRight));
+        Assert.Equal(new Vector2(x, y), Directions.EightDirectionToVector(d));
+        Assert.Equal(angle, Directions.EightDirectionToAngle(d));
+        Assert.Equal(d, Directions.VectorToEightDirection(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void TheNoneDirectionsAndTheAxesSplitAsTheyShould()
+    {
+        Assert.Equal((Vector2.Zero, 0f), (Directions.EightDirectionToVector(EightDirection.None), Directions.EightDirectionToAngle(EightDirection.None)));
         Assert.Equal(270f, Directions.FourDirectionToAngle(FourDirection.Down));
         Assert.Equal(VerticalDirection.None, Directions.VectorToVerticalDirection(new Vector2(3, 0)));
         Assert.Equal(HorizontalDirection.Left, Directions.VectorToHorizontalDirection(new Vector2(-2, 5)));

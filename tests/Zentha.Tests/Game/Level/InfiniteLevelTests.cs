@@ -197,10 +197,12 @@ public sealed class InfiniteLevelTests : IDisposable
             ShotSpeed = new Upgrade(0f, 100f),
             Rate = new Upgrade(0.5f, 0f),
         };
-        var level = Level(0.5f, 1f, OneWave("E", 1, 0, number: 4, upgrade: upgrade));
-        _host.RunUntil(() => _ends.Count == 3, 30f);
+        // Due at sub-levels 1, 3 and 5: the sub-levels between use it not, so they grow it not.
+        var level = Level(0.5f, 1f, OneWave("E", 1, 0, every: 2, number: 4, upgrade: upgrade));
+        _host.RunUntil(() => _ends.Count == 5, 30f);
 
-        var runs = _kills.Where(k => k.Level <= 3).GroupBy(k => k.Level).OrderBy(g => g.Key).ToList();
+        var runs = _kills.Where(k => k.Level <= 5).GroupBy(k => k.Level).OrderBy(g => g.Key).ToList();
+        Assert.Equal([1, 3, 5], runs.Select(g => g.Key));
         // The count grows whatever the switches say: 1.5 is truncated to one more enemy per return.
         Assert.Equal([4, 5, 6], runs.Select(g => g.Count()));
         var seen = runs.Select(g => g.Distinct().Single() with { Name = "" }).Select(k => (k.MaxHealth, k.Health, k.MaxShield, k.Points, k.Ram, k.Speed, k.Damage, k.ShotSpeed, k.Rate)).ToArray();

@@ -165,6 +165,43 @@ public sealed class AiMoverTests : IDisposable
     }
 
     [Fact]
+    public void AfterEachMoveTheEnemyRestsAndThenWaitsTheDelayBeforeTheNext()
+    {
+        // A ship always in line: nothing but the rest and the delay holds the next move back.
+        Ship(new Vector2(0f, -5f), Vector2.Zero);
+        var enemy = Enemy(new Vector2(0f, 5f), m =>
+        {
+            m.AvgColliderWidth = 50f;
+            m.TimeBeforeManeuver = 0.3f;
+            m.TimeForNextManeuver = 0.5f;
+        });
+        var arrivals = new List<float>();
+        var starts = new List<float>();
+        var last = enemy.State;
+        while (Time.time < 8f)
+        {
+            _host.Step();
+            if (enemy.State != last)
+            {
+                if (enemy.State == AIMover.ManeuverState.ManeuverMove)
+                {
+                    starts.Add(Time.time);
+                }
+                else if (last == AIMover.ManeuverState.ManeuverMove)
+                {
+                    arrivals.Add(Time.time);
+                }
+                last = enemy.State;
+            }
+        }
+        Assert.True(arrivals.Count >= 3, $"only {arrivals.Count} moves");
+        for (var i = 0; i < arrivals.Count && i + 1 < starts.Count; i++)
+        {
+            Assert.InRange(starts[i + 1] - arrivals[i], 0.5f + 0.3f - 0.02f, 0.5f + 0.3f + 4f / 60f);
+        }
+    }
+
+    [Fact]
     public void ASweepingShipIsDodgedAgainAndAgainWithoutLeavingTheAllowedArea()
     {
         var ship = Ship(new Vector2(-4f, -5f), new Vector2(1f, 0f), speed: 4f);

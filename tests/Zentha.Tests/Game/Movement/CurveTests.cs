@@ -201,20 +201,29 @@ public sealed class CurveTests
     [Fact]
     public void WalkingBackwardHeadsBackAlongTheTableAndStopsTurningBeforeTheStart()
     {
-        var walker = ZigzagWalker();
-        walker.SampleForward(2.5f * L);
+        // Five samples a zigzag step apart, at distances 0, L, 2L, 3L and 4L.
+        var walker = new Curve2DSamplerManger(new Curve2DSampler(new Curve2D([new(0f, 0f), new(1f, 1f), new(2f, 0f), new(3f, 1f), new(4f, 0f)]), 5));
+        Assert.Equal(4f * L, walker.CurveLength, 5);
+        walker.SampleForward(3.5f * L);
         walker.SampleBackward(0f);
         // Backwards the heading looks ahead: halfway along the last interval it is halfway turned into the next.
-        Assert.Equal((2, 0.5f), (walker.SampleIndex, MathF.Round(walker.T, 4)));
+        Assert.Equal((3, 0.5f), (walker.SampleIndex, MathF.Round(walker.T, 4)));
         Near(new Vector2(-MathF.Sqrt(0.5f), 0f), walker.Tangent);
 
+        // Past a sample the index stays one above the interval walked, so the heading is that interval's own,
+        // not a blend turning early into the one below it.
         walker.SampleBackward(1.25f * L);
-        Assert.Equal((1, 0.75f), (walker.SampleIndex, MathF.Round(walker.T, 4)));
+        Assert.Equal((3, 1.75f), (walker.SampleIndex, MathF.Round(walker.T, 4)));
+        Near(Vector2.Normalize(new Vector2(-1f, -1f)), walker.Tangent);
+
+        // Down to index 1 there is no interval below to look at: the second interval's heading stays.
+        walker.SampleBackward(1.5f * L);
+        Assert.Equal((1, 1.25f), (walker.SampleIndex, MathF.Round(walker.T, 4)));
         Near(Vector2.Normalize(new Vector2(-1f, 1f)), walker.Tangent);
 
         walker.SampleBackward(2f * L);
         Assert.Equal(0, walker.SampleIndex);
-        Assert.Equal(-0.75f * L, walker.Distance, 4);
+        Assert.Equal(-1.25f * L, walker.Distance, 4);
         Near(Vector2.Normalize(new Vector2(-1f, 1f)), walker.Tangent);
     }
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Game.Foundation;
+using Zentha.Game.Level;
 using Zentha.Game.Movement;
+using Zentha.Game.Stage;
+using Zentha.Tests.Game.Stage;
 
 namespace Zentha.Tests.Game.Movement;
 
@@ -92,9 +95,13 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(-1f, up.Y, 4);
     }
 
-    [Fact]
-    public void ATiltMoverBendsSidewaysAndTurnsItsSpriteWithTheHeading()
+    // Down the screen bending towards −x; or leftwards bending towards +y.
+    [Theory]
+    [InlineData(LevelViewType.Vertical, -1f, -1f, 270f, 225f)]
+    [InlineData(LevelViewType.Horizontal, -1f, 1f, 180f, 135f)]
+    public void ATiltMoverBendsSidewaysAndTurnsItsSpriteWithTheHeading(LevelViewType view, float dx, float dy, float facing, float heading)
     {
+        StageRig.Camera(view, CameraSetOption.None);
         var mover = Make<TiltMover>(m =>
         {
             m.Speed = 2f;
@@ -102,12 +109,12 @@ public sealed class MoverTests : IDisposable
         });
         _host.Step(120);
         var d = mover.Direction;
-        Assert.Equal(-MathF.Sqrt(0.5f), d.X, 2);
-        Assert.Equal(-MathF.Sqrt(0.5f), d.Y, 2);
+        Assert.Equal(dx * MathF.Sqrt(0.5f), d.X, 2);
+        Assert.Equal(dy * MathF.Sqrt(0.5f), d.Y, 2);
         Assert.Equal(2f / 60f, mover.DeltaDistance, 4);
         var rotation = mover.GetComponent<RotationManager>()!;
-        Assert.Equal(270f, rotation.FacingAngle);
-        Assert.Equal(225f, rotation.RotationOnZ, 0);
+        Assert.Equal(facing, rotation.FacingAngle);
+        Assert.Equal(heading, rotation.RotationOnZ, 0);
         Assert.Equal(315f, Quat.ZAngle(mover.transform.rotation), 0);
     }
 

@@ -14,7 +14,7 @@ public sealed class PatrolMoverTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>The points visited in order, with how long the mover stayed near each.</summary>
-    private List<(char Point, float Seconds)> Fly(PatrolMoverMode mode, int ignoreFrom, float seconds)
+    private List<(char Point, float Seconds)> Fly(PatrolMoverMode mode, int ignoreFrom, float seconds, float lastWait = 0f)
     {
         var go = new GameObject("patrol");
         go.transform.position = new Vector3(9f, 9f, 4f);
@@ -23,7 +23,7 @@ public sealed class PatrolMoverTests : IDisposable
         mover.Speed = 3f;
         mover.Mode = mode;
         mover.IgnorePointFormLooping = ignoreFrom;
-        mover.Points = [new WayPoints(s_points[0], 1f), new WayPoints(s_points[1], 2f), new WayPoints(s_points[2], 0f)];
+        mover.Points = [new WayPoints(s_points[0], 1f), new WayPoints(s_points[1], 2f), new WayPoints(s_points[2], lastWait)];
         go.SetActive(true);
         _host.Step();
         Assert.Equal(new Vector3(0f, 0f, 4f), go.transform.position);
@@ -82,14 +82,15 @@ public sealed class PatrolMoverTests : IDisposable
     [Fact]
     public void LoopReturnsToTheFirstLoopingPointWithoutWaitingAtTheEnd()
     {
-        var visits = Fly(PatrolMoverMode.Loop, 1, 18f);
+        // The last point's own wait does not hold the turn.
+        var visits = Fly(PatrolMoverMode.Loop, 1, 18f, lastWait: 1.5f);
         AssertVisits(visits, "ABCBCB", 1f, 2f, 0f, 2f, 0f, 2f);
     }
 
     [Fact]
     public void BackAndForthTurnsAtBothEndsWithoutWaitingThere()
     {
-        var visits = Fly(PatrolMoverMode.BackAndForth, 0, 18f);
+        var visits = Fly(PatrolMoverMode.BackAndForth, 0, 18f, lastWait: 1.5f);
         AssertVisits(visits, "ABCBAB", 1f, 2f, 0f, 2f, 0f, 2f);
     }
 

@@ -110,6 +110,21 @@ public sealed class PlayerDataTests : IDisposable
         Assert.False(Store.HasKey("PlayerName"));
     }
 
+    // Text that is not valid Unicode (a lone surrogate) or that a label cannot show is cleaned on the way in,
+    // whoever sets the name.
+    // Attribute strings cannot carry a lone surrogate, so "<" and ">" stand for a lone high and low half.
+    [Theory]
+    [InlineData("No<va", "Nova")]
+    [InlineData(">", "")]
+    [InlineData("  Ace\u0007  of\tspades ", "Ace of spades")]
+    public void ANameIsCleanedBeforeItIsStored(string given, string stored)
+    {
+        PlayerData.PlayerName = given.Replace('<', (char)0xD800).Replace('>', (char)0xDC00);
+        Assert.Equal(stored, PlayerData.PlayerName);
+        using var reopened = Reopen();
+        Assert.Equal(stored, reopened.GetString("PlayerName"));
+    }
+
     [Fact]
     public void ShipsUnlockAndUpgradeUnderTheirShipKeys()
     {

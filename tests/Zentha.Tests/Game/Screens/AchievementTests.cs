@@ -60,20 +60,23 @@ public sealed class AchievementTests : IDisposable
     public void ACounterBeyondTheCapIsCappedForGoodAndTheLastTierIsClaimedOnceEvenAfterARestart()
     {
         PlayerData.TotalPlayedCount = 25;
-        KeyValueStore.Shared.SetInt("Frequent Flyer", 4);
+        KeyValueStore.Shared.SetInt("Frequent Flyer", 3);
         var row = Row(AchievementType.TotalPlayed, 5, 20);
         Assert.Equal(20, PlayerData.TotalPlayedCount);
-        Assert.Equal((4, "20/20", true), Look(row));
+        Assert.Equal((3, "20/15", true), Look(row));
 
+        // Tier 4 asks for exactly the cap, so it is still a tier; a fifth would ask for more.
+        row.OnClickClaimButton();
+        Assert.Equal((4, "20/20", true), Look(row));
         row.OnClickClaimButton();
         row.OnClickClaimButton();
-        Assert.Equal(80, PlayerData.Coins);
+        Assert.Equal(110, PlayerData.Coins);
         Assert.Equal((4, "20/20", false), Look(row));
 
         _rig.Reload();
         row = Row(AchievementType.TotalPlayed, 5, 20);
         row.OnClickClaimButton();
-        Assert.Equal(80, PlayerData.Coins);
+        Assert.Equal(110, PlayerData.Coins);
         Assert.Equal((4, "20/20", false), Look(row));
     }
 

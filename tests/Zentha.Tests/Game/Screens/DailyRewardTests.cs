@@ -91,6 +91,8 @@ public sealed class DailyRewardTests : IDisposable
         }
 
         Assert.Equal([1, 0, 0, 2, 3, 4, 5, 6, 7, 1, 2], claimed);
+        // Every claim adds its amount to the running total: a week of 10, 1, 20, 1, 30, 2 and 100, then 10 and 1.
+        Assert.Equal(175, KeyValueStore.Shared.GetInt(IntegrationDailyRewards.RewardTotalKey));
     }
 
     [Fact]

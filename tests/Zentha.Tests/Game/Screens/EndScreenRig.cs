@@ -123,11 +123,13 @@ public sealed class EndScreenRig
         ui.GameOverCanvas = Panel("game over");
         (ui.GameOverLevelNumber, ui.GameOverWaveTimeScore, ui.GameOverPowerUpScore, ui.GameOverDamageScore) = (Label(), Label(), Label(), Label());
         (ui.GameOverHighScore, ui.GameOverCurrentScore, ui.GameOverCoins) = (Label(), Label(), Label());
+        ui.GameOverCombatScore = Label();
         ui.GameOverRetryButton = Button(ui.GameOverCanvas);
 
         ui.LevelCompleteCanvas = Panel("level complete");
         (ui.LevelCompleteLevelNumber, ui.LevelCompleteWaveTimeScore, ui.LevelCompletePowerUpScore) = (Label(), Label(), Label());
         (ui.LevelCompleteDamageScore, ui.LevelCompleteCurrentScore, ui.LevelCompleteHighScore, ui.LevelCompleteCoins) = (Label(), Label(), Label(), Label());
+        ui.LevelCompleteCombatScore = Label();
         ui.NextLevelButton = Button(ui.LevelCompleteCanvas);
         ui.watchVideoDoubleCoinsBtn = Button(ui.LevelCompleteCanvas);
         ui.errorMessageDoubleCoins = Label();

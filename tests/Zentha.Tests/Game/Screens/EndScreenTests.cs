@@ -1,6 +1,7 @@
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 
@@ -15,37 +16,67 @@ public sealed class EndScreenTests : IDisposable
     private static string Translated(string key) => Localization.GetTranslationText(key);
 
     [Theory]
-    // Score parts, ship rank, planet and level index: the coins credited and the coins shown.
-    [InlineData(60f, 40f, 0f, 5, 0, 30, 20, "20")] // rank 7 required: 0.2 a point
-    [InlineData(60f, 40f, 0f, 8, 0, 30, 5, "5")] // the ship outranks the level: 0.05
-    [InlineData(30f, 7.9f, 0f, 1, 0, 0, 7, "8")] // 7.58 coins: 7 paid, 8 shown
-    [InlineData(100f, 0f, 0f, 10, 1, 0, 20, "20")] // planet 1's first level wants rank 10
-    [InlineData(100f, 0f, 0f, 11, 1, 0, 5, "5")]
-    [InlineData(10f, 0f, -60f, 1, 0, 0, -10, "-10")] // a negative score costs coins
-    public void ACompletedLevelIsScoredFromItsThreePartsAndPaidByTheShipsRank(
-        float wave, float powerUp, float damage, int rank, int planet, int level, int credited, string shown)
+    // The enemies' points (the display's running score), the three score parts, ship rank, planet and level index:
+    // the total shown and the coins credited (and shown).
+    [InlineData(0, 60f, 40f, 0f, 5, 0, 30, "100", 20)] // rank 7 required: 0.2 a point
+    [InlineData(0, 60f, 40f, 0f, 8, 0, 30, "100", 5)] // the ship outranks the level: 0.05
+    [InlineData(90, 10f, 0f, 0f, 1, 0, 0, "100", 20)] // the kills count: the display said 90, the bonus 10
+    [InlineData(0, 30f, 7.9f, 0f, 1, 0, 0, "38", 7)] // 7.6 coins: 7 paid, and 7 is what the screen says
+    [InlineData(0, 12.5f, 12.5f, -0.4f, 1, 0, 0, "26", 5)] // the total is the sum of the rows as they read: 13 + 13 + 0
+    [InlineData(100, 0f, 0f, 0f, 10, 1, 0, "100", 20)] // planet 1's first level wants rank 10
+    [InlineData(100, 0f, 0f, 0f, 11, 1, 0, "100", 5)]
+    [InlineData(10, 0f, 0f, -60f, 1, 0, 0, "-50", 0)] // a score below zero pays nothing and costs nothing
+    public void ACompletedLevelIsScoredFromItsRowsAndPaidByTheShipsRank(
+        int combat, float wave, float powerUp, float damage, int rank, int planet, int level, string total, int credited)
     {
         (PlayerData.SelectedShipRank, PlayerData.CurrentSelectedPlanet, PlayerData.CurrentSelectedLevel) = (rank, planet, level);
         var rig = new EndScreenRig(_host);
+        rig.Level.AddScore(combat);
         EndScreenRig.Score(wave, powerUp, damage);
         var before = PlayerData.Coins;
 
         rig.CompleteAndShow();
 
         var ui = rig.UI;
-        var score = wave + powerUp + damage;
         Assert.True(ui.LevelCompleteCanvas!.activeSelf);
         Assert.Equal(before + credited, PlayerData.Coins);
         Assert.Equal(credited, PlayerData.TotalCollectedCoinsCount);
-        Assert.Equal(shown, ui.LevelCompleteCoins!.text);
-        Assert.Equal(
-            (LevelUIManager.Whole(wave), LevelUIManager.Whole(powerUp), LevelUIManager.Whole(damage), LevelUIManager.Whole(score), (level + 1).ToString()),
-            (ui.LevelCompleteWaveTimeScore!.text, ui.LevelCompletePowerUpScore!.text, ui.LevelCompleteDamageScore!.text, ui.LevelCompleteCurrentScore!.text,
-                ui.LevelCompleteLevelNumber!.text));
-        // A negative score never replaces the empty best of 0.
-        var best = MathF.Max(0f, score);
+        Assert.Equal(credited.ToString(), ui.LevelCompleteCoins!.text);
+        Text[] rows = [ui.LevelCompleteCombatScore!, ui.LevelCompleteWaveTimeScore!, ui.LevelCompletePowerUpScore!, ui.LevelCompleteDamageScore!];
+        Assert.Equal(combat.ToString(), rows[0].text);
+        Assert.Equal(total, ui.LevelCompleteCurrentScore!.text);
+        Assert.Equal(int.Parse(total), rows.Sum(r => int.Parse(r.text)));
+        Assert.Equal((level + 1).ToString(), ui.LevelCompleteLevelNumber!.text);
+        // A negative score never replaces the empty best of 0; a positive one is the total as shown.
+        var best = Math.Max(0, int.Parse(total));
         Assert.Equal(best, PlayerData.GetLevelHighScore(level, planet));
-        Assert.Equal(LevelUIManager.Whole(best), ui.LevelCompleteHighScore!.text);
+        Assert.Equal(best.ToString(), ui.LevelCompleteHighScore!.text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunBelowZeroNeverTakesCoinsWhetherLostOrWon(bool won)
+    {
+        var rig = new EndScreenRig(_host);
+        rig.Level.AddScore(20);
+        EndScreenRig.Score(0f, 0f, -420f);
+        var before = PlayerData.Coins;
+
+        if (won)
+        {
+            rig.CompleteAndShow();
+        }
+        else
+        {
+            rig.LoseShip();
+            rig.UI.OnClickReviveNoThanksBTN();
+            _host.Step(3);
+        }
+
+        var (coins, score) = won ? (rig.UI.LevelCompleteCoins!, rig.UI.LevelCompleteCurrentScore!) : (rig.UI.GameOverCoins!, rig.UI.GameOverCurrentScore!);
+        Assert.Equal(("-400", "0"), (score.text, coins.text));
+        Assert.Equal((before, 0), (PlayerData.Coins, PlayerData.TotalCollectedCoinsCount));
     }
 
     [Fact]
@@ -130,9 +161,9 @@ public sealed class EndScreenTests : IDisposable
     [Theory]
     // How the video ends: coins gained in all (base 7), the coins shown, the message, whether the offer can be tried again.
     [InlineData(AdTestMode.AlwaysComplete, 14, "14", null, false)]
-    [InlineData(AdTestMode.AlwaysSkip, 7, "8", LevelUIManager.DoubleCoinsVideoSkippedText, false)]
-    [InlineData(AdTestMode.AlwaysFail, 7, "8", LevelUIManager.VideoNotAvailableText, true)]
-    [InlineData(AdTestMode.NoFill, 7, "8", LevelUIManager.VideoNotAvailableText, true)]
+    [InlineData(AdTestMode.AlwaysSkip, 7, "7", LevelUIManager.DoubleCoinsVideoSkippedText, false)]
+    [InlineData(AdTestMode.AlwaysFail, 7, "7", LevelUIManager.VideoNotAvailableText, true)]
+    [InlineData(AdTestMode.NoFill, 7, "7", LevelUIManager.VideoNotAvailableText, true)]
     public void DoubleCoinsPaysTheBaseRewardOnceMoreOnlyForAWatchedVideo(AdTestMode mode, int gained, string shown, string? message, bool again)
     {
         var rig = new EndScreenRig(_host);
@@ -219,6 +250,19 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal((false, true), (rig.UI.RateUSCanvas.activeSelf, rig.UI.LevelCompleteCanvas.activeSelf));
         Assert.Equal(rateNow, KeyValueStore.Shared.HasKey("Rated"));
         Assert.Equal(rateNow ? 1 : 0, ((RecordingUrlLauncher)Store.Launcher).Requests.Count);
+    }
+
+    [Fact]
+    public void WithoutAStorePageToOpenRatingIsNotOffered()
+    {
+        KeyValueStore.Shared.SetInt("RateUs", 3);
+        var rig = new EndScreenRig(_host);
+        EndScreenRig.Score(100f, 0f, 0f);
+
+        rig.CompleteAndShow();
+
+        Assert.Equal((false, true), (rig.UI.RateUSCanvas!.activeSelf, rig.UI.LevelCompleteCanvas!.activeSelf));
+        Assert.False(KeyValueStore.Shared.HasKey("Rated"));
     }
 
     [Theory]

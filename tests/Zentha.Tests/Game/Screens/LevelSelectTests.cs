@@ -183,8 +183,13 @@ public sealed class LevelSelectTests : IDisposable
             return bg.Background.name;
         }
 
+        Random.InitState(11);
         var first = Make(7);
-        Assert.Equal(first, Make(7));
+        // The retry shows the stored pick, not a new draw: the same seed would draw the first one again.
+        var stored = (Array.IndexOf(backgrounds.Select(b => b.name).ToArray(), first) + 1) % backgrounds.Length;
+        KeyValueStore.Shared.SetInt(RandomBG.BackgroundKey, stored);
+        Random.InitState(11);
+        Assert.Equal($"bg {stored}", Make(7));
         Assert.Equal(7, KeyValueStore.Shared.GetInt(RandomBG.PreviousLevelKey));
         var picks = Enumerable.Range(8, 12).Select(Make).ToHashSet();
         Assert.True(picks.Count > 1);

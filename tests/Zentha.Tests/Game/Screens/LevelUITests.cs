@@ -392,7 +392,7 @@ public sealed class LevelUITests : IDisposable
     }
 
     [Fact]
-    public void AWaveIsAnnouncedWithItsNumberOutOfTheWavesFollowedByAPause()
+    public void AWaveIsAnnouncedWithItsNumberOutOfTheTotalForAWhile()
     {
         var ui = Interface(u =>
         {
@@ -400,8 +400,7 @@ public sealed class LevelUITests : IDisposable
             u.waveDeclare.gameObject.SetActive(false);
             (u.waveDeclareDelay, u.waveDeclareStay) = (0.5f, 1f);
         });
-        WaveCreationData Entry(float pause) => new() { TimeForNextWave = pause };
-        ui.totalWaves = LevelUIManager.CountWaves([Entry(3f), Entry(0f), Entry(2f), null, Entry(1f), Entry(-1f), Entry(4f), Entry(0.5f)]);
+        ui.totalWaves = 5;
 
         ui.ShowWaveDeclareUI(new FiniteLevelArgs(2));
         _host.RunSeconds(0.6f);

@@ -87,21 +87,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void EscapeClosesPanelsButLeavesThePreGameScreenThenAsksToQuitThenDeclines()
+    public void EscapeClosesThePanelOnTopThenAsksToQuitThenDeclines()
     {
         var menu = Start();
         var m = menu.Manager;
         var heard = MenuRig.ListenToMenuSounds();
         m.PlayButton();
-        m.SettingsCanvas!.SetActive(true);
 
         _host.Input.Press(Key.Escape);
         _host.Step();
         Assert.True(menu.Shown(m.MainMenuCanvas));
-        Assert.True(menu.Shown(m.beforeGamePlayCanvas));
-        Assert.False(menu.Shown(m.SettingsCanvas));
+        Assert.False(menu.Shown(m.beforeGamePlayCanvas));
 
-        m.beforeGamePlayCanvas!.SetActive(false);
         m.Escape();
         Assert.True(menu.Shown(m.QuitCanvas));
         Assert.False(menu.Shown(m.MainMenuCanvas));
@@ -111,6 +108,20 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(menu.Shown(m.MainMenuCanvas));
         // The play button and each of the three backs clicked.
         Assert.Equal(4, heard.Count(e => e == MainUIEvents.ButtonPressed));
+    }
+
+    [Theory]
+    // Balance and coins earned as stored (runs below zero cost coins in earlier builds), and after the menu's start.
+    [InlineData(-80, -237, 0, 0)]
+    [InlineData(120, 30, 120, 30)]
+    public void ABalanceLeftBelowZeroIsBroughtBackToZero(int coins, int earned, int coinsAfter, int earnedAfter)
+    {
+        (PlayerData.Coins, PlayerData.TotalCollectedCoinsCount) = (coins, earned);
+
+        var menu = Start();
+
+        Assert.Equal((coinsAfter, earnedAfter), (PlayerData.Coins, PlayerData.TotalCollectedCoinsCount));
+        Assert.Equal(coinsAfter.ToString(), menu.Manager.coinText!.text);
     }
 
     [Theory]
@@ -136,6 +147,7 @@ public sealed class MainMenuTests : IDisposable
     public void AWatchedVideoPaysTwentyCoinsWhateverTheOfferSaysAndAFailureSaysWhy(AdTestMode mode, int coins, bool message)
     {
         Ads.Settings.TestMode = mode;
+        new GameObject("ads").AddComponent<AdsManager>();
         var menu = Start();
         var m = menu.Manager;
 

@@ -29,6 +29,7 @@ public sealed class SettingsTests : IDisposable
         s.previousLanguageBtn = ScreensRig.Widget<Button>(go, "previous");
         s.notificationButton = ScreensRig.ImageButton(go, "notification");
         s.VibrationButton = ScreensRig.ImageButton(go, "vibration");
+        s.PauseOnFocusLossButton = ScreensRig.ImageButton(go, "pause in background");
         s.SettingsBackButton = ScreensRig.Widget<Button>(go, "back");
         (s.onBtnSprite, s.offBtnSprite) = (ScreensRig.Picture("bell on"), ScreensRig.Picture("bell off"));
         (s.onVibrationBtnSprite, s.offVibrationBtnSprite) = (ScreensRig.Picture("rumble on"), ScreensRig.Picture("rumble off"));
@@ -55,6 +56,7 @@ public sealed class SettingsTests : IDisposable
         s.SoundFXSlider!.value = 0.6f;
         s.notificationButton!.onClick.Invoke();
         s.VibrationButton!.onClick.Invoke();
+        s.PauseOnFocusLossButton!.onClick.Invoke();
         s.ToggleEasyMediumHard[2].isOn = true;
         s.nextLanguageBtn!.onClick.Invoke();
         s.SettingsBackButton!.onClick.Invoke();
@@ -67,8 +69,9 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0.25f, s.MusicSlider!.value, 4);
         Assert.Equal(0.6f, s.SoundFXSlider!.value, 4);
         Assert.Equal(-15f, GameManager.Instance.GameSettings.MusicVolume, 4);
-        Assert.Equal(("bell off", "rumble off"), (Shown(s.notificationButton!), Shown(s.VibrationButton!)));
+        Assert.Equal(("bell off", "rumble off", "bell off"), (Shown(s.notificationButton!), Shown(s.VibrationButton!), Shown(s.PauseOnFocusLossButton!)));
         Assert.False(PlayerData.IsNotificationOn());
+        Assert.False(PlayerData.IsPauseOnFocusLossOn());
         Assert.Equal(2, ShownDifficulty(s));
         Assert.Equal("Arabic", Localization.CurrentLanguage);
         Assert.Equal(1, s.SelectedLanguageIndex);

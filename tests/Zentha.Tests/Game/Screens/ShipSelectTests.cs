@@ -172,6 +172,17 @@ public sealed class ShipSelectTests : IDisposable
         Assert.Equal(FlowScenes.VerticalShip, SaveLoadManager.Load<ZenthaSaveData>(GameManager.SaveFileName)!.Ship!.VerticalName);
     }
 
+    [Fact]
+    public void BackLeavesForTheMainSceneAsTheBackButtonDoes()
+    {
+        FlowScenes.Start(_rig.Host);
+        var select = Turntable(2, setUp: s => s.BackButton = ScreensRig.Widget<Button>(s.gameObject, "back"));
+        _rig.Host.Step();
+
+        _rig.Host.Input.Press(Key.Escape);
+        _rig.Host.RunUntil(() => SceneManager.activeScene.buildIndex == 0 && !EngineObject.Exists(select), 5f);
+    }
+
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

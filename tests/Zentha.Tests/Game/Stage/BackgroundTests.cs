@@ -53,6 +53,31 @@ public sealed class BackgroundTests : IDisposable
         Assert.Equal([-5f, 5f, 15f], ActiveTileHeights(layer));
     }
 
+    [Fact]
+    public void AStepOfTheWindowStartsTheNextTileCountFromThisFramesMoveAlone()
+    {
+        var a = StageRig.Tile("A", 10f, 10f);
+        StageRig.Background(new BackgroundObject(3) { Background = a });
+        new GameObject("init").AddComponent<LevelInitializer>();
+        _host.Step(2);
+        var layer = GameObject.Find("Main Layer")!.GetComponent<SeamlessLayerController>()!;
+        // 7 units a second is a step that does not divide the tile: every step of the window overshoots.
+        layer.ChangeSpeed(7f);
+        var steps = 0;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            var before = layer.minIndex;
+            _host.Step();
+            // Only forward steps: the strip's jump back at the end of a cycle resets the window its own way.
+            if (layer.minIndex == before + 1)
+            {
+                steps++;
+                Assert.Equal(layer.mover!.DeltaDistance, layer.Distance, 6);
+            }
+        }
+        Assert.Equal(3, steps);
+    }
+
     [Theory]
     [InlineData(OrthographicRotate.Rotate90, true, 3f, 6f)]
     [InlineData(OrthographicRotate.Rotate270, true, 3f, 6f)]

@@ -141,6 +141,33 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void AShakeKeepsItsFullStrengthForThreeQuartersThenFadesToNothing()
+    {
+        var camera = StageRig.Camera(LevelViewType.Vertical, CameraSetOption.None);
+        camera.transform.position = new Vector3(0f, 2f, -30f);
+        var shake = camera.gameObject.AddComponent<CameraShake>();
+        _host.Step();
+        Zentha.Engine.Services.Random.InitState(3);
+        // Two seconds at 0.5, of which the camera is given 0.8: 0.4 at full strength.
+        const float duration = 2f, full = 0.4f;
+        var begun = Zentha.Engine.Timing.Time.time;
+        shake.Begin(duration, 0.5f);
+        var seen = new List<(float P, float X)>();
+        while (Zentha.Engine.Timing.Time.time - begun < duration - 0.01f)
+        {
+            seen.Add(((Zentha.Engine.Timing.Time.time - begun) / duration, camera.transform.position.X));
+            _host.Step();
+        }
+        // When the camera is seen the shake has already run that frame, so its strength is at most that of the
+        // time seen and at least that of a frame later.
+        static float Strength(float p) => 1f - Math.Clamp(4f * p - 3f, 0f, 1f);
+        var step = 1f / 60f / duration;
+        Assert.All(seen, s => Assert.InRange(MathF.Abs(s.X), 0f, full * Strength(s.P) + 1e-4f));
+        Assert.Contains(seen, s => s.P is > 0.5f and < 0.74f && MathF.Abs(s.X) > 0.8f * full);
+        Assert.Contains(seen, s => s.P > 0.75f + step && MathF.Abs(s.X) > 0.85f * full * Strength(s.P + step));
+    }
+
+    [Fact]
     public void OverlappingShakesAllShakeAroundTheFirstRestingPlaceAndTheLastPutsTheCameraBack()
     {
         var camera = StageRig.Camera(LevelViewType.Horizontal, CameraSetOption.None);

@@ -117,19 +117,25 @@ public sealed class BulletWeaponTests : IDisposable
     [InlineData(1, 90f, 30f, 0f, new[] { 30f })]
     [InlineData(3, 60f, 0f, 90f, new[] { 90f, 120f, 150f })]
     [InlineData(0, 90f, 0f, 0f, new float[0])]
-    public void AVolleySpreadsItsBulletsEvenlyOverTheArc(int bullets, float arc, float shift, float rotation, float[] angles)
+    public void AVolleySpreadsItsBulletsEvenlyOverTheArcEachFacingItsWay(int bullets, float arc, float shift, float rotation, float[] angles)
     {
         var gun = Gun<PlayerRadialWeapon>(new Vector3(1f, 2f, 3f), g => g.Stages = [RadialStage(bullets, arc, shift)], rotation);
         gun.Stages[0].ArcRadius = 0.5f;
+        gun.Stages[0].BulletRotationOffset = 10f;
         gun.SetToStage(gun.Stages[0]);
         var shots = new List<ShotFireArgs>();
         gun.OnShotFire += a => shots.Add((ShotFireArgs)a!);
         gun.Fire();
         Assert.Equal(angles.Length, gun.MyPS!.particleCount);
         Assert.Equal(angles.Length, shots.Count);
+        var flying = new Particle[angles.Length];
+        gun.MyPS.GetParticles(flying);
+        static float Turn(float degrees) => Math2D.VectorToDegree(Math2D.DegreeToVector2(degrees));
         for (var i = 0; i < angles.Length; i++)
         {
-            Assert.Equal(angles[i], Math2D.VectorToDegree(Math2D.DegreeToVector2(shots[i].FireAngle)), 2);
+            Assert.Equal(angles[i], Turn(shots[i].FireAngle), 2);
+            // Sprites turn clockwise: the offset less the flight angle faces the bullet where it flies.
+            Assert.Equal(Turn(10f - angles[i]), Turn(flying[i].rotation), 2);
             var expected = new Vector3(1f, 2f, 3f) + Math2D.DegreeToVector3(angles[i]) * 0.5f;
             Assert.Equal(expected.X, shots[i].FirePosition.X, 3);
             Assert.Equal(expected.Y, shots[i].FirePosition.Y, 3);
@@ -188,6 +194,24 @@ public sealed class BulletWeaponTests : IDisposable
         stage.BulletRotationSpeed = speed;
         var gun = Gun<PlayerPathWeapon>(Vector3.Zero, g => g.Stages = [stage]);
         Assert.Equal(spins, gun.MyPS!.rotationOverLifetime.enabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SettingTheStageAlreadyHeldNeitherAppliesItAgainNorAnnouncesIt(bool radial)
+    {
+        NormalWeapon gun = radial
+            ? Gun<PlayerRadialWeapon>(Vector3.Zero, g => g.Stages = [RadialStage(3, 30f, 0f), RadialStage(5, 60f, 0f)])
+            : Gun<PlayerPathWeapon>(Vector3.Zero, g => g.Stages = [PathStage(rate: 10f), PathStage(rate: 20f)]);
+        var stages = (IUpgradeable)gun;
+        var changes = 0;
+        stages.OnStageChanged += _ => changes++;
+        stages.StageIndex = 1;
+        // A rate the stage would overwrite if it were applied again.
+        gun.Rate = 4f;
+        stages.StageIndex = 1;
+        Assert.Equal((1, 1, 4f), (stages.StageIndex, changes, MathF.Round(gun.Rate, 3)));
     }
 
     [Fact]

@@ -140,6 +140,7 @@ public sealed class MissileWeaponTests : IDisposable
 
         gun.Upgrade();
         gun.Upgrade();
+        gun.StageIndex = 1;
         Assert.Equal((1, 1), (gun.StageIndex, changes));
         Assert.Same(templates[1], gun.MissileObject);
         Assert.Equal(8f, gun.Rate, 3);

@@ -93,7 +93,7 @@ public sealed class SpecialWeaponTests : IDisposable
         agent.OnTakeHealthDamage += a => sources.Add(((TakeDamageArgs)a!).Source);
 
     [Fact]
-    public void TheLaserDestroysAnEnemyInThreeFramesThenRunsOnToTheNextThingWithoutHurtingIt()
+    public void TheLaserDestroysAnEnemyInThreeFramesThenRunsOnToTheNextThingWithoutHurtingItAndOnPastIt()
     {
         var laser = Beam<Laser>(Vector3.Zero, 0f);
         // 100 is a health that three exact thirds in single precision would leave a crumb of.
@@ -123,6 +123,14 @@ public sealed class SpecialWeaponTests : IDisposable
         Assert.Equal(new Vector3(0f, 5.5f, 0f), laser.laser.GetPosition(1));
         Assert.Equal(100f, rock.CurrentHealth);
         Assert.Equal(3, announced);
+        Assert.True(laser.Hit[0].isPlaying);
+
+        // Nothing left in the way: the beam runs its full length and the sparks where it struck go out.
+        EngineObject.Destroy(rock.gameObject);
+        _host.Step(2);
+        Assert.Equal(new Vector3(0f, 10f, 0f), laser.laser.GetPosition(1));
+        Assert.Equal(new Vector3(0f, 10f, 0f), laser.HitEffect!.transform.position);
+        Assert.False(laser.Hit[0].isEmitting);
     }
 
     [Fact]

@@ -104,22 +104,47 @@ public sealed class WeaponCoreTests : IDisposable
         return (owner, handler, gun, parent);
     }
 
+    // Start delay and remain time by difficulty; a mini-boss has fixed ones.
     [Theory]
-    [InlineData(2, false, 0.5f, 3f)]
-    [InlineData(0, false, 6.5f, 12f)]
-    [InlineData(2, true, 0.5f, 0.5f)]
-    public void AnEnemysWeaponsStartAfterTheDifficultysDelay(int difficulty, bool miniboss, float earliest, float latest)
+    [InlineData(0, false, 6.5f, 12f, 20f, 30f)]
+    [InlineData(1, false, 3f, 10f, 10f, 15f)]
+    [InlineData(2, false, 0.5f, 3f, 6f, 12f)]
+    [InlineData(1, true, 0.5f, 0.5f, 1f, 1f)]
+    [InlineData(2, true, 0.5f, 0.5f, 1f, 1f)]
+    public void AnEnemysWeaponsStartAfterTheDifficultysDelay(int difficulty, bool miniboss, float delayFrom, float delayTo, float remainFrom, float remainTo)
     {
         PlayerData.SelectedState = difficulty;
+        // Two enemies whose draws lie at the two ends of the unit interval show both ends of each range.
+        Random.InitState(SeedDrawingTwice(u => u > 0.99f));
+        var (_, late, _, _) = MakeArmedEnemy(miniboss);
+        _host.Step();
+        Random.InitState(SeedDrawingTwice(u => u < 0.01f));
         var (_, handler, gun, _) = MakeArmedEnemy(miniboss);
         _host.Step();
-        Assert.InRange(handler.WeaponStartDelay, earliest, latest);
+        Assert.InRange(handler.WeaponStartDelay, delayFrom, delayFrom + 0.01f * (delayTo - delayFrom));
+        Assert.InRange(late.WeaponStartDelay, delayTo - 0.01f * (delayTo - delayFrom), delayTo);
+        Assert.InRange(handler.BulletRemainTime, remainFrom, remainFrom + 0.01f * (remainTo - remainFrom));
+        Assert.InRange(late.BulletRemainTime, remainTo - 0.01f * (remainTo - remainFrom), remainTo);
+
         _host.RunSeconds(handler.WeaponStartDelay - 0.05f);
         Assert.Empty(gun.ShotFrames);
         _host.RunSeconds(0.1f);
         Assert.True(handler.IsFiring);
         Assert.True(gun.IsFiring);
         Assert.NotEmpty(gun.ShotFrames);
+    }
+
+    // The first seed whose first two draws both pass the test.
+    private static int SeedDrawingTwice(Func<float, bool> test)
+    {
+        for (var seed = 0; ; seed++)
+        {
+            Random.InitState(seed);
+            if (test(Random.value) && test(Random.value))
+            {
+                return seed;
+            }
+        }
     }
 
     [Fact]
