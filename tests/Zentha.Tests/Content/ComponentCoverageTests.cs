@@ -21,8 +21,11 @@ public sealed class ComponentCoverageTests : IDisposable
     /// <summary>The framework's own simple menu, which the shipped menus replace, and the level buttons only it lays out.</summary>
     private static readonly Type[] s_notShipped = [typeof(MainMenuUIManager), typeof(LevelSelectButton)];
 
-    /// <summary>Seconds each scene runs before its objects are looked at, so what waves and weapons add at run time is there.</summary>
+    /// <summary>Seconds each scene runs while its objects are looked at, so what waves and weapons add at run time is seen.</summary>
     private const float RunSeconds = 4f;
+
+    /// <summary>A level runs longer: its first group comes in after the announcement.</summary>
+    private const float LevelSeconds = 12f;
 
     /// <summary>A planet-0 level whose first group is a laser fence, so its mines come in at once.</summary>
     private const int FenceLevel = 18;
@@ -56,14 +59,16 @@ public sealed class ComponentCoverageTests : IDisposable
         // The gameplay scene in each of its shapes: a campaign level on either planet (the first opening with
         // a laser fence between two mines), and the endless run.
         PlayerData.MarkTutorialDone();
+        // A tool scene may have left the endless run chosen.
+        EndlessLevel.Selected = false;
         foreach (var (planet, level) in new[] { (0, FenceLevel), (1, 0) })
         {
             PlayerData.CurrentSelectedPlanet = planet;
             PlayerData.CurrentSelectedLevel = level;
-            Walk(GameplayScene.BuildIndex, used);
+            Walk(GameplayScene.BuildIndex, used, LevelSeconds);
         }
         EndlessLevel.Selected = true;
-        Walk(GameplayScene.BuildIndex, used);
+        Walk(GameplayScene.BuildIndex, used, LevelSeconds);
         EndlessLevel.Selected = false;
         foreach (var name in TemplateLibrary.Names.ToList())
         {
@@ -80,7 +85,7 @@ public sealed class ComponentCoverageTests : IDisposable
         typeof(LevelController).Assembly.GetTypes().Where(t => t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters && typeof(Component).IsAssignableFrom(t));
 
     /// <summary>Loads a scene and runs it, looking at its objects as it goes: some parts only live a moment.</summary>
-    private void Walk(int buildIndex, HashSet<Type> used)
+    private void Walk(int buildIndex, HashSet<Type> used, float seconds = RunSeconds)
     {
         var frame = 0;
         void Look()
@@ -97,7 +102,7 @@ public sealed class ComponentCoverageTests : IDisposable
         try
         {
             _host.LoadScene(buildIndex);
-            _host.RunSeconds(RunSeconds);
+            _host.RunSeconds(seconds);
             Look();
         }
         finally

@@ -95,6 +95,20 @@ public sealed class MenuCarouselTests : IDisposable
         Assert.Equal((1, 1), (hangar.CurrentUpgrade, carousel.Carousel.currentShipUpgradeID));
     }
 
+    /// <summary>A drag by a card's width brings the next level forward once let go; a nudge springs back.</summary>
+    [Theory]
+    [InlineData(-1.1f, 1)]
+    [InlineData(-0.2f, 0)]
+    public void ADragBringsTheLevelItSettlesOnForward(float cards, int level)
+    {
+        var carousel = OpenHangar();
+        var from = Centre(carousel.gameObject);
+        var card = carousel.Carousel!.btns[1].GetComponent<RectTransform>()!.screenRect.X - carousel.Carousel.btns[0].GetComponent<RectTransform>()!.screenRect.X;
+        _host.Input.Drag(from, from + new Vector2(cards * card, 0f), 20);
+        _host.RunSeconds(2f);
+        Assert.Equal((level, level), (carousel.Hangar!.CurrentUpgrade, carousel.Carousel.currentShipUpgradeID));
+    }
+
     /// <summary>After a level was refused, the carousel brings forward the upgrade the warning recommended.</summary>
     [Fact]
     public void TheCarouselBringsForwardTheRecommendedUpgrade()
