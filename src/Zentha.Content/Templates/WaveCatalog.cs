@@ -269,8 +269,8 @@ public static class WaveCatalog
             var line = go.AddComponent<OrganizedWave>();
             line.enemy = template;
             line.SpawnSide = FieldFrame.Side(RectSides.Top, horizontal);
-            line.StartPosition = 0.15f;
-            line.SpaceBetween = 0.23f;
+            // Turned to the right-hand side, the line starts lower: the top of that side lies under the score.
+            (line.StartPosition, line.SpaceBetween) = horizontal ? (0.26f, 0.17f) : (0.15f, 0.23f);
             line.TimeBetween = 0.6f;
         }
         go.AddComponent<LevelHealthShare>().Factor = EnemyKinds.HealthFactor(e.Squad);

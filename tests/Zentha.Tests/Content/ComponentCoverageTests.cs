@@ -24,8 +24,8 @@ public sealed class ComponentCoverageTests : IDisposable
     /// <summary>Seconds each scene runs while its objects are looked at, so what waves and weapons add at run time is seen.</summary>
     private const float RunSeconds = 4f;
 
-    /// <summary>A level runs longer: its first group comes in after the announcement.</summary>
-    private const float LevelSeconds = 12f;
+    /// <summary>A level runs longer: long enough for a group nobody shoots at to outstay its time and be sent away.</summary>
+    private const float LevelSeconds = 75f;
 
     /// <summary>A planet-0 level whose first group is a laser fence, so its mines come in at once.</summary>
     private const int FenceLevel = 18;
