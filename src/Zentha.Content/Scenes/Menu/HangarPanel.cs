@@ -35,9 +35,15 @@ internal static class HangarPanel
         var glow = MenuKit.Picture(bay, "Glow", 70f, 70f, 360f, 240f, "fx/glow", new Color(0.3f, 0.75f, 1f, 0.45f));
         glow.preserveAspect = false;
         // The three upgrade levels stand in a carousel in the preview's place; the carousel shows the previews.
-        UpgradeCarousel.Build(bay, hangar, 20f, 84f, 460f);
+        // The upgrade levels run left to right in every language: the carousel places its cards by index,
+        // and its arrows stay on the sides it moves to.
+        UpgradeCarousel.Build(bay, hangar, 20f, 84f, 460f).gameObject.AddComponent<KeepLeftToRight>();
         hangar.leftArrowButton = MenuKit.IconButton(bay, "Left", 30f, 166f, 60f, "ui/icon/back", hangar.LeftBtnClicked);
         hangar.rightArrowButton = MenuKit.IconButton(bay, "Right", 410f, 166f, 60f, "ui/icon/back", hangar.RightBtnClicked, flip: true);
+        foreach (var arrow in (Button[])[hangar.leftArrowButton, hangar.rightArrowButton])
+        {
+            arrow.gameObject.AddComponent<KeepLeftToRight>().keepPlace = true;
+        }
 
         (hangar.healthBar, hangar.healthCount) = Rating(bay, "Health", 312f, new Color(1f, 0.35f, 0.45f));
         (hangar.fireBar, hangar.fireCount) = Rating(bay, "Fire Power", 346f, new Color(1f, 0.7f, 0.25f));

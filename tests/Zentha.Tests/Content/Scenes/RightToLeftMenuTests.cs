@@ -102,6 +102,23 @@ public sealed class RightToLeftMenuTests : IDisposable
         Assert.True(drawn.X >= button.X && drawn.X + drawn.Width <= button.X + button.Width, $"icon {drawn} outside its button {button}");
     }
 
+    [Fact]
+    public void InArabicTheUpgradeCarouselAndItsArrowsStillRunLeftToRight()
+    {
+        PlayerData.MarkTutorialDone();
+        Localization.CurrentLanguage = "Arabic";
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+        Zentha.Game.Screens.MainMenuManager.Instance.MainMenuButtonClicked(Zentha.Game.Screens.MainMenuManager.HangarButton);
+        _host.Step(3);
+
+        // The carousel places its cards by upgrade level; its arrows must stay on the sides it moves to.
+        var cards = new[] { "Upgrade 1", "Upgrade 2", "Upgrade 3" }.Select(c => Place("Ship Upgrade Panel/Upgrade Carousel/" + c).X).ToArray();
+        Assert.True(cards[0] < cards[1] && cards[1] < cards[2], string.Join(", ", cards));
+        Assert.True(Place("Ship Upgrade Panel/Right").X > 270f);
+        Assert.True(Find("Ship Upgrade Panel/Right/Icon").GetComponent<RectTransform>()!.localScale.X < 0f);
+    }
+
     [Theory]
     // selected rank, level index of planet 0, the requirement line
     [InlineData(1, 0, "")]
