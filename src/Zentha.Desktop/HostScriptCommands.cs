@@ -17,9 +17,9 @@ namespace Zentha.Desktop;
 /// landing between two frames as a fast tap or a tool's click does. They take effect only in a window run
 /// whose input is a script (the window's presses are added to it there).
 /// A journey's commands look at the game the way a player does before acting, so a script need not know how
-/// long anything takes: <c>wait scene NAME</c>, <c>wait shown NAME</c>, <c>wait gone NAME</c> and <c>wait selected
-/// NAME</c> hold the script until that scene is running or that object is shown, gone or selected (the keyboard's
-/// choice); <c>click NAME</c> waits for the usable
+/// long anything takes: <c>wait scene NAME</c>, <c>wait shown NAME</c>, <c>wait gone NAME</c>, <c>wait usable
+/// NAME</c> and <c>wait selected NAME</c> hold the script until that scene is running or that object is shown,
+/// gone, a widget a player can use, or the keyboard's choice; <c>click NAME</c> waits for the usable
 /// widget of that name and clicks its middle; <c>seek KEY NAME</c> presses KEY until that widget is the one
 /// selected; <c>autopilot keys|mouse|touch</c> lets the autopilot fly with those hands until <c>autopilot off</c>;
 /// <c>wreck</c> destroys the ship with one hit once it can be hit; <c>snapshot NAME</c> keeps the report of that
@@ -54,13 +54,14 @@ public static class HostScriptCommands
 
     private static InputScript.ScriptStep Wait(string[] args)
     {
-        const string kinds = "'scene', 'shown', 'gone' or 'selected'";
+        const string kinds = "'scene', 'shown', 'gone', 'usable' or 'selected'";
         var name = args.Length >= 2 ? string.Join(' ', args.Skip(1)) : throw new FormatException($"wait takes {kinds} and a name");
         return args[0].ToLowerInvariant() switch
         {
             "scene" => _ => SceneManager.activeScene?.name == name && !SceneManager.IsLoading,
             "shown" => _ => GameObject.Find(name) is not null,
             "gone" => _ => GameObject.Find(name) is null,
+            "usable" => _ => UsableWidget(name) is not null,
             "selected" => _ => IsSelected(name),
             _ => throw new FormatException($"wait takes {kinds}, not '{args[0]}'"),
         };

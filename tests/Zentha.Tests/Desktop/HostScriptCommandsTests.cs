@@ -6,7 +6,7 @@ namespace Zentha.Tests.Desktop;
 public sealed class HostScriptCommandsTests
 {
     [Theory]
-    [InlineData("3 wait scene", "'scene', 'shown', 'gone' or 'selected' and a name")]
+    [InlineData("3 wait scene", "'scene', 'shown', 'gone', 'usable' or 'selected' and a name")]
     [InlineData("3 wait soon Play", "not 'soon'")]
     [InlineData("3 click", "needs the name of a widget")]
     [InlineData("3 seek Play", "key name")]

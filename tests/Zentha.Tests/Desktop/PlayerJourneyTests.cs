@@ -63,15 +63,18 @@ public sealed class PlayerJourneyTests : IDisposable
         63 seek down Hangar
         64 press enter
         65 wait shown Ship Upgrade Panel
-        66 seek up Right
-        67 press enter
-        75 snapshot hangar
-        76 press escape
-        80 press escape
-        81 wait shown Quit Panel
-        82 snapshot quit
-        83 seek left Yes
-        84 press enter
+        # Just open, the hangar brings the recommended upgrade forward by itself.
+        95 seek up Upgrade 2
+        96 press enter
+        97 wait usable Upgrade
+        98 snapshot hangar
+        99 press escape
+        100 wait shown Main Menu Panel
+        101 press escape
+        102 wait shown Quit Panel
+        103 snapshot quit
+        104 seek left Yes
+        105 press enter
         """;
 
     // Clicks and drags only: auto fire first, as one pointer cannot hold the joystick and the fire button at once.
@@ -124,13 +127,15 @@ public sealed class PlayerJourneyTests : IDisposable
         65 wait scene MainMenu
         66 click Hangar
         67 wait shown Ship Upgrade Panel
-        68 click Right
-        75 snapshot hangar
-        76 click Back
-        77 click Quit
-        78 wait shown Quit Panel
-        79 snapshot quit
-        80 click Yes
+        # Just open, the hangar brings the recommended upgrade forward by itself.
+        97 click Right
+        98 wait usable Upgrade
+        99 snapshot hangar
+        100 click Back
+        101 click Quit
+        102 wait shown Quit Panel
+        103 snapshot quit
+        104 click Yes
         """;
 
     [Theory]
