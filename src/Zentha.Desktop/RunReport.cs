@@ -7,6 +7,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
+using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using EngineScreen = Zentha.Engine.Rendering.Screen;
@@ -17,8 +18,9 @@ namespace Zentha.Desktop;
 /// What a run of counted frames (<c>--report FILE</c>) leaves behind: where the game stands at its end, as one
 /// JSON object, so a script of a player's journey can be checked without looking at pictures. It names the
 /// active scene and the screens open in it (and the tutorial's hints), the pointer's target, the window, the
-/// profile's coins, charges and unlocks, the tutorial's state, every error and exception the log received, and
-/// the earlier moments its script kept (<c>snapshot NAME</c>), each a report of its own.
+/// profile's coins, charges, unlocks and best scores, the tutorial's state, the level being flown (its kind,
+/// score and lives), every error and exception the log received, and the earlier moments its script kept
+/// (<c>snapshot NAME</c>), each a report of its own.
 /// </summary>
 public static class RunReport
 {
@@ -46,6 +48,7 @@ public static class RunReport
             WriteScene(json);
             WriteWindow(json, host);
             WriteProfile(json);
+            WriteLevel(json);
             WriteLog(json, host.Crash);
             // The moments a journey's script asked to keep, each a report of its own.
             json.WriteStartArray("snapshots");
@@ -209,8 +212,32 @@ public static class RunReport
         json.WriteNumber("selectedUpgrade", PlayerData.SelectedShipUpgradeLevel);
         json.WriteNumber("selectedPlanet", PlayerData.CurrentSelectedPlanet);
         json.WriteNumber("selectedLevel", PlayerData.CurrentSelectedLevel);
+        json.WriteStartArray("endlessBest");
+        for (var planet = 0; planet < ContentBootstrap.PlanetCount; planet++)
+        {
+            json.WriteNumberValue(PlayerData.GetEndlessHighScore(planet));
+        }
+        json.WriteEndArray();
         json.WriteNumber("difficulty", PlayerData.SelectedState);
         json.WriteString("tutorial", PlayerData.PlayTutorial() ? "pending" : "done");
+        json.WriteEndObject();
+    }
+
+    // The level being flown, if any: its kind, the run's own score and coins (not yet the profile's) and the ships left
+    // after the one flying.
+    private static void WriteLevel(Utf8JsonWriter json)
+    {
+        if (!LevelController.IsInitialize)
+        {
+            json.WriteNull("level");
+            return;
+        }
+        var level = LevelController.Instance;
+        json.WriteStartObject("level");
+        json.WriteString("kind", level is InfiniteLevelController ? "endless" : "campaign");
+        json.WriteNumber("score", level.PlayerScore);
+        json.WriteNumber("spareLives", level.GetPlayerLive());
+        json.WriteNumber("coins", level.PlayerCoins);
         json.WriteEndObject();
     }
 

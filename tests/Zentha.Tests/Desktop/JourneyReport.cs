@@ -41,6 +41,21 @@ public sealed class JourneyReport(JsonElement json)
     /// <summary>Levels unlocked on the first planet.</summary>
     public int UnlockedLevels => Json.GetProperty("profile").GetProperty("unlockedLevels")[0].GetInt32();
 
+    public string? Language => Json.GetProperty("language").GetString();
+
+    /// <summary>The best endless score on the first planet.</summary>
+    public float EndlessBest => Json.GetProperty("profile").GetProperty("endlessBest")[0].GetSingle();
+
+    /// <summary>The kind of level being flown ("campaign", "endless"), null outside a level.</summary>
+    public string? LevelKind => Json.GetProperty("level") is { ValueKind: JsonValueKind.Object } level ? level.GetProperty("kind").GetString() : null;
+
+    /// <summary>The score of the run being flown.</summary>
+    public int LevelScore => Json.GetProperty("level").GetProperty("score").GetInt32();
+
+    /// <summary>Every usable widget by name, in screen pixels.</summary>
+    public IReadOnlyList<(string Name, float X, float Y, float Width, float Height)> Widgets =>
+        [.. Json.GetProperty("widgets").EnumerateArray().Select(w => (w.GetProperty("name").GetString()!, w.GetProperty("x").GetSingle(), w.GetProperty("y").GetSingle(), w.GetProperty("width").GetSingle(), w.GetProperty("height").GetSingle()))];
+
     public bool TutorialDone => Json.GetProperty("profile").GetProperty("tutorial").GetString() == "done";
 
     /// <summary>The moments the script kept with <c>snapshot NAME</c>, in their order.</summary>

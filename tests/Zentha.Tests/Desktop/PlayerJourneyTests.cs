@@ -5,7 +5,7 @@ namespace Zentha.Tests.Desktop;
 /// <summary>
 /// A new player's first evening, played through the real executable by one pair of hands at a time: the
 /// tutorial on the first start, back to the menu, the first level lost and retried, then won, a look at the
-/// hangar, and quit. The scripts look at the game before they act (they wait for a scene or a screen, click a
+/// hangar, and quit; an endless run; the game in Arabic. The scripts look at the game before they act (they wait for a scene or a screen, click a
 /// widget by its name, press a key until a button is chosen), so they do not depend on how long anything takes;
 /// the autopilot flies with the same hands, and one scripted hit per life stands in for losing.
 /// </summary>
@@ -182,5 +182,102 @@ public sealed class PlayerJourneyTests : IDisposable
         Assert.True(end.QuitRequested);
         var saved = _journey.Saved(() => (PlayerData.Coins, PlayerData.GetPlanetUnlockLevels(0), PlayerData.PlayTutorial()));
         Assert.Equal((end.Coins, 2, false), saved);
+    }
+
+    [Fact]
+    public void AnEndlessRunByKeyboardKeepsItsBestAndItsRetryStartsAnotherRunStraightAway()
+    {
+        _journey.Seed(PlayerData.MarkTutorialDone);
+        var end = _journey.Run("""
+            1 seek right Endless
+            2 press enter
+            3 wait scene GamePlay
+            4 snapshot endless
+            5 autopilot keys
+            900 autopilot off
+            901 wreck
+            902 wreck
+            903 wreck
+            904 wait shown Revive
+            905 press escape
+            906 wait shown Game Over
+            907 snapshot over
+            908 press enter
+            909 wait gone Game Over
+            910 wait scene GamePlay
+            911 snapshot again
+            940 press escape
+            941 wait selected Resume
+            942 seek down Main Menu
+            943 press enter
+            944 wait scene MainMenu
+            945 end
+            """, 6000, virtualDisplay: false);
+
+        Assert.Empty(end.Failures);
+        Assert.Equal("endless", end.Snapshot("endless").LevelKind);
+        var over = end.Snapshot("over");
+        Assert.Contains("Game Over", over.Screens);
+        Assert.True(over.EndlessBest > 0f, $"a run that scored {over.LevelScore} left the best at {over.EndlessBest}");
+        // An endless run unlocks no campaign level.
+        Assert.Equal(1, over.UnlockedLevels);
+        // Retry is another run at once: the level again, from nothing, without the menu between.
+        var again = end.Snapshot("again");
+        Assert.Equal(("GamePlay", "endless", 0), (again.Scene, again.LevelKind, again.LevelScore));
+        Assert.DoesNotContain("Game Over", again.Screens);
+        Assert.Contains("Main Menu Panel", end.Screens);
+        Assert.Equal(over.EndlessBest, _journey.Saved(() => PlayerData.GetEndlessHighScore(0)));
+    }
+
+    [Fact]
+    public void ArabicChosenByMouseMirrorsTheMenusKeepsEveryButtonOnScreenAndIsThereAtTheNextStart()
+    {
+        var end = _journey.Run("""
+            2 click Settings
+            3 click Next Language
+            4 click Back Button
+            5 wait shown Main Menu Panel
+            35 snapshot menu
+            36 click Play
+            37 wait scene Tutorial
+            38 snapshot tutorial
+            39 click Skip Button
+            40 wait scene MainMenu
+            41 click Play
+            42 wait shown Before Game Play Panel
+            43 snapshot shop
+            44 click Play
+            45 wait scene GamePlay
+            90 snapshot level
+            91 click Pause Button
+            92 wait selected Resume
+            93 snapshot pause
+            94 click Main Menu
+            95 wait scene MainMenu
+            96 click Quit
+            97 wait shown Quit Panel
+            98 snapshot quit
+            99 click Yes
+            """, 6000, virtualDisplay: false);
+
+        Assert.Empty(end.Failures);
+        Assert.True(end.QuitRequested);
+        foreach (var name in (string[])["menu", "tutorial", "shop", "level", "pause", "quit"])
+        {
+            var moment = end.Snapshot(name);
+            Assert.Equal("Arabic", moment.Language);
+            foreach (var (widget, x, y, w, h) in moment.Widgets)
+            {
+                Assert.True(x >= 0f && y >= 0f && x + w <= 540f && y + h <= 960f, $"{widget} at ({x}, {y}, {w}, {h}) is off the screen in {name}");
+            }
+        }
+        // Read from the right: the bottom bar starts at the right edge, and the quit prompt's yes comes first.
+        var menu = end.Snapshot("menu");
+        Assert.True(menu.Widget("Home").X > menu.Widget("Profile").X);
+        var quit = end.Snapshot("quit");
+        Assert.True(quit.Widget("Yes").X > quit.Widget("No").X);
+
+        var next = _journey.Run("1 snapshot start\n2 end\n", 10, virtualDisplay: false);
+        Assert.Equal("Arabic", next.Language);
     }
 }
