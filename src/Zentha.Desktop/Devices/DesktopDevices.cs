@@ -28,6 +28,15 @@ public sealed class DesktopDevices : IDisposable
     private NVector2 _buttonDownPosition;
     private bool _watchingButtons;
     private NVector2 _origin;
+    private PixelBox _lastViewport;
+    private int _pictureSettling;
+
+    /// <summary>
+    /// Frames after the picture last moved or changed size in the window during which the pointer's position
+    /// changes are the picture's, not the player's: the window manager and SDL report the new place of a still
+    /// pointer a few frames after the window changed.
+    /// </summary>
+    private const int PictureSettleFrames = 15;
     private readonly Keys[] _pressed = new Keys[256];
     private int _lastWheel;
     private bool _wheelKnown;
@@ -73,6 +82,16 @@ public sealed class DesktopDevices : IDisposable
         _current = default;
         _current.Focused = focused;
         _origin = new NVector2(viewport.X, viewport.Y);
+        if (viewport != _lastViewport)
+        {
+            _pictureSettling = _lastViewport.Width > 0 ? PictureSettleFrames : 0;
+            _lastViewport = viewport;
+        }
+        else if (_pictureSettling > 0)
+        {
+            _pictureSettling--;
+        }
+        _current.PictureMoved = _pictureSettling > 0;
         KeySet wentDown;
         int buttonsWentDown;
         NVector2 buttonDownAt;

@@ -41,6 +41,7 @@ public sealed class DesktopInputSource : IInputSource
         // A desktop always has a pointer; outside the window it keeps its last position, which is harmless.
         state.mousePresent = true;
         state.mousePosition = device.MousePosition;
+        state.pictureMoved = device.PictureMoved;
         state.SetMouseButton(0, device.MouseLeft);
         state.SetMouseButton(1, device.MouseRight);
         state.SetMouseButton(2, device.MouseMiddle);

@@ -20,6 +20,9 @@ public struct DeviceState
     /// <summary>True while the pointer is over the window's drawing area.</summary>
     public bool MouseInside;
 
+    /// <summary>The picture moved or changed size in the window lately: a change of the pointer's position is not its own.</summary>
+    public bool PictureMoved;
+
     public bool MouseLeft;
     public bool MouseRight;
     public bool MouseMiddle;

@@ -111,7 +111,8 @@ public sealed class InputModule : EngineModule
         }
         cur.mousePresent = raw.mousePresent;
         cur.mousePosition = raw.mousePresent ? raw.mousePosition : prev.mousePosition;
-        cur.mouseDelta = raw.mousePresent && prev.mousePresent ? raw.mousePosition - prev.mousePosition : Vector2.Zero;
+        // A picture that moved under a still pointer is no movement of the pointer's (nor a wish to use it).
+        cur.mouseDelta = raw.mousePresent && prev.mousePresent && !raw.pictureMoved ? raw.mousePosition - prev.mousePosition : Vector2.Zero;
         cur.mouseScrollDelta = raw.scrollDelta;
         for (var b = 0; b < 3; b++)
         {

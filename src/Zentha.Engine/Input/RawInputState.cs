@@ -20,6 +20,12 @@ public sealed class RawInputState
 
     public Vector2 mousePosition { get; set; }
 
+    /// <summary>
+    /// The game's picture moved or changed size in the window under the pointer (a resize, fullscreen): the
+    /// pointer's position in it changed this frame without the pointer being moved.
+    /// </summary>
+    public bool pictureMoved { get; set; }
+
     /// <summary>Wheel movement since the last frame, in notches; y &gt; 0 is the wheel turned away from the player.</summary>
     public Vector2 scrollDelta { get; set; }
 
@@ -104,6 +110,7 @@ public sealed class RawInputState
         AxisOverrides.Clear();
         mousePresent = false;
         mousePosition = default;
+        pictureMoved = false;
         scrollDelta = default;
         gamepadConnected = false;
         leftStick = default;

@@ -25,6 +25,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _scroll;
     private int _fills;
     private int _pointerFreeFrom;
+    private bool _pictureMoved;
 
     /// <summary>The pointer position the next frames report.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -102,6 +103,17 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Moves the pointer without pressing.</summary>
     public void PointerMove(Vector2 position) => PointerPosition = position;
+
+    /// <summary>
+    /// The game's picture moves under a pointer that stays (a window resized): the pointer is then at
+    /// <paramref name="position"/> in it, and the next frame says the picture moved.
+    /// </summary>
+    public void PictureMovedUnderPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        At(0, () => _pictureMoved = true);
+        At(1, () => _pictureMoved = false);
+    }
 
     /// <summary>Puts the pointer at <paramref name="position"/> and holds a mouse button (0 left).</summary>
     public void PointerDown(Vector2 position, int button = 0)
@@ -204,6 +216,7 @@ public sealed class ScriptedInput : IInputSource
         }
         state.mousePresent = MousePresent;
         state.mousePosition = PointerPosition;
+        state.pictureMoved = _pictureMoved;
         for (var b = 0; b < 3; b++)
         {
             state.SetMouseButton(b, _buttons[b]);

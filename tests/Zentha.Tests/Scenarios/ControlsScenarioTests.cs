@@ -96,6 +96,7 @@ public sealed class ControlsScenarioTests : IDisposable
         { "mouse press", true },
         { "finger", true },
         { "small mouse wobble", false },
+        { "window resized under a still mouse", false },
         { "key while the mouse steers", true },
     };
 
@@ -128,6 +129,9 @@ public sealed class ControlsScenarioTests : IDisposable
                 break;
             case "small mouse wobble":
                 _host.Input.PointerMove(new Vector2(3f, 4f));
+                break;
+            case "window resized under a still mouse":
+                _host.Input.PictureMovedUnderPointer(new Vector2(120f, 90f));
                 break;
             case "key while the mouse steers":
                 _host.Input.Tap(new Vector2(270f, 300f));
