@@ -15,6 +15,8 @@ public sealed class SelectOnShow : Behaviour
 
     private bool _shown;
 
+    private static readonly List<SelectOnShow> s_inside = [];
+
     // The screen's widgets wake after the screen itself, so the choice is made in the screen's first update.
     protected override void OnEnable() => _shown = true;
 
@@ -25,9 +27,21 @@ public sealed class SelectOnShow : Behaviour
     }
 
     // A screen shown again under another one that stays up (the menu behind the pre-game screen) leaves the
-    // selection to the top screen: the later of two sibling screens draws over the earlier.
+    // selection to the top screen: the later of two sibling screens draws over the earlier. So does a screen
+    // whose own dialog is up (the profile asking a first name as it opens).
     private bool IsCovered()
     {
+        GetComponentsInChildren(s_inside);
+        var dialogUp = false;
+        foreach (var dialog in s_inside)
+        {
+            dialogUp |= dialog != this && dialog.isActiveAndEnabled;
+        }
+        s_inside.Clear();
+        if (dialogUp)
+        {
+            return true;
+        }
         var parent = transform.parent;
         if (parent is null)
         {

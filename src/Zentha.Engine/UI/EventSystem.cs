@@ -350,6 +350,11 @@ public class EventSystem : Behaviour
         {
             SetSelectedGameObject(null);
         }
+        // Letters typed at a field the keys have chosen start editing it with them, as a click on it would.
+        if (input.inputString.Length > 0 && currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: false } chosen)
+        {
+            chosen.ActivateInputField();
+        }
         var editing = false;
         _fields.Clear();
         _fields.AddRange(UISystem.InputFields);

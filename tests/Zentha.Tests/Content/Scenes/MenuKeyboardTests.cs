@@ -63,6 +63,23 @@ public sealed class MenuKeyboardTests : IDisposable
     }
 
     [Fact]
+    public void AFirstVisitToTheProfileAsksTheNameWithTheFieldChosenSoTypingGoesStraightIn()
+    {
+        OpenMenu();
+        MenuScenario.Tap(_host, "Profile");
+        Assert.Equal("Name Field", Selected?.name);
+
+        _host.Input.Type("Zed");
+        _host.Step();
+        Press(Key.Enter);
+        Press(Key.DownArrow);
+        Assert.Equal("Done", Selected?.name);
+        Press(Key.Enter);
+        Assert.Equal("Zed", PlayerData.PlayerName);
+        Assert.Null(GameObject.Find("Enter Name Panel"));
+    }
+
+    [Fact]
     public void TheKeysScreenRebindsByKeyboardAndBackGivesUpAWaitBeforeItLeaves()
     {
         OpenMenu();

@@ -169,6 +169,24 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void AFieldChosenByTheKeysTakesTypingAtOnce()
+    {
+        var field = UiKit.Widget<InputField>(_canvas, "name", Vector2.Zero, new Vector2(300, 50));
+        field.textComponent = UiKit.Rect(field, "text", Vector2.Zero, new Vector2(280, 40)).gameObject.AddComponent<Text>();
+        _events.SetSelectedGameObject(field.gameObject);
+        _host.Step();
+        Assert.False(field.isFocused);
+
+        _host.Input.Type("Zed");
+        _host.Step();
+        Assert.True(field.isFocused);
+        Assert.Equal("Zed", field.text);
+        _host.Input.Press(Key.Enter);
+        _host.Step(2);
+        Assert.Equal((false, "Zed"), (field.isFocused, field.text));
+    }
+
+    [Fact]
     public void ArabicTypedIntoAFieldShowsJoinedAndRightToLeftWhileTheTextKeepsTypingOrder()
     {
         var field = UiKit.Widget<InputField>(_canvas, "name", Vector2.Zero, new Vector2(300, 50));
