@@ -35,55 +35,22 @@ public static class HeadlessPlayer
 
     public const string Usage = """
         usage: zentha play --headless --planet P --level L [--difficulty D] [--ship S --upgrade U]
-                           [--seed N] [--autopilot] [--max-game-seconds T] [--data-dir DIR]
+                           [--seed N] [--autopilot [--skill S]] [--max-game-seconds T] [--data-dir DIR]
           planet 0..1, level 0..44 (0-based), difficulty 0..2 or easy|medium|hard, ship 0..5, upgrade 0..2;
-          the seed defaults to 1, the game time to 1800 s; without --autopilot nothing is pressed
+          the seed defaults to 1, the game time to 1800 s; without --autopilot nothing is pressed;
+          skill 0..1 or strong|middling|weak (strong when not given)
         """;
 
     private static readonly string[] s_difficulties = ["easy", "medium", "hard"];
 
     /// <summary>Parses, plays and prints: the JSON line on <paramref name="output"/>, refusals and failures on <paramref name="error"/>.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
-    {
-        HeadlessPlayOptions options;
-        try
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        HeadlessCommand.Run(args, Parse, Usage, "play", options =>
         {
-            options = Parse(args);
-        }
-        catch (CliException e)
-        {
-            error.WriteLine(e.Message);
-            error.WriteLine(Usage);
-            return Cli.ExitUsage;
-        }
-        var echo = Log.EchoToConsole;
-        var level = Log.ConsoleLevel;
-        try
-        {
-            // Standard output carries the result line alone; the log's warnings go to standard error.
-            Log.EchoToConsole = true;
-            Log.ConsoleLevel = LogLevel.Warning;
             var result = Play(options);
             output.WriteLine(result.ToJson());
             return result.ExitCode;
-        }
-        catch (CliException e)
-        {
-            error.WriteLine(e.Message);
-            return Cli.ExitUsage;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "The headless player");
-            error.WriteLine($"zentha: play: stopped by an error: {e.Message}");
-            return Cli.ExitFailure;
-        }
-        finally
-        {
-            Log.EchoToConsole = echo;
-            Log.ConsoleLevel = level;
-        }
-    }
+        }, error);
 
     /// <summary>Reads the arguments after <c>play</c>; throws <see cref="CliException"/> naming the first bad one.</summary>
     public static HeadlessPlayOptions Parse(IReadOnlyList<string> args)
@@ -103,6 +70,9 @@ public static class HeadlessPlayer
                     break;
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--skill":
+                    o.Skill = Skill(args, ref i);
                     break;
                 case "--planet":
                     o.Planet = Cli.Number(args, ref i, 0, ContentBootstrap.PlanetCount - 1);
@@ -132,6 +102,10 @@ public static class HeadlessPlayer
                     throw new CliException(arg, arg.StartsWith('-') ? "unknown option of play" : "unexpected argument");
             }
         }
+        if (seen.Contains("--skill") && !o.Autopilot)
+        {
+            throw new CliException("--skill", "is how well the autopilot flies: it goes with --autopilot");
+        }
         if (!seen.Contains("--headless"))
         {
             throw new CliException("--headless", "play needs --headless: only the headless player plays from the command line (plain zentha opens the window)");
@@ -153,17 +127,12 @@ public static class HeadlessPlayer
     public static HeadlessPlayResult Play(HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var folder = PrepareDataFolder(options.DataDirectory);
-        using var host = new HeadlessHost(folder, options.Seed, FrameTime);
-        Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
-        ServicesModule.AllowSystemLaunch = false;
-        Startup.RegisterContent();
-        GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
+        using var host = OpenWorld(PrepareDataFolder(options.DataDirectory), options.Seed);
         if (options.Difficulty is { } difficulty)
         {
             PlayerData.SelectedState = difficulty;
         }
-        var autopilot = options.Autopilot ? new Autopilot() : null;
+        var autopilot = options.Autopilot ? new Autopilot(options.Skill, options.Seed) : null;
         if (autopilot is not null)
         {
             InputModule.Source = autopilot;
@@ -179,6 +148,17 @@ public static class HeadlessPlayer
                 InputModule.Source = host.Input;
             }
         }
+    }
+
+    /// <summary>A fresh headless world over <paramref name="folder"/>: its log, the game's content and the painted art, no browser.</summary>
+    internal static HeadlessHost OpenWorld(string folder, int seed)
+    {
+        var host = new HeadlessHost(folder, seed, FrameTime);
+        Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
+        ServicesModule.AllowSystemLaunch = false;
+        Startup.RegisterContent();
+        GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
+        return host;
     }
 
     private static HeadlessPlayResult PlayLevel(HeadlessHost host, HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame)
@@ -266,7 +246,7 @@ public static class HeadlessPlayer
         }
     }
 
-    private static int Difficulty(IReadOnlyList<string> args, ref int i)
+    internal static int Difficulty(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
         var text = Cli.Value(args, ref i);
@@ -280,6 +260,13 @@ public static class HeadlessPlayer
             return n;
         }
         throw new CliException(name, $"'{text}' is not a difficulty: 0..2 or easy, medium, hard");
+    }
+
+    internal static AutopilotSkill Skill(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Cli.Value(args, ref i);
+        return AutopilotSkill.Parse(text) ?? throw new CliException(name, $"'{text}' is not a skill: a number from 0 to 1, or strong, middling, weak");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)
