@@ -30,10 +30,12 @@ internal static class HeadlessCommand
         }
         var echo = Log.EchoToConsole;
         var level = Log.ConsoleLevel;
+        var console = Log.ErrorOutput;
         try
         {
             Log.EchoToConsole = true;
             Log.ConsoleLevel = LogLevel.Warning;
+            Log.ErrorOutput = error;
             return play(options);
         }
         catch (CliException e)
@@ -51,6 +53,7 @@ internal static class HeadlessCommand
         {
             Log.EchoToConsole = echo;
             Log.ConsoleLevel = level;
+            Log.ErrorOutput = console;
         }
     }
 }

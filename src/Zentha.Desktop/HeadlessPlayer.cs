@@ -127,7 +127,7 @@ public static class HeadlessPlayer
     public static HeadlessPlayResult Play(HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        using var host = OpenWorld(PrepareDataFolder(options.DataDirectory), options.Seed);
+        using var host = OpenWorld(Startup.UseDataFolder(options.DataDirectory), options.Seed);
         if (options.Difficulty is { } difficulty)
         {
             PlayerData.SelectedState = difficulty;
@@ -222,28 +222,6 @@ public static class HeadlessPlayer
             frames,
             watch.Elapsed.TotalSeconds,
             Math.Max(0, PlayerData.DestroyEnemiesCount - killsBefore));
-    }
-
-    /// <summary>The data folder of the run (the given one, else the usual one), checked to be writable.</summary>
-    private static string PrepareDataFolder(string? given)
-    {
-        if (given is null)
-        {
-            DataFolder.Override(null);
-            return DataFolder.Path;
-        }
-        try
-        {
-            Directory.CreateDirectory(given);
-            var probe = Path.Combine(given, ".zentha-write-test");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return Path.GetFullPath(given);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CliException("--data-dir", $"cannot use '{given}' as the data folder: {e.Message}");
-        }
     }
 
     internal static int Difficulty(IReadOnlyList<string> args, ref int i)
