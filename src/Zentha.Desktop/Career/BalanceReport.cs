@@ -132,7 +132,7 @@ public static class BalanceReport
                 + $"{Number(summary.CoinsSpent)} | {Fixed(summary.GameHours, 1)} | {Stall(summary)} |");
         }
         s.AppendLine();
-        s.AppendLine("Coins earned count the end-of-level pay, the daily rewards and the achievements; coins spent, the ranks and");
+        s.AppendLine("Coins earned count the end-of-level pay, the coins picked up, the daily rewards and the achievements; coins spent, the ranks and");
         s.AppendLine("the charges. A level stalls when it takes more than " + Number(CareerSummary.StallRuns) + " runs (its own and the replays made for it).");
         s.AppendLine();
         s.AppendLine("## Reading of the curve");
@@ -140,6 +140,10 @@ public static class BalanceReport
         foreach (var line in Reading(careers))
         {
             s.AppendLine("- " + line);
+        }
+        if (careers.Count > 1)
+        {
+            Ranks(s, careers[1].Summary, careers[1].Runs);
         }
         foreach (var (summary, runs) in careers)
         {
@@ -163,6 +167,33 @@ public static class BalanceReport
             }
         }
         return s.ToString();
+    }
+
+    /// <summary>
+    /// Each rank as one career bought it: what the hangar charged, before which level, and what the player had
+    /// earned since the rank before (end screens, pick-ups, daily rewards, achievements).
+    /// </summary>
+    private static void Ranks(StringBuilder s, CareerSummary summary, IReadOnlyList<CareerRun> runs)
+    {
+        s.AppendLine();
+        s.AppendLine($"## Ranks bought: {Title(summary)}");
+        s.AppendLine();
+        s.AppendLine("| Rank | Price | Bought before | Earned since the rank before | Price / earned |");
+        s.AppendLine("|---:|---:|---|---:|---:|");
+        var earned = 0;
+        foreach (var run in runs)
+        {
+            earned += run.DailyCoins + run.AchievementCoins;
+            if (run.RanksBought.Count > 0)
+            {
+                // A visit that bought two ranks at once shows them on one line, with the sum of their prices.
+                var price = run.Spent - run.ChargeSpent;
+                s.AppendLine($"| {string.Join(" + ", run.RanksBought.Select(Number))} | {Number(price)} | {run.Level} | {Number(earned)} | "
+                    + $"{(earned > 0 ? Fixed((double)price / earned, 2) : "-")} |");
+                earned = 0;
+            }
+            earned += run.Coins + run.PickedCoins;
+        }
     }
 
     private static IEnumerable<string> Reading(IReadOnlyList<(CareerSummary Summary, IReadOnlyList<CareerRun> Runs)> careers)

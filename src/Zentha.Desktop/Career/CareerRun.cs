@@ -28,8 +28,14 @@ public sealed record CareerRun
     /// <summary>The run's score as the end screen shows it.</summary>
     public float Score { get; init; }
 
+    /// <summary>The part of <see cref="Score"/> lost to damage taken (0 or less).</summary>
+    public float DamageScore { get; init; }
+
     /// <summary>The coins the end screen paid.</summary>
     public int Coins { get; init; }
+
+    /// <summary>The coins picked up in the level (paid into the balance as they were picked).</summary>
+    public int PickedCoins { get; init; }
 
     /// <summary>The balance after the run.</summary>
     public int Balance { get; init; }
@@ -90,7 +96,9 @@ public sealed record CareerRun
             json.WriteNumber("required", Required);
             json.WriteString("result", OutcomeName(Outcome));
             json.WriteNumber("score", Score);
+            json.WriteNumber("damage", DamageScore);
             json.WriteNumber("coins", Coins);
+            json.WriteNumber("picked", PickedCoins);
             json.WriteNumber("balance", Balance);
             json.WriteNumber("gameSeconds", Math.Round(GameSeconds, 3));
             json.WriteNumber("kills", Kills);
@@ -127,7 +135,9 @@ public sealed record CareerRun
                 Required = r.GetProperty("required").GetInt32(),
                 Outcome = Enum.GetValues<HeadlessOutcome>().First(o => OutcomeName(o) == r.GetProperty("result").GetString()),
                 Score = r.GetProperty("score").GetSingle(),
+                DamageScore = r.GetProperty("damage").GetSingle(),
                 Coins = r.GetProperty("coins").GetInt32(),
+                PickedCoins = r.GetProperty("picked").GetInt32(),
                 Balance = r.GetProperty("balance").GetInt32(),
                 GameSeconds = r.GetProperty("gameSeconds").GetDouble(),
                 Kills = r.GetProperty("kills").GetInt32(),

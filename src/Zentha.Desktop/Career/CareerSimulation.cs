@@ -94,7 +94,7 @@ public static class CareerSimulation
             shop.StartLevel(choice.Level);
             var autopilot = new Autopilot(options.Skill, seed);
             InputModule.Source = autopilot;
-            var (outcome, result, seconds, kills) = FlyLevel(host, options.MaxGameSeconds);
+            var (outcome, result, seconds, kills, picked) = FlyLevel(host, options.MaxGameSeconds);
             InputModule.Source = host.Input;
             clock.Advance(seconds + CareerClock.MenuSeconds);
             if (outcome == HeadlessOutcome.Complete)
@@ -116,7 +116,9 @@ public static class CareerSimulation
                 Required = choice.Level.RequiredRank,
                 Outcome = outcome,
                 Score = result?.Score ?? 0f,
+                DamageScore = result?.DamageScore ?? 0f,
                 Coins = result?.Credited ?? 0,
+                PickedCoins = picked,
                 Balance = PlayerData.Coins,
                 GameSeconds = seconds,
                 Kills = kills,
@@ -152,10 +154,11 @@ public static class CareerSimulation
 
     /// <summary>
     /// Runs the gameplay scene the menu is loading until its end screen has settled the run: a completed level,
-    /// or a lost one whose revive offer the player declines. A level that has not ended after
+    /// or a lost one whose revive offer the player declines; also the coins picked up on the way, which the
+    /// pick-ups paid into the balance themselves. A level that has not ended after
     /// <paramref name="maxGameSeconds"/> is left unpaid, as a player quitting it would.
     /// </summary>
-    private static (HeadlessOutcome Outcome, LevelResult? Result, double Seconds, int Kills) FlyLevel(HeadlessHost host, float maxGameSeconds)
+    private static (HeadlessOutcome Outcome, LevelResult? Result, double Seconds, int Kills, int Picked) FlyLevel(HeadlessHost host, float maxGameSeconds)
     {
         host.RunUntil(() => SceneManager.activeScene.buildIndex == GameplayScene.BuildIndex && LevelController.IsInitialize && LevelUIManager.IsInitialize, 60f);
         var hud = LevelUIManager.Instance;
@@ -166,7 +169,7 @@ public static class CareerSimulation
         {
             if (Time.time - start >= maxGameSeconds || Time.unscaledTime - startReal >= maxGameSeconds * 2f + 60f)
             {
-                return (HeadlessOutcome.Timeout, null, Time.time - start, PlayerData.DestroyEnemiesCount - kills);
+                return (HeadlessOutcome.Timeout, null, Time.time - start, PlayerData.DestroyEnemiesCount - kills, LevelController.Instance.PlayerCoins);
             }
             if (hud.IsReviveOffered)
             {
@@ -177,9 +180,10 @@ public static class CareerSimulation
         var seconds = Time.time - start;
         kills = PlayerData.DestroyEnemiesCount - kills;
         var result = hud.Result;
+        var picked = LevelController.Instance.PlayerCoins;
         var outcome = LevelController.Instance is FiniteLevelController { IsLevelComplete: true } ? HeadlessOutcome.Complete : HeadlessOutcome.GameOver;
         host.RunSeconds(EndScreenSeconds);
-        return (outcome, result, seconds, Math.Max(0, kills));
+        return (outcome, result, seconds, Math.Max(0, kills), picked);
     }
 
     /// <summary>A given data folder must be usable and hold no profile yet: a career starts from a fresh one.</summary>

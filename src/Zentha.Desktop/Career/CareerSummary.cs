@@ -27,7 +27,10 @@ public sealed record CareerSummary
 
     public int LevelsCompleted { get; init; }
 
+    /// <summary>What the end-of-level screens paid.</summary>
     public int CoinsFromRuns { get; init; }
+
+    public int CoinsPicked { get; init; }
 
     public int CoinsFromDaily { get; init; }
 
@@ -51,7 +54,7 @@ public sealed record CareerSummary
     /// <summary>Runs played while <see cref="StalledAt"/> was the next level.</summary>
     public int StalledRuns { get; init; }
 
-    public int CoinsEarned => CoinsFromRuns + CoinsFromDaily + CoinsFromAchievements;
+    public int CoinsEarned => CoinsFromRuns + CoinsPicked + CoinsFromDaily + CoinsFromAchievements;
 
     public double ReplayShare => Runs == 0 ? 0 : (double)Replays / Runs;
 
@@ -90,6 +93,7 @@ public sealed record CareerSummary
             Replays = runs.Count(r => r.IsReplay),
             LevelsCompleted = completed.Count,
             CoinsFromRuns = runs.Sum(r => r.Coins),
+            CoinsPicked = runs.Sum(r => r.PickedCoins),
             CoinsFromDaily = runs.Sum(r => r.DailyCoins),
             CoinsFromAchievements = runs.Sum(r => r.AchievementCoins),
             CoinsSpent = runs.Sum(r => r.Spent),
@@ -120,6 +124,7 @@ public sealed record CareerSummary
             json.WriteNumber("runsPerLevel", Math.Round(RunsPerLevel, 3));
             json.WriteNumber("coinsEarned", CoinsEarned);
             json.WriteNumber("coinsFromRuns", CoinsFromRuns);
+            json.WriteNumber("coinsPicked", CoinsPicked);
             json.WriteNumber("coinsFromDaily", CoinsFromDaily);
             json.WriteNumber("coinsFromAchievements", CoinsFromAchievements);
             json.WriteNumber("coinsSpent", CoinsSpent);

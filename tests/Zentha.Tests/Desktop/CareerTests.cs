@@ -67,11 +67,11 @@ public sealed class CareerTests
             var runs = lines.Select(CareerRun.FromJson).ToList();
             Assert.Equal([new CareerLevel(0, 0), new CareerLevel(0, 1)], runs.Select(r => r.Level));
             Assert.All(runs, r => Assert.Equal(HeadlessOutcome.Complete, r.Outcome));
-            // A fresh profile's 50 coins, the first day's reward, then the end screen's pay at the standard rate.
-            Assert.Equal(50 + runs[0].DailyCoins + runs[0].Coins, runs[0].Balance);
+            // A fresh profile's 50 coins, the first day's reward, the coins picked up, then the end screen's pay at the standard rate.
+            Assert.Equal(50 + runs[0].DailyCoins + runs[0].PickedCoins + runs[0].Coins, runs[0].Balance);
             Assert.Equal((int)(runs[0].Score * LevelResult.StandardRate), runs[0].Coins);
             Assert.True(runs[0].Coins > 0);
-            Assert.Equal(runs[0].Balance + runs[1].AchievementCoins + runs[1].Coins - runs[1].Spent, runs[1].Balance);
+            Assert.Equal(runs[0].Balance + runs[1].AchievementCoins + runs[1].PickedCoins + runs[1].Coins - runs[1].Spent, runs[1].Balance);
             Assert.Equal((2, 0, 2, runs.Sum(r => r.Coins)), (summary.Runs, summary.Replays, summary.LevelsCompleted, summary.CoinsFromRuns));
             Assert.Equal(lines, runs.Select(r => r.ToJson()));
         }
