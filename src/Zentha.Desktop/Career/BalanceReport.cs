@@ -8,8 +8,8 @@ using Zentha.Game.Input;
 namespace Zentha.Desktop.Career;
 
 /// <summary>
-/// The balance report (<c>docs/balance.md</c>): the careers of every difficulty with the strong player, and of the
-/// easier two with a middling one, each played in a child process of its own so they run side by side, then one
+/// The balance report (<c>docs/balance.md</c>): the careers of every difficulty with the strong player, of the
+/// easier two with a middling one and of medium with a weak one, each played in a child process of its own so they run side by side, then one
 /// table per career and planet and a reading of the curve worked out from the figures. Everything on the page
 /// comes from the careers, so the page is the same whenever the same code plays the same seed.
 /// </summary>
@@ -23,6 +23,7 @@ public static class BalanceReport
         (2, AutopilotSkill.Full),
         (0, AutopilotSkill.Middling),
         (1, AutopilotSkill.Middling),
+        (1, AutopilotSkill.Weak),
     ];
 
     public const string Command = "zentha campaign --headless --report docs/balance.md";
@@ -118,8 +119,13 @@ public static class BalanceReport
         s.AppendLine("of each special from the coins it does not need for that rank, and claims the daily reward (45 minutes of");
         s.AppendLine("play a day) and the achievements. One rank short of a level it tries the level twice, further short (or");
         s.AppendLine("after that) it replays the completed level that pays the most coins a minute until it can buy the rank.");
-        s.AppendLine("The strong player is the autopilot at its best; the middling one reacts 0.15 s late, aims up to 0.6");
-        s.AppendLine("units beside its target and takes three in five of its chances to use a special.");
+        s.Append("The strong player is the autopilot at its best");
+        foreach (var skill in careers.Select(c => c.Summary.Skill).Where(k => k < 1f).Distinct().Select(k => new AutopilotSkill(k)))
+        {
+            s.Append(CultureInfo.InvariantCulture, $"; the {SkillName(skill.Level)} one reacts {Fixed(skill.ReactionSeconds, 2)} s late, aims up to ");
+            s.Append(CultureInfo.InvariantCulture, $"{Fixed(skill.AimError, 1)} units beside its target and takes {Fixed(skill.SpecialShare * 100, 0)} % of its chances to use a special");
+        }
+        s.AppendLine(".");
         s.AppendLine();
         s.AppendLine("## Careers");
         s.AppendLine();
@@ -239,6 +245,7 @@ public static class BalanceReport
     private static string SkillName(float skill) =>
         skill >= AutopilotSkill.Full.Level ? "strong"
         : MathF.Abs(skill - AutopilotSkill.MiddlingLevel) < 1e-3f ? "middling"
+        : MathF.Abs(skill - AutopilotSkill.WeakLevel) < 1e-3f ? "weak"
         : "skill " + skill.ToString("0.##", CultureInfo.InvariantCulture);
 
     private static string Stall(CareerSummary summary) =>

@@ -17,8 +17,8 @@ public static class CareerCommand
           difficulty 0..2 or easy|medium|hard (medium when not given), the seed defaults to 1,
           skill 0..1 or strong|middling|weak (strong, the autopilot at its best, when not given);
           --data-dir keeps the career's profile in DIR, which must be empty;
-          --report plays the careers of the balance report (every difficulty, and a middling player) and writes
-          the report's markdown to FILE
+          --report plays the careers of the balance report (every difficulty with a strong player, easy and
+          medium with a middling one, medium with a weak one) and writes the report's markdown to FILE
         """;
 
     private static readonly string[] s_difficulties = CareerSummary.DifficultyNames;

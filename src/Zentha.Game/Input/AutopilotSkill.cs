@@ -11,10 +11,10 @@ namespace Zentha.Game.Input;
 public sealed record AutopilotSkill
 {
     /// <summary>Seconds of reaction at skill 0; none at skill 1.</summary>
-    public const float SlowestReaction = 0.3f;
+    public const float SlowestReaction = 0.6f;
 
     /// <summary>World units the aim may stray to either side at skill 0.</summary>
-    public const float WidestAimError = 1.2f;
+    public const float WidestAimError = 1.6f;
 
     /// <summary>The share of a special's good moments that a pilot of skill 0 still takes.</summary>
     public const float FewestSpecials = 0.2f;
@@ -22,9 +22,14 @@ public sealed record AutopilotSkill
     /// <summary>The skill a middling player is simulated at.</summary>
     public const float MiddlingLevel = 0.5f;
 
+    /// <summary>The skill a weak player is simulated at.</summary>
+    public const float WeakLevel = 0.25f;
+
     public static readonly AutopilotSkill Full = new(1f);
 
     public static readonly AutopilotSkill Middling = new(MiddlingLevel);
+
+    public static readonly AutopilotSkill Weak = new(WeakLevel);
 
     public AutopilotSkill(float level)
     {
@@ -60,7 +65,7 @@ public sealed record AutopilotSkill
             case "middling":
                 return Middling;
             case "weak":
-                return new AutopilotSkill(0.25f);
+                return Weak;
         }
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var level) && float.IsFinite(level) && level is >= 0f and <= 1f
             ? new AutopilotSkill(level)

@@ -44,8 +44,9 @@ public sealed class CareerTests
 
     [Theory]
     [InlineData("strong", 0f, 0f, 1f)]
-    [InlineData("middling", 0.15f, 0.6f, 0.6f)]
-    [InlineData("0", 0.3f, 1.2f, 0.2f)]
+    [InlineData("middling", 0.3f, 0.8f, 0.6f)]
+    [InlineData("weak", 0.45f, 1.2f, 0.4f)]
+    [InlineData("0", 0.6f, 1.6f, 0.2f)]
     public void AWeakerSkillReactsLaterAimsWiderAndTakesFewerSpecials(string text, float reaction, float aim, float specials)
     {
         var skill = AutopilotSkill.Parse(text)!;
