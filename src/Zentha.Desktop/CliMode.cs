@@ -8,4 +8,5 @@ public enum CliMode
     Help = 2,
     Version = 3,
     HeadlessPlay = 4,
+    Replay = 5,
 }

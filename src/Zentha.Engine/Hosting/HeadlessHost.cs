@@ -30,6 +30,7 @@ public sealed partial class HeadlessHost : IDisposable
         Vibration.Reset();
         Log.Reset();
         Random.InitState(seed);
+        Rendering.TextMetrics.UseEstimate();
         FrameLoop.ResetWorld();
         OnReset();
     }
