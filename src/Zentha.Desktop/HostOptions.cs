@@ -21,6 +21,9 @@ public sealed class HostOptions
     /// <summary>Where the frames' input comes from instead of the devices (or, for screenshots, nothing); null for the default.</summary>
     public Zentha.Engine.Input.IInputSource? InputSource { get; set; }
 
+    /// <summary>A replay to watch: the host hands its updates to the viewer instead of running frames, and the window follows the recorded screen.</summary>
+    public ReplayViewer? Viewer { get; set; }
+
     /// <summary>Build index of the scene loaded before the first frame, if any.</summary>
     public int? StartScene { get; set; }
 }

@@ -155,7 +155,54 @@ public static class ReplayCommand
 
     private static int Watch(ReplayOptions options, Replay replay, TextWriter error)
     {
-        error.WriteLine("zentha: replay: watching in the window is not available yet");
-        return Cli.ExitUsage;
+        if (!NativeDisplay.HasDisplayEnvironment && !NativeDisplay.DriverChosenByUser)
+        {
+            error.WriteLine(NativeDisplay.NoDisplayMessage);
+            return Cli.ExitUsage;
+        }
+        DataFolder.Override(options.DataDirectory);
+        var cache = DataFolder.Combine(GameArt.CacheFolderName);
+        Log.EchoToConsole = true;
+        Log.ConsoleLevel = LogLevel.Warning;
+        Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
+        var scratch = Path.Combine(Path.GetTempPath(), "zentha-replay-" + Guid.NewGuid().ToString("N"));
+        ZenthaGame? game = null;
+        ReplayPlayback? playback = null;
+        try
+        {
+            // The replay's level writes its scores into a profile of its own, thrown away afterwards.
+            Directory.CreateDirectory(scratch);
+            DataFolder.Override(scratch);
+            KeyValueStore.ResetShared();
+            FrameLoop.ResetWorld();
+            ServicesModule.AllowSystemLaunch = false;
+            Startup.RegisterContent();
+            GameArt.LoadOrBuild(cache);
+            playback = new ReplayPlayback(replay);
+            playback.Begin();
+            var viewer = new ReplayViewer(playback);
+            game = new ZenthaGame(new HostOptions { Fullscreen = options.Fullscreen, Viewer = viewer, InputSource = playback });
+            game.Run();
+            return Cli.ExitOk;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Watching a replay");
+            error.WriteLine(game is null || game.FramesDrawn == 0 ? NativeDisplay.NoDisplayMessage : $"zentha: replay: stopped by an error: {e.Message}");
+            return game is null || game.FramesDrawn == 0 ? Cli.ExitUsage : Cli.ExitFailure;
+        }
+        finally
+        {
+            playback?.End();
+            game?.Dispose();
+            KeyValueStore.ResetShared();
+            try
+            {
+                Directory.Delete(scratch, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }

@@ -13,6 +13,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Game.Replays;
 using EngineGraphics = Zentha.Engine.Rendering.Graphics;
 using EngineScreen = Zentha.Engine.Rendering.Screen;
 
@@ -77,7 +78,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        EngineScreen.OrientationChanged += OnOrientationChanged;
+        // A replay turns the screen as its recording did; the window follows the engine's size instead.
+        if (options.Viewer is null)
+        {
+            EngineScreen.OrientationChanged += OnOrientationChanged;
+        }
         Audio = new DesktopAudio();
         Devices = new DesktopDevices(Window);
         _voices = new VoiceMirror(Audio);
@@ -160,7 +165,17 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             return;
         }
         var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        FrameLoop.RunFrame(dt);
+        if (_options.Viewer is { } viewer)
+        {
+            if (!viewer.Advance(Devices, dt))
+            {
+                Exit();
+            }
+        }
+        else
+        {
+            FrameLoop.RunFrame(dt);
+        }
         _framesRun++;
         if (Application.isQuitRequested)
         {
@@ -178,6 +193,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     {
         var renderer = _renderer!;
         var list = EngineGraphics.BuildFrame();
+        _options.Viewer?.Decorate(list);
         var pp = GraphicsDevice.PresentationParameters;
         var width = pp.BackBufferWidth;
         var height = pp.BackBufferHeight;
@@ -220,6 +236,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Closing the window in the middle of a level still keeps the run's records and replay.
+        RunTracker.Instance.Finish();
         if (_options.ScreenshotPath is null)
         {
             LogAllocation();
@@ -388,11 +406,34 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        if (_options.Viewer is not null)
+        {
+            FollowEngineSize(device);
+            return;
+        }
         var pp = device.PresentationParameters;
         if (pp.BackBufferWidth > 0 && pp.BackBufferHeight > 0)
         {
             EngineScreen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
         }
+    }
+
+    // Watching a replay, the engine's screen is the recording's: the window takes that size (fullscreen when it is the display's).
+    private void FollowEngineSize(GraphicsDevice device)
+    {
+        var pp = device.PresentationParameters;
+        var (w, h) = (EngineScreen.width, EngineScreen.height);
+        if (pp.BackBufferWidth == w && pp.BackBufferHeight == h)
+        {
+            return;
+        }
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var full = w == mode.Width && h == mode.Height;
+        if (full != _graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = full;
+        }
+        ApplySize(w, h);
     }
 
     protected override void Dispose(bool disposing)
