@@ -31,6 +31,8 @@ public static class Cli
                  play a campaign level directly (planet 0..1, level 0..44, ship 0..5, upgrade 0..2)
           zentha --screenshot FILE --frames N [--scene S] [--planet P --level L [--autopilot]] [--input FILE]
                  runs N frames of 1/60 s (offscreen when there is no display), saves the last as PNG
+          zentha --report FILE --frames N [--input FILE] [--screenshot FILE] [--scene S | --planet P --level L]
+                 runs N frames the same way and writes the game's state at the end as JSON ("-": to stdout)
           zentha play --headless --planet P --level L [--endless] [--difficulty D] [--ship S --upgrade U]
                       [--seed N] [--autopilot] [--max-game-seconds T] [--record FILE]
           zentha replay FILE [--fullscreen]            watch a recorded level run
@@ -142,6 +144,9 @@ public static class Cli
                     o.ScreenshotPath = Value(args, ref i);
                     o.Mode = CliMode.Screenshot;
                     break;
+                case "--report":
+                    o.ReportPath = Value(args, ref i);
+                    break;
                 case "--frames":
                     o.Frames = Number(args, ref i, 1, MaxFrames);
                     framesGiven = true;
@@ -171,17 +176,21 @@ public static class Cli
                     throw new CliException(arg, arg.StartsWith('-') ? "unknown option" : "unexpected argument");
             }
         }
-        if (o.Mode == CliMode.Screenshot && !framesGiven)
+        if (o.Mode == CliMode.Play && o.ReportPath is not null)
         {
-            throw new CliException("--screenshot", "needs --frames N (how many frames to run before the picture)");
+            o.Mode = CliMode.Run;
         }
-        if (o.Mode != CliMode.Screenshot)
+        if (o.Mode is CliMode.Screenshot or CliMode.Run && !framesGiven)
+        {
+            throw new CliException(o.Mode == CliMode.Run ? "--report" : "--screenshot", o.Mode == CliMode.Run ? "needs --frames N (how many frames to run before the report)" : "needs --frames N (how many frames to run before the picture)");
+        }
+        if (o.Mode is not (CliMode.Screenshot or CliMode.Run))
         {
             foreach (var only in (string[])["--frames", "--input"])
             {
                 if (seen.Contains(only))
                 {
-                    throw new CliException(only, "only goes with --screenshot FILE");
+                    throw new CliException(only, "only goes with --screenshot FILE or --report FILE");
                 }
             }
         }
@@ -201,15 +210,23 @@ public static class Cli
         {
             throw new CliException(o.Ship.HasValue ? "--ship" : "--upgrade", "only goes with --planet P --level L");
         }
+        if (o.ScreenshotPath is { } shot && (Path.EndsInDirectorySeparator(shot) || Directory.Exists(shot)))
+        {
+            throw new CliException("--screenshot", $"'{shot}' is a directory; give the picture's file name, such as '{Path.Combine(shot, "shot.png")}'");
+        }
         if (o.InputPath is { } input)
         {
+            if (Directory.Exists(input))
+            {
+                throw new CliException("--input", $"'{input}' is a directory, not an input script");
+            }
             if (!File.Exists(input))
             {
                 throw new CliException("--input", $"no such file '{input}'");
             }
             try
             {
-                o.InputScript = InputScript.Load(input);
+                o.InputScript = InputScript.Load(input, HostScriptCommands.Parsers);
             }
             catch (FormatException e)
             {
@@ -251,10 +268,12 @@ public static class Cli
     {
         var echo = Log.EchoToConsole;
         var level = Log.ConsoleLevel;
+        var console = Log.ErrorOutput;
         try
         {
             Log.EchoToConsole = true;
             Log.ConsoleLevel = LogLevel.Warning;
+            Log.ErrorOutput = error;
             return run();
         }
         catch (CliException e)
@@ -272,6 +291,7 @@ public static class Cli
         {
             Log.EchoToConsole = echo;
             Log.ConsoleLevel = level;
+            Log.ErrorOutput = console;
         }
     }
 
@@ -318,8 +338,10 @@ public static class Cli
         {
             Fullscreen = o.Fullscreen,
             ScreenshotPath = o.ScreenshotPath,
+            ReportPath = o.ReportPath,
             Frames = o.Frames,
-            FixedFrameTime = o.Mode == CliMode.Screenshot ? 1f / 60f : 0f,
+            RememberWindow = o.Mode == CliMode.Play,
+            FixedFrameTime = o.Mode is CliMode.Screenshot or CliMode.Run ? 1f / 60f : 0f,
         };
         if (o.Planet is { } planet && o.Level is { } level)
         {
@@ -336,12 +358,13 @@ public static class Cli
         if (o.InputScript is { } script)
         {
             host.InputSource = script.CreatePlayer();
+            host.InputIsScript = true;
         }
         else if (o.Autopilot)
         {
             host.InputSource = new Zentha.Game.Input.Autopilot();
         }
-        else if (o.Mode == CliMode.Screenshot && o.Planet.HasValue)
+        else if (o.Mode == CliMode.Screenshot && o.Planet.HasValue && o.ReportPath is null)
         {
             // A picture of a level shows it being played: the demo flight holds fire and steers by keys.
             host.InputSource = new DemoFlight();
@@ -351,7 +374,8 @@ public static class Cli
 
     private static int RunWindow(CliOptions options, HostOptions host)
     {
-        var screenshot = options.Mode == CliMode.Screenshot;
+        // A run of counted frames draws offscreen where there is no display, as a screenshot does.
+        var screenshot = options.Mode is CliMode.Screenshot or CliMode.Run;
         if (!NativeDisplay.HasDisplayEnvironment && !NativeDisplay.DriverChosenByUser)
         {
             if (!screenshot)
@@ -374,9 +398,11 @@ public static class Cli
                 return ExitUsage;
             }
             game.Run();
-            if (screenshot && game.ExitCode != ExitOk)
+            if (options.Mode == CliMode.Screenshot && game.ExitCode != ExitOk)
             {
-                Console.Error.WriteLine($"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
+                Console.Error.WriteLine(game.ScreenshotProblem is { } problem
+                    ? $"zentha: --screenshot: '{options.ScreenshotPath}' was not written: {problem}"
+                    : $"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
             }
             return game.ExitCode;
         }
@@ -395,6 +421,8 @@ public static class Cli
         {
             Log.Exception(e, "The host");
             Console.Error.WriteLine($"zentha: stopped by an error: {e.Message}");
+            // The report of a run that crashed is the most useful one: it says where the game was.
+            game?.WriteReport(e);
             return ExitFailure;
         }
         finally

@@ -8,5 +8,8 @@ public enum CliMode
     Help = 2,
     Version = 3,
     HeadlessPlay = 4,
-    Replay = 5,
+
+    /// <summary><c>--report FILE --frames N</c> without a screenshot: runs the frames, writes the report, quits.</summary>
+    Run = 5,
+    Replay = 6,
 }

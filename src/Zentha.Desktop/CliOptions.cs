@@ -16,7 +16,10 @@ public sealed class CliOptions
     /// <summary><c>--screenshot FILE</c>: where the last frame is saved as PNG.</summary>
     public string? ScreenshotPath { get; set; }
 
-    /// <summary><c>--frames N</c>: frames run (each 1/60 s of game time) before the screenshot.</summary>
+    /// <summary><c>--report FILE</c>: where the state of the game at the end of the run is written as JSON ("-" for standard output).</summary>
+    public string? ReportPath { get; set; }
+
+    /// <summary><c>--frames N</c>: frames run (each 1/60 s of game time) before the screenshot or report.</summary>
     public int Frames { get; set; }
 
     /// <summary><c>--scene S</c>: a build index or a scene name.</summary>

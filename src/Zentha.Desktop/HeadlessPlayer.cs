@@ -133,7 +133,7 @@ public static class HeadlessPlayer
     {
         ArgumentNullException.ThrowIfNull(options);
         var record = options.RecordPath is { } given ? PrepareRecordPath(given) : null;
-        var folder = PrepareDataFolder(options.DataDirectory);
+        var folder = Startup.UseDataFolder(options.DataDirectory);
         using var host = new HeadlessHost(folder, options.Seed, FrameTime);
         Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
         ServicesModule.AllowSystemLaunch = false;
@@ -255,28 +255,6 @@ public static class HeadlessPlayer
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new CliException("--record", $"'{given}' is not a file name: {e.Message}");
-        }
-    }
-
-    /// <summary>The data folder of the run (the given one, else the usual one), checked to be writable.</summary>
-    private static string PrepareDataFolder(string? given)
-    {
-        if (given is null)
-        {
-            DataFolder.Override(null);
-            return DataFolder.Path;
-        }
-        try
-        {
-            Directory.CreateDirectory(given);
-            var probe = Path.Combine(given, ".zentha-write-test");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return Path.GetFullPath(given);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CliException("--data-dir", $"cannot use '{given}' as the data folder: {e.Message}");
         }
     }
 

@@ -13,8 +13,14 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Content.Art;
 using Zentha.Game.Replays;
+using Zentha.Game.Screens;
 using EngineGraphics = Zentha.Engine.Rendering.Graphics;
+using EngineColor = Zentha.Engine.Rendering.Color;
+using EngineInput = Zentha.Engine.Input.Input;
+using EngineTexture = Zentha.Engine.Rendering.Texture;
+using NVector2 = System.Numerics.Vector2;
 using EngineScreen = Zentha.Engine.Rendering.Screen;
 
 namespace Zentha.Desktop;
@@ -23,9 +29,12 @@ namespace Zentha.Desktop;
 /// The MonoGame host, kept thin: each update reads the devices (the engine's input source reads them in turn),
 /// runs one engine frame (<see cref="FrameLoop.RunFrame"/>; the engine does its fixed steps inside) and mirrors
 /// the engine's voices onto the speakers; each draw builds the frame's <see cref="DrawList"/> and draws it.
-/// Gamepad rumble serves the vibration service. It keeps the window in the engine's orientation, reports the drawing
-/// size to <see cref="Screen"/>, toggles fullscreen (F11) and saves screenshots (F12, or the
-/// <c>--screenshot</c> run). The world must be prepared (<see cref="Startup.PrepareWorld"/>) before it is made.
+/// Gamepad rumble serves the vibration service. It keeps the window in the engine's orientation and draws the
+/// game in the largest 9:16 (or 16:9) rectangle the window holds, with black bars around it (<see cref="WindowLayout"/>);
+/// that rectangle's size is what <see cref="Screen"/> reports and what the pointer is mapped into. It toggles
+/// fullscreen (F11), saves screenshots (F12, with a note on screen, or the <c>--screenshot</c> run), remembers the
+/// window's size and mode between plays, and writes the report of a <c>--report</c> run. The world must be
+/// prepared (<see cref="Startup.PrepareWorld"/>) before it is made.
 /// </summary>
 public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 {
@@ -33,6 +42,15 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Frames before the allocation figure starts counting (caches, glyphs and JIT settle first).</summary>
     public const int AllocationWarmUpFrames = 60;
+
+    /// <summary>How long a note such as "Screenshot saved" stays on screen, in real seconds.</summary>
+    public const double NoticeSeconds = 2.5;
+
+    // What a window manager's title bar and frame usually take around the window.
+    private static readonly (int Width, int Height) FrameAllowance = (16, 48);
+
+    // A remembered window size is written once the player has stopped dragging for this long.
+    private const double WindowSaveDelaySeconds = 1.0;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
@@ -44,33 +62,54 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private DrawListRenderer? _renderer;
     private RenderTarget2D? _capture;
     private byte[]? _captureBytes;
+    private readonly RasterizerState _clipToViewport = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly bool _inputHasDevices;
+    private readonly string? _windowSettingsPath;
+    private readonly WindowSettings _sizes;
     private int _windowedWidth;
     private int _windowedHeight;
     private bool _applyingSize;
     private bool _screenshotRequested;
     private bool _finished;
+    private bool _offscreen;
+    private bool _reported;
     private int _framesRun;
     private long _allocationMark;
+    private long _timeMark;
+    private PixelBox _viewport = new(0, 0, EngineScreen.ShortSide, EngineScreen.LongSide);
+    private string? _notice;
+    private bool _noticeIsError;
+    private long _noticeUntil;
+    private long _windowChangedAt;
+    private bool _windowChanged;
 
     public ZenthaGame(HostOptions options)
     {
         _options = options;
-        // A screenshot run that is closed before its picture is taken has failed.
-        ExitCode = options.ScreenshotPath is null ? 0 : 1;
+        // A run of counted frames that is closed before its end has failed.
+        ExitCode = options.CountsFrames ? 1 : 0;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        _windowedWidth = EngineScreen.width;
-        _windowedHeight = EngineScreen.height;
-        EngineScreen.fullScreen = options.Fullscreen;
+        _windowSettingsPath = options.RememberWindow ? WindowSettings.DefaultPath : null;
+        _sizes = (_windowSettingsPath is null ? null : WindowSettings.Load(_windowSettingsPath)) ?? new WindowSettings();
+        (_windowedWidth, _windowedHeight) = _sizes.SizeFor(EngineScreen.IsLandscape(EngineScreen.orientation));
+        EngineScreen.fullScreen = options.Fullscreen || _sizes.Fullscreen;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _windowedWidth,
             PreferredBackBufferHeight = _windowedHeight,
-            SynchronizeWithVerticalRetrace = options.VSync && options.ScreenshotPath is null,
+            SynchronizeWithVerticalRetrace = options.VSync && !options.CountsFrames,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        if (options.Fullscreen)
+        if (options.RememberWindow)
+        {
+            // A size remembered on a larger screen, or the default on a small one, must still fit this one.
+            (_windowedWidth, _windowedHeight) = FitToDisplay(_windowedWidth, _windowedHeight);
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        if (EngineScreen.fullScreen)
         {
             UseDisplaySize();
             _graphics.IsFullScreen = true;
@@ -83,19 +122,31 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             EngineScreen.OrientationChanged += OnOrientationChanged;
         }
+        EngineScreen.WindowSizeRequested += OnWindowSizeRequested;
         Audio = new DesktopAudio();
         Devices = new DesktopDevices(Window);
         _voices = new VoiceMirror(Audio);
-        // A screenshot shows what the frames made, not where someone's mouse happened to rest.
-        _input = options.InputSource ?? (options.ScreenshotPath is null ? new DesktopInputSource(Devices) : new ScriptedInput());
+        _input = ChooseInput(options, Devices);
+        _inputHasDevices = _input is DesktopInputSource or WithDevicePresses;
         InputModule.Source = _input;
         _vibration = new GamepadVibration(Devices);
         Vibration.Backend = _vibration;
-        if (options.ScreenshotPath is null)
+        if (!options.CountsFrames)
         {
             // Rendering every track takes a moment; done behind the first frames, the menu never waits for its music.
             _musicPreparation = GameAudio.PrepareMusicAsync();
         }
+    }
+
+    // A picture shows what the frames made, not where someone's mouse happened to rest; a scripted run also takes
+    // the window's own presses, so a script can send a press through the window's event queue.
+    private static IInputSource ChooseInput(HostOptions options, DesktopDevices devices)
+    {
+        if (!options.CountsFrames)
+        {
+            return options.InputSource ?? new DesktopInputSource(devices);
+        }
+        return options.InputIsScript && options.InputSource is { } script ? new WithDevicePresses(script, devices) : options.InputSource ?? new ScriptedInput();
     }
 
     /// <summary>Sound output; the engine's voices are mirrored onto it.</summary>
@@ -119,6 +170,9 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             ? (double)(GC.GetAllocatedBytesForCurrentThread() - _allocationMark) / (FramesDrawn - AllocationWarmUpFrames)
             : -1;
 
+    /// <summary>Why the last screenshot could not be written (the system's reason); null when it was.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     /// <summary>Draw calls and quads of the last frame.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
@@ -135,6 +189,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _fonts = new DesktopFonts();
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         TextMetrics.Measurer = _renderer.Measurer;
+        _offscreen = NativeDisplay.IsHeadlessDriver(NativeDisplay.CurrentDriver());
+        // The window the player sees exists from here on (the one before the device was made stands in only).
+        SdlNative.SetWindowMinimumSize(Window.Handle, WindowLayout.MinWindowSide, WindowLayout.MinWindowSide);
+        SetIcon();
         ReportSize();
         if (_options.StartScene is { } scene)
         {
@@ -144,23 +202,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        ReportSize();
-        var pp = GraphicsDevice.PresentationParameters;
-        Devices.Poll(IsActive, pp.BackBufferWidth, pp.BackBufferHeight);
-        if (_options.ScreenshotPath is null)
-        {
-            if (Devices.WasPressed(Keys.F11))
-            {
-                EngineScreen.fullScreen = !EngineScreen.fullScreen;
-            }
-            if (Devices.WasPressed(Keys.F12))
-            {
-                _screenshotRequested = true;
-            }
-        }
         SyncFullscreen();
+        ReportSize();
+        Devices.Poll(IsActive, _viewport);
 
-        if (_options.ScreenshotPath is not null && _framesRun >= _options.Frames)
+        if (_options.CountsFrames && _framesRun >= _options.Frames)
         {
             return;
         }
@@ -177,55 +223,177 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             FrameLoop.RunFrame(dt);
         }
         _framesRun++;
+        HandleHostKeys();
         if (Application.isQuitRequested)
         {
-            // The quit prompt's yes: the window closes as by its close button, which saves on the way out.
+            // The quit prompt's yes: the window closes as by its close button, which saves on the way out (a
+            // counted run ends there unfinished; its report says so).
             Exit();
             return;
         }
         CheckMusicPreparation();
         _voices.Sync(AudioPlayback.ActiveVoices);
         Audio.Update();
+        RememberWindowWhenSettled();
         base.Update(gameTime);
+    }
+
+    // F11 and F12 belong to the host. They are read from the frame's input, so a script presses them as a player
+    // does; a source that does not read the devices (the autopilot flying in the window) leaves them to the keyboard.
+    private void HandleHostKeys()
+    {
+        var devicesToo = !_options.CountsFrames && !_inputHasDevices;
+        // A replay's recorded keys are the recorded player's, not the watcher's.
+        var fromFrame = _options.Viewer is null;
+        if (fromFrame && EngineInput.GetKeyDown(Key.F11) || devicesToo && Devices.WasPressed(Keys.F11))
+        {
+            EngineScreen.fullScreen = !EngineScreen.fullScreen;
+        }
+        if (fromFrame && EngineInput.GetKeyDown(Key.F12) || devicesToo && Devices.WasPressed(Keys.F12))
+        {
+            _screenshotRequested = true;
+        }
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        var renderer = _renderer!;
         var list = EngineGraphics.BuildFrame();
         _options.Viewer?.Decorate(list);
-        var pp = GraphicsDevice.PresentationParameters;
-        var width = pp.BackBufferWidth;
-        var height = pp.BackBufferHeight;
+        var view = _viewport;
 
-        if (_options.ScreenshotPath is { } path && !_finished && _framesRun >= _options.Frames)
+        if (_options.CountsFrames && !_finished && _framesRun >= _options.Frames)
         {
             _finished = true;
             LogAllocation();
-            ExitCode = SaveScreenshot(list, width, height, path) ? 0 : 1;
+            var ok = _options.ScreenshotPath is not { } path || SaveScreenshot(list, view.Width, view.Height, path);
+            ok &= WriteReport(null);
+            ExitCode = ok ? 0 : 1;
         }
         else if (_screenshotRequested)
         {
             _screenshotRequested = false;
-            SaveScreenshot(list, width, height, DataFolder.Combine("screenshots", $"zentha-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            SaveRequestedScreenshot(list, view);
         }
 
-        renderer.Render(list, width, height);
+        // After any screenshot: the note is for the player, not part of the picture.
+        AddNotice(list, view);
+        RenderFrame(list, view);
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// Writes the <c>--report</c> file once, at the end of the run or when it ends early (closed, or stopped by
+    /// <paramref name="crash"/>). Returns false when it could not be written; true when none was asked for.
+    /// </summary>
+    public bool WriteReport(Exception? crash)
+    {
+        if (_options.ReportPath is not { } path || _reported)
+        {
+            return true;
+        }
+        _reported = true;
+        var pp = _graphics.GraphicsDevice?.PresentationParameters;
+        var facts = new RunReport.HostFacts(
+            _framesRun,
+            _framesRun >= _options.Frames && crash is null,
+            pp?.BackBufferWidth ?? _windowedWidth,
+            pp?.BackBufferHeight ?? _windowedHeight,
+            _graphics.IsFullScreen,
+            (_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height),
+            _notice,
+            crash);
+        return RunReport.Write(path, facts);
+    }
+
+    // F12: the picture goes into the data folder's "screenshots", and a note says where (or why not).
+    private void SaveRequestedScreenshot(DrawList list, PixelBox view)
+    {
+        var folder = DataFolder.Combine("screenshots");
+        var path = Path.Combine(folder, $"zentha-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (SaveScreenshot(list, view.Width, view.Height, path))
+        {
+            ShowNotice(ScreenText.Format("Screenshot saved: {0}", Path.GetFileName(path)), error: false);
+        }
+        else
+        {
+            ShowNotice(ScreenText.Format("Screenshot not saved: cannot write to {0} (see {1})", folder, Startup.LogFileName), error: true);
+        }
+    }
+
+    private void ShowNotice(string text, bool error)
+    {
+        _notice = text;
+        _noticeIsError = error;
+        _noticeUntil = Stopwatch.GetTimestamp() + (long)(NoticeSeconds * Stopwatch.Frequency);
+    }
+
+    // A dark strip with one line of text near the bottom of the picture, drawn on top of everything.
+    private void AddNotice(DrawList list, PixelBox view)
+    {
+        if (_notice is not { } text || Stopwatch.GetTimestamp() >= _noticeUntil)
+        {
+            return;
+        }
+        // Sized like the interface, which is laid out for a short side of 540 pixels.
+        var size = Math.Clamp(16f * Math.Min(view.Width, view.Height) / EngineScreen.ShortSide, 11f, 28f);
+        var height = size * 2.2f;
+        var margin = size;
+        var top = view.Height - height - margin * 2.5f;
+        list.CurrentClip = default;
+        list.AddRect(EngineTexture.White, new ScreenRect(margin, top, view.Width - 2 * margin, height), NVector2.Zero, NVector2.One, new EngineColor(0.02f, 0.03f, 0.08f, 0.85f));
+        var ink = _noticeIsError ? new EngineColor(1f, 0.55f, 0.5f, 1f) : new EngineColor(0.92f, 0.95f, 1f, 1f);
+        if (RtlShaper.ContainsArabicLetters(text))
+        {
+            text = RtlShaper.Shape(text);
+        }
+        list.AddText(text, new NVector2(margin * 1.5f, top), new NVector2(view.Width - 3 * margin, height), size, ink, TextAlignment.MiddleCenter, wrap: false);
+    }
+
+    // Black bars where the window is wider or taller than the game, the game in its rectangle.
+    private void RenderFrame(DrawList list, PixelBox view)
+    {
+        var renderer = _renderer!;
+        var device = GraphicsDevice;
+        var pp = device.PresentationParameters;
+        if (view.X == 0 && view.Y == 0 && view.Width == pp.BackBufferWidth && view.Height == pp.BackBufferHeight)
+        {
+            renderer.Render(list, view.Width, view.Height);
+            return;
+        }
+        var whole = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Viewport = whole;
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
+        // The device clears its whole target whatever the viewport; held to the game's rectangle, the frame's
+        // own clear leaves the bars black.
+        device.RasterizerState = _clipToViewport;
+        device.ScissorRectangle = new Rectangle(view.X, view.Y, view.Width, view.Height);
+        renderer.Render(list, view.Width, view.Height, view.X, view.Y);
+        device.Viewport = whole;
     }
 
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_offscreen)
+        {
+            NativeDisplay.FinishGl();
+        }
         FramesDrawn++;
         if (FramesDrawn == 1)
         {
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Log.Info($"Startup: first frame drawn {FirstFrameMilliseconds:0} ms after process start");
         }
+        if (FramesDrawn == 3)
+        {
+            // By now the window manager has placed the window.
+            KeepWindowOnDisplay();
+        }
         if (FramesDrawn == AllocationWarmUpFrames)
         {
             _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+            _timeMark = Stopwatch.GetTimestamp();
         }
         FrameDrawn?.Invoke(this);
         if (_finished)
@@ -238,11 +406,16 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     {
         // Closing the window in the middle of a level still keeps the run's records and replay.
         RunTracker.Instance.Finish();
-        if (_options.ScreenshotPath is null)
+        if (!_options.CountsFrames)
         {
             LogAllocation();
         }
+        if (_windowChanged)
+        {
+            SaveWindowSettings();
+        }
         SaveProfile();
+        WriteReport(null);
         base.OnExiting(sender, args);
     }
 
@@ -281,6 +454,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (perFrame >= 0)
         {
             Log.Info($"Host: {perFrame:0} bytes allocated per frame over frames {AllocationWarmUpFrames}..{FramesDrawn}");
+            var ms = Stopwatch.GetElapsedTime(_timeMark).TotalMilliseconds / (FramesDrawn - AllocationWarmUpFrames);
+            Log.Info($"Host: {ms.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} ms per frame over frames {AllocationWarmUpFrames}..{FramesDrawn}");
         }
     }
 
@@ -307,11 +482,14 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             PngWriter.Write(path, width, height, bytes);
             Log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
+            ScreenshotProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // The game plays on: a picture that cannot be written costs only the picture.
             Log.Error($"Could not save the screenshot {path}: {e.Message}");
+            ScreenshotProblem = e.Message;
             return false;
         }
     }
@@ -323,9 +501,12 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        (_windowedWidth, _windowedHeight) = landscape
-            ? (EngineScreen.LongSide, EngineScreen.ShortSide)
-            : (EngineScreen.ShortSide, EngineScreen.LongSide);
+        // The window turns with the game, to the size the player gave this shape (or the other one turned).
+        (_windowedWidth, _windowedHeight) = _sizes.SizeFor(landscape);
+        if (_options.RememberWindow)
+        {
+            (_windowedWidth, _windowedHeight) = FitToDisplay(_windowedWidth, _windowedHeight);
+        }
         if (!_graphics.IsFullScreen)
         {
             ApplySize(_windowedWidth, _windowedHeight);
@@ -344,10 +525,97 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        _windowedWidth = bounds.Width;
-        _windowedHeight = bounds.Height;
-        ApplySize(bounds.Width, bounds.Height);
+        ResizeWindow(bounds.Width, bounds.Height);
+    }
+
+    // A script standing in for the player dragging the window's edge. In fullscreen it sets the size to come back to.
+    private void OnWindowSizeRequested(int width, int height)
+    {
+        (width, height) = (Math.Max(width, WindowLayout.MinWindowSide), Math.Max(height, WindowLayout.MinWindowSide));
+        if (_graphics.IsFullScreen)
+        {
+            _sizes.Choose(EngineScreen.IsLandscape(EngineScreen.orientation), width, height);
+            (_windowedWidth, _windowedHeight) = (width, height);
+            NoteWindowChanged();
+            return;
+        }
+        ResizeWindow(width, height);
+    }
+
+    private void ResizeWindow(int width, int height)
+    {
+        _sizes.Choose(EngineScreen.IsLandscape(EngineScreen.orientation), width, height);
+        _windowedWidth = width;
+        _windowedHeight = height;
+        ApplySize(width, height);
         ReportSize();
+        NoteWindowChanged();
+    }
+
+    private void NoteWindowChanged()
+    {
+        _windowChanged = true;
+        _windowChangedAt = Stopwatch.GetTimestamp();
+    }
+
+    private void RememberWindowWhenSettled()
+    {
+        if (_windowChanged && Stopwatch.GetElapsedTime(_windowChangedAt).TotalSeconds >= WindowSaveDelaySeconds)
+        {
+            SaveWindowSettings();
+        }
+    }
+
+    private void SaveWindowSettings()
+    {
+        _windowChanged = false;
+        if (_windowSettingsPath is { } path)
+        {
+            _sizes.Fullscreen = _graphics.IsFullScreen;
+            _sizes.Save(path);
+        }
+    }
+
+    // The room a window may take on the display it is on (less panels and docks, where the system says, and
+    // room for the title bar and frame, which are not known before the window is shown).
+    private (int Width, int Height) FitToDisplay(int width, int height)
+    {
+        var room = SdlNative.UsableDisplaySize(Window.Handle);
+        if (room is null)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            room = (mode.Width, mode.Height);
+        }
+        return WindowLayout.Fit(width, height, room.Value.Width - FrameAllowance.Width, room.Value.Height - FrameAllowance.Height);
+    }
+
+    // A tall window placed low would hang past the display's bottom edge; it is moved up into the room.
+    private void KeepWindowOnDisplay()
+    {
+        if (!_options.RememberWindow || _graphics.IsFullScreen || SdlNative.UsableDisplaySize(Window.Handle) is not { } room)
+        {
+            return;
+        }
+        var position = Window.Position;
+        var bottom = room.Height - FrameAllowance.Height / 2;
+        if (position.Y + _windowedHeight > bottom)
+        {
+            Window.Position = new Point(position.X, Math.Max(FrameAllowance.Height / 2, bottom - _windowedHeight));
+        }
+    }
+
+    // The window system shows the game's own icon instead of the framework's.
+    private void SetIcon()
+    {
+        if (!GameArt.IsLoaded)
+        {
+            return;
+        }
+        const int size = 64;
+        if (!SdlNative.SetWindowIcon(Window.Handle, AppIcon.Paint(GameArt.Atlas, size), size))
+        {
+            Log.Info("Window: the system did not take the game's icon.");
+        }
     }
 
     private void SyncFullscreen()
@@ -369,6 +637,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _graphics.IsFullScreen = wanted;
         ApplySize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         ReportSize();
+        NoteWindowChanged();
     }
 
     private void UseDisplaySize()
@@ -414,26 +683,23 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         var pp = device.PresentationParameters;
         if (pp.BackBufferWidth > 0 && pp.BackBufferHeight > 0)
         {
-            EngineScreen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+            _viewport = WindowLayout.Viewport(pp.BackBufferWidth, pp.BackBufferHeight, EngineScreen.IsLandscape(EngineScreen.orientation));
+            EngineScreen.SetSize(_viewport.Width, _viewport.Height);
         }
     }
 
-    // Watching a replay, the engine's screen is the recording's: the window takes that size (fullscreen when it is the display's).
+    // Watching a replay, the engine's screen is the recording's, drawn unscaled in the middle of the window; the
+    // window grows when it is too small to hold it.
     private void FollowEngineSize(GraphicsDevice device)
     {
-        var pp = device.PresentationParameters;
         var (w, h) = (EngineScreen.width, EngineScreen.height);
-        if (pp.BackBufferWidth == w && pp.BackBufferHeight == h)
+        var pp = device.PresentationParameters;
+        if (pp.BackBufferWidth < w || pp.BackBufferHeight < h)
         {
-            return;
+            ApplySize(Math.Max(w, pp.BackBufferWidth), Math.Max(h, pp.BackBufferHeight));
+            pp = device.PresentationParameters;
         }
-        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var full = w == mode.Width && h == mode.Height;
-        if (full != _graphics.IsFullScreen)
-        {
-            _graphics.IsFullScreen = full;
-        }
-        ApplySize(w, h);
+        _viewport = new PixelBox(Math.Max(0, (pp.BackBufferWidth - w) / 2), Math.Max(0, (pp.BackBufferHeight - h) / 2), w, h);
     }
 
     protected override void Dispose(bool disposing)
@@ -441,6 +707,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             EngineScreen.OrientationChanged -= OnOrientationChanged;
+            EngineScreen.WindowSizeRequested -= OnWindowSizeRequested;
             if (InputModule.Source == _input)
             {
                 InputModule.Source = null;
@@ -453,6 +720,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             Devices.Dispose();
             Audio.Dispose();
             _capture?.Dispose();
+            _clipToViewport.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
         }

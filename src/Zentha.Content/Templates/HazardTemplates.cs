@@ -149,10 +149,7 @@ public static class HazardTemplates
         markerLook.sprite = GameArt.Sprite("fx/warning");
         markerLook.sortingOrder = HazardSortingOrder + 1;
 
-        var sound = root.AddComponent<AudioSource>();
-        sound.playOnAwake = false;
-        sound.clip = GameAudio.Clip("sfx/missile");
-        sound.outputAudioMixerGroup = AudioMixer.Load(GameAudio.MixerPath)?.FindGroup(GameAudio.SfxGroup);
+        GameAudio.EffectSource(root, "sfx/missile");
 
         var rocket = root.AddComponent<EnemyRocket>();
         rocket.collisionDamage = 4f;

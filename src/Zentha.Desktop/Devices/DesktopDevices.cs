@@ -10,12 +10,24 @@ namespace Zentha.Desktop.Devices;
 /// <summary>
 /// Reads MonoGame's mouse, touch panel, keyboard (with typed text) and first gamepad into a
 /// <see cref="DeviceState"/> once per frame, keeping the previous frame's state for edges, and drives the
-/// gamepad's rumble. Allocation-free per frame.
+/// gamepad's rumble. A key or mouse button that went down since the last frame counts as down in this one
+/// even if it is already up again: the window's events are watched between frames, so a tap shorter than a
+/// frame (or a click a tool sends in one go) is still a press. Allocation-free per frame.
 /// </summary>
 public sealed class DesktopDevices : IDisposable
 {
+    private const int LeftBit = 1;
+    private const int MiddleBit = 2;
+    private const int RightBit = 4;
+
     private readonly GameWindow? _window;
     private readonly Queue<char> _pendingTyped = new();
+    private readonly object _eventLock = new();
+    private KeySet _keysWentDown;
+    private int _buttonsWentDown;
+    private NVector2 _buttonDownPosition;
+    private bool _watchingButtons;
+    private NVector2 _origin;
     private readonly Keys[] _pressed = new Keys[256];
     private int _lastWheel;
     private bool _wheelKnown;
@@ -31,8 +43,13 @@ public sealed class DesktopDevices : IDisposable
         if (window is not null)
         {
             window.TextInput += OnTextInput;
+            window.KeyDown += OnKeyDown;
+            _watchingButtons = SdlNative.Watch(OnWindowEvent);
         }
     }
+
+    /// <summary>False where the window's mouse buttons cannot be watched between frames (they are then only polled).</summary>
+    public bool BuffersClicks => _watchingButtons;
 
     /// <summary>This frame's state (after <see cref="Poll"/>).</summary>
     public ref readonly DeviceState Current => ref _current;
@@ -46,27 +63,52 @@ public sealed class DesktopDevices : IDisposable
     /// <summary>True in the frame a gamepad button went down.</summary>
     public bool WasPressed(GamepadButton button) => _current.IsPadDown(button) && !_previous.IsPadDown(button);
 
-    /// <summary>Reads every device; called at the start of each host frame, before the engine frame.</summary>
-    public void Poll(bool focused, int surfaceWidth, int surfaceHeight)
+    /// <summary>
+    /// Reads every device; called at the start of each host frame, before the engine frame. Positions come out
+    /// relative to <paramref name="viewport"/>, the part of the window the game's picture is drawn in.
+    /// </summary>
+    public void Poll(bool focused, PixelBox viewport)
     {
         _previous = _current;
         _current = default;
         _current.Focused = focused;
+        _origin = new NVector2(viewport.X, viewport.Y);
+        KeySet wentDown;
+        int buttonsWentDown;
+        NVector2 buttonDownAt;
+        lock (_eventLock)
+        {
+            wentDown = _keysWentDown;
+            buttonsWentDown = _buttonsWentDown;
+            buttonDownAt = _buttonDownPosition;
+            _keysWentDown = default;
+            _buttonsWentDown = 0;
+        }
 
         var mouse = Mouse.GetState();
-        _current.MousePosition = new NVector2(mouse.X, mouse.Y);
-        _current.MouseInside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < surfaceWidth && mouse.Y < surfaceHeight;
+        var (mouseX, mouseY) = (mouse.X, mouse.Y);
+        var (left, middle, right) = (mouse.LeftButton == ButtonState.Pressed, mouse.MiddleButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed);
+        // Over the window, SDL's event-fed pointer is the one that follows a drag.
+        if (_window is not null && SdlNative.TryReadPointer(out var sdlX, out var sdlY, out var sdlLeft, out var sdlMiddle, out var sdlRight))
+        {
+            (mouseX, mouseY, left, middle, right) = (sdlX, sdlY, sdlLeft, sdlMiddle, sdlRight);
+        }
+        _current.MousePosition = new NVector2(mouseX, mouseY) - _origin;
+        _current.MouseInside = viewport.Contains(mouseX, mouseY);
         if (_wheelKnown)
         {
             _current.ScrollNotches = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         }
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
+        // Presses that came as events were sent to this window, so they count even while the system has not yet
+        // reported the focus; the polled state is the whole desktop's and counts only with the focus.
+        _current.Keys = wentDown;
         if (focused)
         {
-            _current.MouseLeft = mouse.LeftButton == ButtonState.Pressed;
-            _current.MouseRight = mouse.RightButton == ButtonState.Pressed;
-            _current.MouseMiddle = mouse.MiddleButton == ButtonState.Pressed;
+            _current.MouseLeft = left;
+            _current.MouseRight = right;
+            _current.MouseMiddle = middle;
 
             var keyboard = Keyboard.GetState();
             var count = Math.Min(keyboard.GetPressedKeyCount(), _pressed.Length);
@@ -79,6 +121,16 @@ public sealed class DesktopDevices : IDisposable
                 }
             }
         }
+        if (buttonsWentDown != 0 && !_current.MouseLeft && !_current.MouseRight && !_current.MouseMiddle)
+        {
+            // Pressed and let go since the last frame: the press is seen now, where it happened, and the
+            // release in the next frame.
+            _current.MousePosition = buttonDownAt - _origin;
+            _current.MouseInside = viewport.Contains(buttonDownAt.X, buttonDownAt.Y);
+        }
+        _current.MouseLeft |= (buttonsWentDown & LeftBit) != 0;
+        _current.MouseRight |= (buttonsWentDown & RightBit) != 0;
+        _current.MouseMiddle |= (buttonsWentDown & MiddleBit) != 0;
 
         ReadTouches();
         ReadTyped(focused);
@@ -86,6 +138,42 @@ public sealed class DesktopDevices : IDisposable
         if (_rumbling && Stopwatch.GetTimestamp() >= _rumbleUntil)
         {
             StopRumble();
+        }
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        lock (_eventLock)
+        {
+            _keysWentDown.Set(e.Key, true);
+        }
+    }
+
+    // Runs as SDL queues each event, on the thread that pumps the queue (the frame thread).
+    private void OnWindowEvent(SdlNative.Event e)
+    {
+        if (e.Type != SdlNative.MouseButtonDownEvent)
+        {
+            return;
+        }
+        var bit = e.Button switch
+        {
+            1 => LeftBit,
+            2 => MiddleBit,
+            3 => RightBit,
+            _ => 0,
+        };
+        if (bit == 0)
+        {
+            return;
+        }
+        lock (_eventLock)
+        {
+            if (_buttonsWentDown == 0)
+            {
+                _buttonDownPosition = new NVector2(e.X, e.Y);
+            }
+            _buttonsWentDown |= bit;
         }
     }
 
@@ -110,7 +198,7 @@ public sealed class DesktopDevices : IDisposable
                 TouchLocationState.Released => TouchPhase.Ended,
                 _ => TouchPhase.Moved,
             };
-            _current.Touches[_current.TouchCount++] = new TouchSample(t.Id, new NVector2(t.Position.X, t.Position.Y), phase);
+            _current.Touches[_current.TouchCount++] = new TouchSample(t.Id, new NVector2(t.Position.X, t.Position.Y) - _origin, phase);
         }
     }
 
@@ -209,6 +297,12 @@ public sealed class DesktopDevices : IDisposable
         if (_window is not null)
         {
             _window.TextInput -= OnTextInput;
+            _window.KeyDown -= OnKeyDown;
+        }
+        if (_watchingButtons)
+        {
+            SdlNative.Unwatch();
+            _watchingButtons = false;
         }
     }
 }

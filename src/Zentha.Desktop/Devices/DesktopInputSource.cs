@@ -26,6 +26,7 @@ public sealed class DesktopInputSource : IInputSource
     public static void Fill(in DeviceState device, RawInputState state)
     {
         ArgumentNullException.ThrowIfNull(state);
+        state.focused = device.Focused;
         if (!device.Keys.IsEmpty)
         {
             foreach (var (key, engineKey) in DesktopKeyMap.Pairs)

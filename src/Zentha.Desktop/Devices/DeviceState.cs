@@ -6,8 +6,8 @@ namespace Zentha.Desktop.Devices;
 
 /// <summary>
 /// Everything the player's devices said in one frame, as a plain value (no references inside, so the
-/// previous frame's copy stays intact). Positions are window pixels, origin top-left, y down, the same
-/// space as the draw list. Filled by <see cref="DesktopDevices.Poll"/> at the start of each frame.
+/// previous frame's copy stays intact). Positions are pixels from the top-left of the game's picture in the
+/// window (y down), the same space as the draw list. Filled by <see cref="DesktopDevices.Poll"/> at the start of each frame.
 /// </summary>
 public struct DeviceState
 {
@@ -52,7 +52,7 @@ public struct DeviceState
 
     public GamepadButton Pad;
 
-    /// <summary>True when the window has the keyboard focus; keys and the mouse are cleared when it does not.</summary>
+    /// <summary>True when the window has the keyboard focus; without it only presses the window was sent as events count.</summary>
     public bool Focused;
 
     public readonly bool IsKeyDown(Keys key) => Keys.IsDown(key);

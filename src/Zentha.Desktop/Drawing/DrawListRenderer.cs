@@ -41,7 +41,14 @@ internal sealed class DrawListRenderer : IDisposable
     public GpuTextures Textures => _textures;
 
     /// <summary>Clears to the list's colour and draws it on a target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Render(DrawList list, int width, int height)
+    public void Render(DrawList list, int width, int height) => Render(list, width, height, 0, 0);
+
+    /// <summary>
+    /// Draws into the device's current viewport, a <paramref name="width"/> x <paramref name="height"/> part of the
+    /// target whose top-left corner is at (<paramref name="originX"/>, <paramref name="originY"/>); clip rectangles
+    /// are moved with it, since the device takes them in whole-target pixels.
+    /// </summary>
+    public void Render(DrawList list, int width, int height, int originX, int originY)
     {
         var clear = list.ClearColor;
         _device.Clear(new XnaColor(clear.r, clear.g, clear.b, 1f));
@@ -55,6 +62,7 @@ internal sealed class DrawListRenderer : IDisposable
             {
                 continue;
             }
+            scissor.Offset(originX, originY);
             if (c.Kind == DrawKind.Quad)
             {
                 if (c.Texture is null)

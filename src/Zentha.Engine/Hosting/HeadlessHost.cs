@@ -29,6 +29,7 @@ public sealed partial class HeadlessHost : IDisposable
         KeyValueStore.ResetShared();
         Vibration.Reset();
         Log.Reset();
+        PlayerNotices.Clear();
         Random.InitState(seed);
         Rendering.TextMetrics.UseEstimate();
         FrameLoop.ResetWorld();

@@ -8,9 +8,10 @@ namespace Zentha.Engine.Input;
 /// counted from 1 (the first frame of the run), blank lines and lines starting with '#' ignored.
 /// Commands: <c>hold KEY</c>, <c>release KEY</c>, <c>press KEY</c>, <c>pad-hold BUTTON</c>,
 /// <c>pad-release BUTTON</c>, <c>stick X Y</c>, <c>down X Y</c>, <c>move X Y</c>, <c>up</c>, <c>tap X Y</c>,
-/// <c>drag X1 Y1 X2 Y2 FRAMES</c>, <c>type TEXT</c>, <c>release-all</c>. Positions are screen pixels, y down;
-/// key and button names are those of <see cref="Key"/> (up, down, left, right name the arrows) and
-/// <see cref="GamepadButton"/>, in any case.
+/// <c>drag X1 Y1 X2 Y2 FRAMES</c>, <c>type TEXT</c>, <c>release-all</c>, <c>focus on|off</c> (the window gains or
+/// loses the focus) and <c>resize W H</c> (the window is dragged to that size, where there is one). Positions are
+/// screen pixels, y down; key and button names are those of <see cref="Key"/> (up, down, left, right name the
+/// arrows) and <see cref="GamepadButton"/>, in any case. A host may add commands of its own.
 /// </summary>
 public sealed class InputScript
 {
@@ -25,10 +26,17 @@ public sealed class InputScript
     public int Count => _commands.Count;
 
     /// <summary>Reads a script file; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static InputScript Load(string path, IReadOnlyDictionary<string, CommandParser>? hostCommands = null) =>
+        Parse(File.ReadAllText(path), Path.GetFileName(path), hostCommands);
 
-    /// <summary>Parses script text; a malformed line throws <see cref="FormatException"/> naming the line and the fault.</summary>
-    public static InputScript Parse(string text, string sourceName = "script")
+    /// <summary>Turns a host command's arguments into what it does; throws <see cref="FormatException"/> for arguments it cannot use.</summary>
+    public delegate Action<ScriptedInput> CommandParser(string[] args);
+
+    /// <summary>
+    /// Parses script text; a malformed line throws <see cref="FormatException"/> naming the line and the fault.
+    /// <paramref name="hostCommands"/> adds commands (lower-case names) that only a host can carry out.
+    /// </summary>
+    public static InputScript Parse(string text, string sourceName = "script", IReadOnlyDictionary<string, CommandParser>? hostCommands = null)
     {
         var commands = new List<(int, Action<ScriptedInput>)>();
         var lineNumber = 0;
@@ -42,7 +50,7 @@ public sealed class InputScript
             }
             try
             {
-                commands.Add(ParseLine(line));
+                commands.Add(ParseLine(line, hostCommands));
             }
             catch (FormatException e)
             {
@@ -53,7 +61,7 @@ public sealed class InputScript
         return new InputScript(commands);
     }
 
-    private static (int, Action<ScriptedInput>) ParseLine(string line)
+    private static (int, Action<ScriptedInput>) ParseLine(string line, IReadOnlyDictionary<string, CommandParser>? hostCommands)
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
@@ -62,6 +70,10 @@ public sealed class InputScript
         }
         var command = parts[1].ToLowerInvariant();
         var args = parts.AsSpan(2).ToArray();
+        if (hostCommands is not null && hostCommands.TryGetValue(command, out var host))
+        {
+            return (frame, host(args));
+        }
         Action<ScriptedInput> apply = command switch
         {
             "hold" => Keyed(args, static (s, k) => s.Hold(k)),
@@ -76,6 +88,8 @@ public sealed class InputScript
             "up" => NoArgs(args, static s => s.PointerUp()),
             "release-all" => NoArgs(args, static s => s.ReleaseAll()),
             "drag" => Drag(args),
+            "focus" => Focus(args),
+            "resize" => Resize(args),
             "type" => args.Length > 0 ? s => s.Type(string.Join(' ', args)) : throw new FormatException("type needs some text"),
             _ => throw new FormatException($"unknown command '{parts[1]}'"),
         };
@@ -84,12 +98,19 @@ public sealed class InputScript
 
     private static Action<ScriptedInput> Keyed(string[] args, Action<ScriptedInput, Key> act)
     {
+        var key = ParseKey(args);
+        return s => act(s, key);
+    }
+
+    /// <summary>Reads one key name (up, down, left, right name the arrows); a host command may use it for its argument.</summary>
+    public static Key ParseKey(string[] args)
+    {
         var name = args.Length == 1 ? ArrowAlias(args[0]) : "";
         if (args.Length != 1 || !Enum.TryParse<Key>(name, true, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(name, out _))
         {
             throw new FormatException($"expected one key name, not '{string.Join(' ', args)}'");
         }
-        return s => act(s, key);
+        return key;
     }
 
     // Scripts read better with "right" than "RightArrow".
@@ -138,7 +159,27 @@ public sealed class InputScript
         return s => s.Drag(from, to, frames);
     }
 
-    private static float[] Numbers(string[] args, int count)
+    private static Action<ScriptedInput> Focus(string[] args) => args.Length == 1 ? args[0].ToLowerInvariant() switch
+    {
+        "on" => static s => s.Focused = true,
+        "off" => static s => s.Focused = false,
+        _ => throw new FormatException($"focus is 'on' or 'off', not '{args[0]}'"),
+    }
+    : throw new FormatException("focus takes 'on' or 'off'");
+
+    private static Action<ScriptedInput> Resize(string[] args)
+    {
+        var n = Numbers(args, 2);
+        if (n[0] < 1 || n[1] < 1 || n[0] != MathF.Floor(n[0]) || n[1] != MathF.Floor(n[1]) || n[0] > 16384 || n[1] > 16384)
+        {
+            throw new FormatException("resize takes a width and a height in whole pixels, 1 to 16384");
+        }
+        var (w, h) = ((int)n[0], (int)n[1]);
+        return _ => Rendering.Screen.RequestWindowSize(w, h);
+    }
+
+    /// <summary>Reads exactly <paramref name="count"/> finite numbers; a host command may use it for its arguments.</summary>
+    public static float[] Numbers(string[] args, int count)
     {
         if (args.Length != count)
         {

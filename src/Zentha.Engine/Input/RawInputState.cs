@@ -31,6 +31,9 @@ public sealed class RawInputState
     /// <summary>Gamepad buttons held now.</summary>
     public GamepadButton gamepadButtons { get; set; }
 
+    /// <summary>The game's window has the player's attention (keyboard focus); true unless the source says otherwise.</summary>
+    public bool focused { get; set; } = true;
+
     /// <summary>Marks a key as held (or not) this frame. <see cref="Key.None"/> is ignored.</summary>
     public void SetKey(Key key, bool held)
     {
@@ -130,5 +133,6 @@ public sealed class RawInputState
         gamepadConnected = false;
         leftStick = default;
         gamepadButtons = GamepadButton.None;
+        focused = true;
     }
 }

@@ -35,6 +35,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Reports a gamepad; using a pad button or the stick turns it on.</summary>
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Whether the window is said to have the focus (on by default); a script turns it off to leave the game in the background.</summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>True while a gesture still has frames to play.</summary>
     public bool IsBusy => _steps.Count > 0;
 
@@ -212,6 +215,7 @@ public sealed class ScriptedInput : IInputSource
         _canceledFingers.Clear();
         state.AddTyped(_typed.ToString());
         _typed.Clear();
+        state.focused = Focused;
         state.gamepadConnected = GamepadConnected;
         state.gamepadButtons = _pad;
         state.leftStick = _stick;

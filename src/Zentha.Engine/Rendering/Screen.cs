@@ -34,6 +34,23 @@ public static class Screen
     /// <summary>Raised after the size changed (window resized or turned).</summary>
     public static event Action<int, int>? SizeChanged;
 
+    /// <summary>Raised by <see cref="RequestWindowSize"/>; the host resizes its window as if the player had dragged its edge.</summary>
+    public static event Action<int, int>? WindowSizeRequested;
+
+    /// <summary>
+    /// Asks the host for a window of <paramref name="windowWidth"/> x <paramref name="windowHeight"/> pixels (scripts
+    /// use it to stand in for the player). The drawing size that results is reported back through <see cref="SetSize"/>;
+    /// with no window to resize nothing changes.
+    /// </summary>
+    public static void RequestWindowSize(int windowWidth, int windowHeight)
+    {
+        if (windowWidth <= 0 || windowHeight <= 0)
+        {
+            throw new ArgumentException($"A window of {windowWidth}x{windowHeight} has no pixels.");
+        }
+        WindowSizeRequested?.Invoke(windowWidth, windowHeight);
+    }
+
     public static ScreenOrientation orientation
     {
         get => s_orientation;
@@ -81,5 +98,6 @@ public static class Screen
         autorotateToPortrait = autorotateToPortraitUpsideDown = autorotateToLandscapeLeft = autorotateToLandscapeRight = true;
         OrientationChanged = null;
         SizeChanged = null;
+        WindowSizeRequested = null;
     }
 }

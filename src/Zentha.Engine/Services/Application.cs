@@ -14,6 +14,9 @@ public static class Application
     /// <summary>Raised once, when <see cref="Quit"/> is first called; the host closes its window on it. A failing listener is logged.</summary>
     public static event Action? QuitRequested;
 
+    /// <summary>True while the game's window has the focus, as this frame's input snapshot saw it (always, without a window).</summary>
+    public static bool isFocused => Input.InputModule.Current.focused;
+
     /// <summary>True once <see cref="Quit"/> has been called; the host's frame loop stops when it sees it.</summary>
     public static bool isQuitRequested { get; private set; }
 

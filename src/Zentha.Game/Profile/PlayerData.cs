@@ -52,7 +52,9 @@ public static class PlayerData
     private const string SoundKey = "Sound";
     private const string VibrationKey = "Vibration";
     private const string NotificationKey = "Notification";
+    private const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     private const string PlayerNameKey = "PlayerName";
+    private const string ControlBindingsKey = "ControlBindings";
     private const string HighScoreKeyPrefix = "HighScore";
     private const string EndlessHighScoreKeyPrefix = "EndlessHighScore";
     private const string IntersitialAdKey = "IntersitialAd";
@@ -220,6 +222,9 @@ public static class PlayerData
         set => SetInt(Decimal(s_currentPlanet), value);
     }
 
+    /// <summary>Unlocked levels of <paramref name="planet"/>, read without selecting it (as <see cref="PlanetUnlockLevels"/> would give once it is).</summary>
+    public static int GetPlanetUnlockLevels(int planet) => GetInt(Decimal(planet), 1);
+
     /// <summary>Unlocked planets: planet index p is playable when p &lt; this value.</summary>
     public static int TotalPlanetUnlocked
     {
@@ -303,6 +308,27 @@ public static class PlayerData
             else
             {
                 Store.SetString(PlayerNameKey, Screens.PlayerNameRules.Clean(value));
+            }
+            Store.Flush();
+        }
+    }
+
+    /// <summary>
+    /// The player's keys and pad buttons for the level's actions, in the form <see cref="Zentha.Game.Input.ControlBindings"/>
+    /// writes; null while the defaults were never changed. Assigning null removes them.
+    /// </summary>
+    public static string? ControlBindings
+    {
+        get => Store.GetString(ControlBindingsKey);
+        set
+        {
+            if (value is null)
+            {
+                Store.DeleteKey(ControlBindingsKey);
+            }
+            else
+            {
+                Store.SetString(ControlBindingsKey, value);
             }
             Store.Flush();
         }
@@ -402,6 +428,13 @@ public static class PlayerData
     public static void SetNotificationOn() => SetInt(NotificationKey, 1);
 
     public static void SetNotificationOff() => SetInt(NotificationKey, 0);
+
+    /// <summary>A level pauses when the game's window loses the focus (on unless the player switched it off).</summary>
+    public static bool IsPauseOnFocusLossOn() => IsFlagOn(PauseOnFocusLossKey);
+
+    public static void SetPauseOnFocusLossOn() => SetInt(PauseOnFocusLossKey, 1);
+
+    public static void SetPauseOnFocusLossOff() => SetInt(PauseOnFocusLossKey, 0);
 
     /// <summary>Paces interstitials: false, false, true, and again, on consecutive calls.</summary>
     public static bool ShowIntersitialAd() => AdvancePacingCounter(IntersitialAdKey, 1);

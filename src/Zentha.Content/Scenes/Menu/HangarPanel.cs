@@ -34,7 +34,8 @@ internal static class HangarPanel
         hangar.shipRankText = MenuKit.Label(bay, "Rank", 256f, 52f, 80f, 26f, "1", 20f, TextAlignment.MiddleLeft, MenuKit.Gold);
         var glow = MenuKit.Picture(bay, "Glow", 70f, 70f, 360f, 240f, "fx/glow", new Color(0.3f, 0.75f, 1f, 0.45f));
         glow.preserveAspect = false;
-        hangar.shipParentTransform = MenuKit.Place(bay, "Preview", 140f, 84f, 220f, 220f).transform;
+        // The three upgrade levels stand in a carousel in the preview's place; the carousel shows the previews.
+        UpgradeCarousel.Build(bay, hangar, 20f, 84f, 460f);
         hangar.leftArrowButton = MenuKit.IconButton(bay, "Left", 30f, 166f, 60f, "ui/icon/back", hangar.LeftBtnClicked);
         hangar.rightArrowButton = MenuKit.IconButton(bay, "Right", 410f, 166f, 60f, "ui/icon/back", hangar.RightBtnClicked, flip: true);
 

@@ -38,10 +38,50 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("2 tap 10", "expected 2 numbers")]
     [InlineData("2 jump", "unknown command 'jump'")]
     [InlineData("1 up\n2 drag 0 0 5 5 0", "line 2")]
+    [InlineData("3 focus away", "'on' or 'off'")]
+    [InlineData("3 resize 900", "expected 2 numbers")]
+    [InlineData("3 resize 0 600", "whole pixels")]
+    [InlineData("3 resize 900.5 600", "whole pixels")]
     public void MalformedLinesAreNamed(string text, string fragment)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "demo.txt"));
         Assert.Contains(fragment, e.Message);
         Assert.StartsWith("demo.txt line", e.Message);
+    }
+
+    [Fact]
+    public void TheWindowCommandsLoseTheFocusAndAskForAWindowSize()
+    {
+        var asked = new List<(int, int)>();
+        Zentha.Engine.Rendering.Screen.WindowSizeRequested += (w, h) => asked.Add((w, h));
+        InputModule.Source = InputScript.Parse("2 focus off\n2 resize 900 600\n4 focus on\n").CreatePlayer();
+        var seen = new List<(bool Focused, bool Lost)>();
+        for (var i = 0; i < 4; i++)
+        {
+            _host.Step();
+            seen.Add((Zentha.Engine.Services.Application.isFocused, Zentha.Engine.Input.Input.snapshot.focusLost));
+        }
+        Assert.Equal([(true, false), (false, true), (false, false), (true, false)], seen);
+        Assert.Equal([(900, 600)], asked);
+    }
+
+    [Fact]
+    public void AHostAddsCommandsOfItsOwn()
+    {
+        var pressed = new List<Key>();
+        var commands = new Dictionary<string, InputScript.CommandParser>
+        {
+            ["quick-press"] = args =>
+            {
+                var key = InputScript.ParseKey(args);
+                return _ => pressed.Add(key);
+            },
+        };
+        InputModule.Source = InputScript.Parse("1 quick-press enter\n2 quick-press up\n", hostCommands: commands).CreatePlayer();
+        _host.Step(2);
+
+        Assert.Equal([Key.Enter, Key.UpArrow], pressed);
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("1 quick-press", "x", commands));
+        Assert.Contains("line 1: expected one key name", e.Message);
     }
 }

@@ -4,6 +4,7 @@ using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
+using Zentha.Game.Input;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using Zentha.Tests.Game.Audio;
@@ -29,6 +30,7 @@ public sealed class SettingsTests : IDisposable
         s.previousLanguageBtn = ScreensRig.Widget<Button>(go, "previous");
         s.notificationButton = ScreensRig.ImageButton(go, "notification");
         s.VibrationButton = ScreensRig.ImageButton(go, "vibration");
+        s.PauseOnFocusLossButton = ScreensRig.ImageButton(go, "pause in background");
         s.SettingsBackButton = ScreensRig.Widget<Button>(go, "back");
         (s.onBtnSprite, s.offBtnSprite) = (ScreensRig.Picture("bell on"), ScreensRig.Picture("bell off"));
         (s.onVibrationBtnSprite, s.offVibrationBtnSprite) = (ScreensRig.Picture("rumble on"), ScreensRig.Picture("rumble off"));
@@ -38,6 +40,13 @@ public sealed class SettingsTests : IDisposable
         {
             t.group = group;
         }
+        var steering = ScreensRig.Widget<ToggleGroup>(go, "steering");
+        s.ToggleSteering = [.. Enumerable.Range(0, 2).Select(i => ScreensRig.Widget<Toggle>(go, "steering " + i))];
+        foreach (var t in s.ToggleSteering)
+        {
+            t.group = steering;
+        }
+        s.AutoFireToggle = ScreensRig.Widget<Toggle>(go, "auto fire");
         go.SetActive(true);
         return s;
     }
@@ -47,14 +56,18 @@ public sealed class SettingsTests : IDisposable
     private static int ShownDifficulty(Settings s) => Array.FindIndex(s.ToggleEasyMediumHard, t => t.isOn);
 
     [Fact]
-    public void VolumesPreferencesDifficultyAndLanguageAreKeptAcrossARestart()
+    public void VolumesPreferencesDifficultySteeringAndLanguageAreKeptAcrossARestart()
     {
         var s = BuildSettings();
         _rig.Host.Step();
+        Assert.Equal((true, false), (s.ToggleSteering[0].isOn, s.AutoFireToggle!.isOn));
+        s.ToggleSteering[1].isOn = true;
+        s.AutoFireToggle.isOn = true;
         s.MusicSlider!.value = 0.25f;
         s.SoundFXSlider!.value = 0.6f;
         s.notificationButton!.onClick.Invoke();
         s.VibrationButton!.onClick.Invoke();
+        s.PauseOnFocusLossButton!.onClick.Invoke();
         s.ToggleEasyMediumHard[2].isOn = true;
         s.nextLanguageBtn!.onClick.Invoke();
         s.SettingsBackButton!.onClick.Invoke();
@@ -67,9 +80,12 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0.25f, s.MusicSlider!.value, 4);
         Assert.Equal(0.6f, s.SoundFXSlider!.value, 4);
         Assert.Equal(-15f, GameManager.Instance.GameSettings.MusicVolume, 4);
-        Assert.Equal(("bell off", "rumble off"), (Shown(s.notificationButton!), Shown(s.VibrationButton!)));
+        Assert.Equal(("bell off", "rumble off", "bell off"), (Shown(s.notificationButton!), Shown(s.VibrationButton!), Shown(s.PauseOnFocusLossButton!)));
         Assert.False(PlayerData.IsNotificationOn());
+        Assert.False(PlayerData.IsPauseOnFocusLossOn());
         Assert.Equal(2, ShownDifficulty(s));
+        Assert.Equal((false, true, true), (s.ToggleSteering[0].isOn, s.ToggleSteering[1].isOn, s.AutoFireToggle!.isOn));
+        Assert.Equal((InputMethod.FollowTouch, true), (GameManager.Instance.GameSettings.IMethod, GameManager.Instance.GameSettings.AutoFire));
         Assert.Equal("Arabic", Localization.CurrentLanguage);
         Assert.Equal(1, s.SelectedLanguageIndex);
     }
