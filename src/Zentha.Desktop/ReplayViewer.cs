@@ -36,7 +36,7 @@ public sealed class ReplayViewer
         _playback = playback;
         var h = playback.Replay.Header;
         _title = h.Mode == ReplayMode.Endless
-            ? $"{Text("Endless")} · {Text("Planet")} {h.Planet + 1}"
+            ? $"{Text("Endless Mode")} · {Text("Planet")} {h.Planet + 1}"
             : $"{Text("Planet")} {h.Planet + 1} · {Text("Level")} {h.Level + 1}";
     }
 
@@ -102,8 +102,24 @@ public sealed class ReplayViewer
             : Paused ? Text("Paused")
             : $"{Speed}×";
         var counter = string.Format(CultureInfo.InvariantCulture, "{0} {1} / {2}", Text("Frame"), _playback.FramesPlayed, _playback.Replay.FrameCount);
-        list.AddText($"{Text("Replay")} · {_title}", new Vector2(10f, top + 2f), new Vector2(width - 20f, 20f), 14f, Color.white, TextAlignment.UpperRight, false);
-        list.AddText($"{counter} · {state}", new Vector2(10f, top + 22f), new Vector2(width - 20f, 20f), 14f, Color.white, TextAlignment.UpperRight, false);
+        // The words take what the buttons leave, smaller where a language's words are long.
+        var left = TextLeft;
+        var room = width - left - 10f;
+        Line(list, $"{Text("Replay")} · {_title}", left, top + 2f, room);
+        Line(list, $"{counter} · {state}", left, top + 22f, room);
+    }
+
+    // Where the words start: right of the last button.
+    private const float TextLeft = 6f + 90f + 3 * 46f + 80f;
+
+    private static void Line(DrawList list, string text, float x, float y, float room)
+    {
+        var size = 14f;
+        while (size > 8f && TextMetrics.Measure(text, size).X > room)
+        {
+            size -= 1f;
+        }
+        list.AddText(text, new Vector2(x, y), new Vector2(room, 20f), size, Color.white, TextAlignment.UpperRight, false);
     }
 
     private void Controls(DesktopDevices devices)

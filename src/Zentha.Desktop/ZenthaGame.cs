@@ -56,6 +56,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly VoiceMirror _voices;
     private readonly IInputSource _input;
+    private ReplayViewer? _viewer;
+    private ReplayPlayback? _watching;
+    private string? _watchRequest;
+    private string? _playerFolder;
+    private string? _scratchFolder;
     private readonly GamepadVibration _vibration;
     private Task? _musicPreparation;
     private DesktopFonts? _fonts;
@@ -126,6 +131,12 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         Audio = new DesktopAudio();
         Devices = new DesktopDevices(Window);
         _voices = new VoiceMirror(Audio);
+        _viewer = options.Viewer;
+        if (_viewer is null && !options.CountsFrames)
+        {
+            // The player's game can leave its menu for a replay from the profile's list, and come back.
+            ReplayWatch.Host = path => _watchRequest = path;
+        }
         _input = ChooseInput(options, Devices);
         _inputHasDevices = _input is DesktopInputSource or WithDevicePresses;
         InputModule.Source = _input;
@@ -211,11 +222,23 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             return;
         }
         var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (_options.Viewer is { } viewer)
+        if (_watchRequest is { } request)
+        {
+            _watchRequest = null;
+            StartWatching(request);
+        }
+        if (_viewer is { } viewer)
         {
             if (!viewer.Advance(Devices, dt))
             {
-                Exit();
+                if (_watching is not null)
+                {
+                    StopWatching();
+                }
+                else
+                {
+                    Exit();
+                }
             }
         }
         else
@@ -244,7 +267,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     {
         var devicesToo = !_options.CountsFrames && !_inputHasDevices;
         // A replay's recorded keys are the recorded player's, not the watcher's.
-        var fromFrame = _options.Viewer is null;
+        var fromFrame = _viewer is null;
         if (fromFrame && EngineInput.GetKeyDown(Key.F11) || devicesToo && Devices.WasPressed(Keys.F11))
         {
             EngineScreen.fullScreen = !EngineScreen.fullScreen;
@@ -258,7 +281,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var list = EngineGraphics.BuildFrame();
-        _options.Viewer?.Decorate(list);
+        _viewer?.Decorate(list);
         var view = _viewport;
 
         if (_options.CountsFrames && !_finished && _framesRun >= _options.Frames)
@@ -675,7 +698,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
-        if (_options.Viewer is not null)
+        if (_viewer is not null)
         {
             FollowEngineSize(device);
             return;
@@ -686,6 +709,90 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             _viewport = WindowLayout.Viewport(pp.BackBufferWidth, pp.BackBufferHeight, EngineScreen.IsLandscape(EngineScreen.orientation));
             EngineScreen.SetSize(_viewport.Width, _viewport.Height);
         }
+    }
+
+    /// <summary>
+    /// Leaves the menu for a replay: the player's world is saved and set aside, and the replay plays in a world of
+    /// its own with a scratch profile, so nothing it does reaches the player's. Between frames only.
+    /// </summary>
+    private void StartWatching(string path)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayFile.Load(path);
+        }
+        catch (ReplayFormatException e)
+        {
+            Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {e.Message}");
+            return;
+        }
+        if (replay.WhyNotPlayable(Application.version) is { } why)
+        {
+            Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {why}");
+            return;
+        }
+        RunTracker.Instance.Finish();
+        SaveProfile();
+        _playerFolder = DataFolder.Path;
+        _scratchFolder = Path.Combine(Path.GetTempPath(), "zentha-watch-" + Guid.NewGuid().ToString("N"));
+        var fullscreen = EngineScreen.fullScreen;
+        try
+        {
+            Directory.CreateDirectory(_scratchFolder);
+            SwitchWorld(_scratchFolder, fullscreen);
+            var playback = new ReplayPlayback(replay);
+            playback.Begin();
+            _watching = playback;
+            _viewer = new ReplayViewer(playback);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"Replays: {Path.GetFileName(path)} could not be shown: {e.Message}");
+            StopWatching();
+        }
+    }
+
+    /// <summary>Back from a replay to the player's own world, at the menu's replay list.</summary>
+    private void StopWatching()
+    {
+        _watching?.End();
+        _watching = null;
+        _viewer = null;
+        var fullscreen = EngineScreen.fullScreen;
+        SwitchWorld(_playerFolder ?? DataFolder.Path, fullscreen);
+        if (_scratchFolder is { } scratch)
+        {
+            try
+            {
+                Directory.Delete(scratch, true);
+            }
+            catch (IOException)
+            {
+            }
+            _scratchFolder = null;
+        }
+        InputModule.Source = _input;
+        EngineScreen.OrientationChanged += OnOrientationChanged;
+        EngineScreen.WindowSizeRequested += OnWindowSizeRequested;
+        (_windowedWidth, _windowedHeight) = _sizes.SizeFor(landscape: false);
+        if (!_graphics.IsFullScreen)
+        {
+            ApplySize(_windowedWidth, _windowedHeight);
+        }
+        ReportSize();
+        ReplayWatch.ReturnToReplays = true;
+        SceneManager.LoadScene((int)SceneName.MainMenu);
+    }
+
+    // A fresh world on another data folder; the host's own choices (fullscreen) carry over.
+    private static void SwitchWorld(string folder, bool fullscreen)
+    {
+        DataFolder.Override(folder);
+        KeyValueStore.ResetShared();
+        FrameLoop.ResetWorld();
+        EngineScreen.fullScreen = fullscreen;
+        Startup.RegisterContent();
     }
 
     // Watching a replay, the engine's screen is the recording's, drawn unscaled in the middle of the window; the
@@ -708,6 +815,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             EngineScreen.OrientationChanged -= OnOrientationChanged;
             EngineScreen.WindowSizeRequested -= OnWindowSizeRequested;
+            ReplayWatch.Host = null;
             if (InputModule.Source == _input)
             {
                 InputModule.Source = null;

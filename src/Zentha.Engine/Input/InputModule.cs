@@ -102,13 +102,18 @@ public sealed class InputModule : EngineModule
         Build(s_current, s_previous, s_raw);
     }
 
+    /// <summary>Which device the player is taken to be using, as the snapshots so far have shown it.</summary>
+    public static InputDeviceState DeviceState => new(s_device, s_deviceIsMouse, s_pointerTravel);
+
     /// <summary>
-    /// Builds this frame's snapshot again as if nothing had come before it: a key held from the last frame counts
+    /// Builds this frame's snapshot again as if nothing had come before it but <paramref name="device"/>, the device
+    /// the player is taken to be using: a key held from the last frame counts
     /// as pressed now, smoothed axes start from rest, no tap counts with an earlier one. A level that begins here
     /// then sees the same input whatever screen came before it, which is what lets a recorded run be played back.
     /// </summary>
-    public static void Restart()
+    public static void Restart(InputDeviceState device)
     {
+        (s_device, s_deviceIsMouse, s_pointerTravel) = (device.Device, device.IsMouse, device.PointerTravel);
         s_previous.Clear();
         s_smoothed.Clear();
         s_lastTapEnd = float.NegativeInfinity;

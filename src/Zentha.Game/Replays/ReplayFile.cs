@@ -1,4 +1,5 @@
 using System.Text;
+using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.Timing;
@@ -25,6 +26,7 @@ public static class ReplayFile
     public const int MaxFrames = 1_000_000;
 
     private const int MaxTextBytes = 64;
+    private const int MaxBindingsBytes = 1024;
     private const int MaxCharges = 1_000_000;
 
     private static readonly byte[] s_mark = [(byte)'Z', (byte)'R', (byte)'P', (byte)'L', 0x0D, 0x0A, 0x1A, 0x0A];
@@ -195,6 +197,15 @@ public static class ReplayFile
         w.Write(h.WarpJump);
         w.Write((byte)h.InputMethod);
         w.Write(h.AutoFire);
+        var bindings = s_utf8.GetBytes(s_utf8.GetByteCount(h.ControlBindings) <= MaxBindingsBytes ? h.ControlBindings : "");
+        w.Write((ushort)bindings.Length);
+        w.Write(bindings);
+        w.Write(h.TutorialPending);
+        w.Write((byte)h.Device.Device);
+        w.Write((byte)(h.Device.IsMouse switch { null => 0, false => 1, true => 2 }));
+        w.Write(h.Device.PointerTravel);
+        w.Write(h.PreviousLevel);
+        w.Write(h.Background);
         WriteText(w, h.Language);
         w.Write(h.RecordedAtUtc.Ticks);
     }
@@ -228,6 +239,11 @@ public static class ReplayFile
             WarpJump = Within(r.ReadInt32(), 0, MaxCharges, "warp jump charges"),
             InputMethod = Within(r.ReadByte(), 0, 1, "steering"),
             AutoFire = ReadBool(r, "auto-fire"),
+            ControlBindings = ReadBindings(r),
+            TutorialPending = ReadBool(r, "tutorial mark"),
+            Device = ReadDevice(r),
+            PreviousLevel = r.ReadInt32(),
+            Background = r.ReadInt32(),
             Language = ReadText(r, "language"),
         };
         var ticks = r.ReadInt64();
@@ -244,6 +260,46 @@ public static class ReplayFile
             throw new InvalidDataException("its clock is not one a game can have");
         }
         return header with { RecordedAtUtc = new DateTime(ticks, DateTimeKind.Utc) };
+    }
+
+    private static string ReadBindings(BinaryReader r)
+    {
+        int length = r.ReadUInt16();
+        if (length > MaxBindingsBytes)
+        {
+            throw new InvalidDataException($"its key bindings are {length} bytes long");
+        }
+        var bytes = r.ReadBytes(length);
+        if (bytes.Length != length)
+        {
+            throw new EndOfStreamException();
+        }
+        try
+        {
+            return s_utf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InvalidDataException("its key bindings are not text");
+        }
+    }
+
+    private static InputDeviceState ReadDevice(BinaryReader r)
+    {
+        var device = Defined<InputDevice>(r.ReadByte(), "input device");
+        bool? mouse = r.ReadByte() switch
+        {
+            0 => null,
+            1 => false,
+            2 => true,
+            var b => throw new InvalidDataException($"its pointer kind {b} does not exist"),
+        };
+        var travel = r.ReadSingle();
+        if (!float.IsFinite(travel) || travel < 0f)
+        {
+            throw new InvalidDataException("its pointer travel is not a distance");
+        }
+        return new InputDeviceState(device, mouse, travel);
     }
 
     private static void WriteSummary(BinaryWriter w, ReplaySummary s)

@@ -1,3 +1,4 @@
+using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 
@@ -59,6 +60,20 @@ public sealed record ReplayHeader
     public int InputMethod { get; init; }
 
     public bool AutoFire { get; init; }
+
+    /// <summary>The player's keys and pad buttons for the level's actions (the profile's text; empty for the defaults).</summary>
+    public string ControlBindings { get; init; } = "";
+
+    /// <summary>True when the first-run tutorial was still pending (a level then brings no waves of its own).</summary>
+    public bool TutorialPending { get; init; }
+
+    /// <summary>The device the player was taken to be using when the level woke (the on-screen controls follow it).</summary>
+    public InputDeviceState Device { get; init; }
+
+    /// <summary>The level whose background the profile remembers, and that background (a retry keeps its backdrop).</summary>
+    public int PreviousLevel { get; init; } = -1;
+
+    public int Background { get; init; }
 
     /// <summary>The interface language, so the screens are laid out as they were.</summary>
     public string Language { get; init; } = "";

@@ -4,6 +4,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
+using Zentha.Engine.Storage;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -64,10 +65,18 @@ public sealed class ReplayPlayback : IInputSource
         }
         _begun = true;
         var h = Replay.Header;
-        RunTracker.Playback = true;
+        RunTracker.PlaybackHeader = h;
         PlayerData.CurrentSelectedPlanet = h.Planet;
         PlayerData.CurrentSelectedLevel = h.Level;
-        PlayerData.MarkTutorialDone();
+        if (!h.TutorialPending)
+        {
+            PlayerData.MarkTutorialDone();
+        }
+        PlayerData.ControlBindings = h.ControlBindings.Length > 0 ? h.ControlBindings : null;
+        var store = KeyValueStore.Shared;
+        store.SetInt(RandomBG.PreviousLevelKey, h.PreviousLevel);
+        store.SetInt(RandomBG.BackgroundKey, h.Background);
+        store.Flush();
         PlayerData.SelectedShipID = h.Ship;
         PlayerData.SelectedShipUpgradeLevel = h.Upgrade;
         PlayerData.SelectedShipRank = h.Rank;
@@ -86,7 +95,6 @@ public sealed class ReplayPlayback : IInputSource
         settings.AutoFire = h.AutoFire;
         Screen.orientation = (ScreenOrientation)h.Orientation;
         Screen.OrientationChanged += OnTurned;
-        SceneManager.sceneActivating += OnSceneActivating;
         _previousSource = InputModule.Source;
         InputModule.Source = this;
         SceneManager.LoadScene((int)SceneName.GamePlay);
@@ -128,25 +136,14 @@ public sealed class ReplayPlayback : IInputSource
     public void End()
     {
         Screen.OrientationChanged -= OnTurned;
-        SceneManager.sceneActivating -= OnSceneActivating;
         if (ReferenceEquals(InputModule.Source, this))
         {
             InputModule.Source = _previousSource;
         }
-        RunTracker.Playback = false;
+        RunTracker.PlaybackHeader = null;
     }
 
     void IInputSource.Fill(RawInputState state) => state.CopyFrom(_current.Input);
-
-    private void OnSceneActivating(Scene scene)
-    {
-        if (scene.buildIndex != (int)SceneName.GamePlay)
-        {
-            return;
-        }
-        Zentha.Engine.Services.Random.state = Replay.Header.Random;
-        ParticleSystem.seedCounter = Replay.Header.ParticleSeeds;
-    }
 
     // The window took these sizes when the recorded level turned it; here the screen takes them at the same turns.
     private void OnTurned(ScreenOrientation orientation)

@@ -4,6 +4,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
+using Zentha.Engine.Storage;
 using Zentha.Engine.Timing;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
@@ -58,8 +59,14 @@ public sealed class RunTracker : EngineModule, IInputRecorder
     /// <summary>Record runs that have nowhere to go (tests read <see cref="LastReplay"/>); otherwise a run is recorded only for a folder or a file.</summary>
     public static bool RecordWithoutFile { get; set; }
 
-    /// <summary>True while a replay plays: its world records nothing and counts no statistics.</summary>
-    public static bool Playback { get; set; }
+    /// <summary>
+    /// The replay being played back, if any: its world records nothing and counts no statistics, and its level
+    /// wakes with the random source, the effects' seed counter and the input device the recorded one had.
+    /// </summary>
+    public static ReplayHeader? PlaybackHeader { get; set; }
+
+    /// <summary>True while a replay plays.</summary>
+    public static bool Playback => PlaybackHeader is not null;
 
     /// <summary>The replay of the last run that ended, whether or not it was written to a file.</summary>
     public static Replay? LastReplay { get; private set; }
@@ -113,16 +120,23 @@ public sealed class RunTracker : EngineModule, IInputRecorder
             PlayMode.Practice = null;
             return;
         }
-        // Every world does this, the recording one and the one playing it back, so both levels see the same input.
-        InputModule.Restart();
+        // Both worlds, the recording one and the one playing it back, wake the level from the same state.
+        var device = InputModule.DeviceState;
+        if (PlaybackHeader is { } played)
+        {
+            Zentha.Engine.Services.Random.state = played.Random;
+            ParticleSystem.seedCounter = played.ParticleSeeds;
+            device = played.Device;
+        }
+        InputModule.Restart(device);
         RunTally.Clear();
         if (!Playback)
         {
-            Begin();
+            Begin(device);
         }
     }
 
-    private void Begin()
+    private void Begin(InputDeviceState device)
     {
         var settings = GameManager.Instance.GameSettings;
         var practice = PlayMode.Practice;
@@ -148,6 +162,11 @@ public sealed class RunTracker : EngineModule, IInputRecorder
             WarpJump = Math.Clamp(PlayerData.WarpJump, 0, 1_000_000),
             InputMethod = (int)settings.IMethod,
             AutoFire = settings.AutoFire,
+            ControlBindings = PlayerData.ControlBindings ?? "",
+            TutorialPending = PlayerData.PlayTutorial(),
+            Device = device,
+            PreviousLevel = KeyValueStore.Shared.GetInt(RandomBG.PreviousLevelKey, -1),
+            Background = KeyValueStore.Shared.GetInt(RandomBG.BackgroundKey, 0),
             Language = Localization.CurrentLanguage,
             RecordedAtUtc = DateTime.UtcNow,
         };

@@ -57,7 +57,7 @@ internal static class ReplayScenario
     public static void Reset()
     {
         RunTracker.RecordWithoutFile = false;
-        RunTracker.Playback = false;
+        RunTracker.PlaybackHeader = null;
         RunTracker.NextReplayPath = null;
         InputModule.Source = null;
     }

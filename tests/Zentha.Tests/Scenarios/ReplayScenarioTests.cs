@@ -61,14 +61,19 @@ public sealed class ReplayScenarioTests : IDisposable
         }
     }
 
-    // A level started after a while in the menu, with fire held through the load: the recorded world's clock,
-    // random source and input history all differ from a fresh one's, and the level must not see it.
+    // A level started after a while in the menu, tapped and then keyed, with fire held through the load, its
+    // backdrop remembered from an earlier try: the recorded world's clock, random source, input history, device
+    // in use and profile all differ from a fresh one's, and the level must not see it.
     private static void ComeFromTheMenu(HeadlessHost host)
     {
+        Zentha.Engine.Storage.KeyValueStore.Shared.SetInt(Zentha.Game.Screens.RandomBG.PreviousLevelKey, 0);
         MenuScenario.Open(host);
         host.Step(137);
+        host.Input.Tap(new System.Numerics.Vector2(270f, 40f));
+        host.Step(5);
         host.Input.Hold(Key.Space);
         host.Step(3);
+        Assert.Equal(InputDevice.Keyboard, InputModule.DeviceState.Device);
     }
 
     [Fact]

@@ -40,6 +40,8 @@ internal static class ReplayFixture
             WarpJump = 3,
             InputMethod = 1,
             AutoFire = true,
+            ControlBindings = "Fire=Z,None,A",
+            Device = new InputDeviceState(InputDevice.Keyboard, true, 12.5f),
             Language = "Arabic",
             RecordedAtUtc = at ?? new DateTime(2025, 3, 4, 5, 6, 7, 890, DateTimeKind.Utc),
         };
