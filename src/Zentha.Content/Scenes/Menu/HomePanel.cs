@@ -72,7 +72,7 @@ internal static class HomePanel
         var play = MenuKit.Button(home, "Play", 24f, 808f, 220f, 72f, "Play", manager.PlayButton, icon: "ui/icon/play", captionSize: 30f);
         var practice = PracticePanel.Build(home, manager);
         var practiceButton = MenuKit.Button(home, "Practice", 252f, 808f, 128f, 72f, "Practice", () => practice.SetActive(true), captionSize: 18f);
-        practiceButton.gameObject.AddComponent<PracticeAvailability>().Button = practiceButton;
+        practiceButton.gameObject.AddComponent<PracticeAvailability>().Caption = practiceButton.transform.Find("Caption")?.GetComponent<Text>();
         MenuKit.Button(home, "Endless", 388f, 808f, 128f, 72f, "Endless Mode", manager.EndlessButton, captionSize: 18f);
         // The practice panel draws over the buttons below it.
         practice.transform.SetAsLastSibling();

@@ -1,19 +1,23 @@
 using Zentha.Engine.Core;
+using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 
 namespace Zentha.Content.Scenes.Menu;
 
-/// <summary>Keeps the practice button pressable only while the chosen level is one the player has completed.</summary>
+/// <summary>
+/// Dims the practice button's caption while the chosen level is not one the player has completed. The button
+/// stays pressable, so the keys still walk through it; its panel then says what practice asks for.
+/// </summary>
 public sealed class PracticeAvailability : Behaviour
 {
-    public Button? Button;
+    public Text? Caption;
 
     protected override void Update()
     {
-        if (Button is not null)
+        if (Caption is not null)
         {
-            Button.interactable = PracticeChooser.IsCompleted(PlayerData.CurrentSelectedLevel);
+            Caption.color = PracticeChooser.IsCompleted(PlayerData.CurrentSelectedLevel) ? MenuKit.Ink : MenuKit.Dim;
         }
     }
 }

@@ -20,6 +20,12 @@ public sealed class PracticeChooser : Behaviour
     public Text? Title;
     public Text? ShipLabel;
     public Text? StartLabel;
+
+    /// <summary>The choices and the play button, shown only for a level already completed.</summary>
+    public GameObject? Choices;
+
+    /// <summary>Says that practice is for levels already completed, shown instead of the choices.</summary>
+    public GameObject? NotYet;
     public Image?[] DifficultyImages = [];
     public ImageSource? Lit;
     public ImageSource? Unlit;
@@ -48,6 +54,9 @@ public sealed class PracticeChooser : Behaviour
         _difficulty = Math.Clamp(PlayerData.SelectedState, 0, 2);
         _plan = PracticePlan.For(PlayerData.CurrentSelectedPlanet, PlayerData.CurrentSelectedLevel);
         _start = 0;
+        var open = IsCompleted(PlayerData.CurrentSelectedLevel);
+        Choices?.SetActive(open);
+        NotYet?.SetActive(!open);
         Show();
     }
 
@@ -78,6 +87,10 @@ public sealed class PracticeChooser : Behaviour
     /// <summary>Flies the practice: the gameplay scene loads with the choices made here.</summary>
     public void Fly()
     {
+        if (!IsCompleted(PlayerData.CurrentSelectedLevel))
+        {
+            return;
+        }
         var ship = _ships.Count > 0 ? _ships[_ship] : 0;
         var atBoss = _plan.HasBoss && _start == _plan.Groups;
         PlayMode.Endless = false;

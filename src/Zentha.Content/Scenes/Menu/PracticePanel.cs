@@ -21,6 +21,14 @@ internal static class PracticePanel
         chooser.Manager = manager;
         MenuKit.Caption(box, "Heading", 0f, 14f, BoxWidth, 40f, "Practice", 28f, TextAlignment.MiddleCenter, MenuKit.Ink);
         chooser.Title = MenuKit.Label(box, "Practice Level", 0f, 56f, BoxWidth, 30f, "", 20f, TextAlignment.MiddleCenter, MenuKit.Accent);
+        var notYet = MenuKit.Stretch(box, "Not Yet");
+        var note = MenuKit.Caption(notYet, "Note", 24f, 150f, BoxWidth - 48f, 120f, "Complete this level to practise it", 20f, TextAlignment.MiddleCenter, MenuKit.Ink);
+        note.wrapping = true;
+        note.resizeTextForBestFit = false;
+        var close = MenuKit.Button(notYet, "Close", (BoxWidth - 210f) / 2f, 394f, 210f, 60f, "Close", chooser.Close, captionSize: 22f);
+        chooser.NotYet = notYet.gameObject;
+        box = MenuKit.Stretch(box, "Choices");
+        chooser.Choices = box.gameObject;
 
         MenuKit.Caption(box, "Ship Heading", 24f, 100f, BoxWidth - 48f, 26f, "Ship", 16f, TextAlignment.MiddleLeft, MenuKit.Dim);
         chooser.ShipLabel = Stepper(box, "Ship", 130f, chooser.StepShip);
@@ -43,8 +51,9 @@ internal static class PracticePanel
 
         var fly = MenuKit.Button(box, "Fly", 24f, 394f, 210f, 60f, "Play", chooser.Fly, icon: "ui/icon/play", captionSize: 24f);
         var cancel = MenuKit.Button(box, "Cancel", 246f, 394f, 210f, 60f, "Cancel", chooser.Close, captionSize: 22f);
-        MenuKit.SelectOnShow(layer.transform, fly);
+        MenuKit.SelectOnShow(layer.transform, fly, close);
         MenuKit.BackStep(layer.transform, cancel);
+        notYet.gameObject.AddComponent<Zentha.Game.Screens.BackStep>().button = close;
         return layer;
     }
 
