@@ -25,15 +25,26 @@ public sealed class ReplayViewer
     private const float BarHeight = 44f;
     private static readonly int[] s_speeds = [1, 2, 4];
 
+    private static readonly string[] s_keys = ["Replay", "Endless Mode", "Planet", "Level", "Frame", "Paused", "Pause", "Play", "Back", "End of replay",
+        "Differs from the recording at frame {0}"];
+
     private readonly ReplayPlayback _playback;
+    private readonly Dictionary<string, string> _words;
     private readonly string _title;
     private float _owed;
     private bool _leave;
+    private bool _leaving;
+    private string? _pressedButton;
 
-    public ReplayViewer(ReplayPlayback playback)
+    /// <summary>
+    /// A viewer of <paramref name="playback"/>, its words in the watcher's language: <paramref name="words"/> (from
+    /// <see cref="Words"/>, taken before the replay's world set its own language), else the language now.
+    /// </summary>
+    public ReplayViewer(ReplayPlayback playback, IReadOnlyDictionary<string, string>? words = null)
     {
         ArgumentNullException.ThrowIfNull(playback);
         _playback = playback;
+        _words = new Dictionary<string, string>(words ?? Words(), StringComparer.Ordinal);
         var h = playback.Replay.Header;
         _title = h.Mode == ReplayMode.Endless
             ? $"{Text("Endless Mode")} · {Text("Planet")} {h.Planet + 1}"
@@ -41,6 +52,9 @@ public sealed class ReplayViewer
     }
 
     public ReplayPlayback Playback => _playback;
+
+    /// <summary>The viewer's words in the current language, for a viewer made once the replay's world has another.</summary>
+    public static IReadOnlyDictionary<string, string> Words() => s_keys.ToDictionary(k => k, Localization.GetTranslationText, StringComparer.Ordinal);
 
     public bool Paused { get; private set; }
 
@@ -95,7 +109,7 @@ public sealed class ReplayViewer
         }
         foreach (var (rect, label, _) in Buttons(width, list.ScreenHeight))
         {
-            list.AddText(label, new Vector2(rect.X, rect.Y), new Vector2(rect.Width, rect.Height), 15f, Color.white, TextAlignment.MiddleCenter, false);
+            list.AddText(label, new Vector2(rect.X, rect.Y), new Vector2(rect.Width, rect.Height), FitSize(label, rect.Width - 8f, 15f), Color.white, TextAlignment.MiddleCenter, false);
         }
         var state = _playback.Mismatch is { } m ? string.Format(CultureInfo.InvariantCulture, Text("Differs from the recording at frame {0}"), m.Frame)
             : _playback.IsFinished ? Text("End of replay")
@@ -112,21 +126,31 @@ public sealed class ReplayViewer
     // Where the words start: right of the last button.
     private const float TextLeft = 6f + 90f + 3 * 46f + 80f;
 
-    private static void Line(DrawList list, string text, float x, float y, float room)
+    private static void Line(DrawList list, string text, float x, float y, float room) =>
+        list.AddText(text, new Vector2(x, y), new Vector2(room, 20f), FitSize(text, room, 14f), Color.white, TextAlignment.UpperRight, false);
+
+    // The largest size up to `size` at which the text fits `room` pixels (8 at the least).
+    private static float FitSize(string text, float room, float size)
     {
-        var size = 14f;
         while (size > 8f && TextMetrics.Measure(text, size).X > room)
         {
             size -= 1f;
         }
-        list.AddText(text, new Vector2(x, y), new Vector2(room, 20f), size, Color.white, TextAlignment.UpperRight, false);
+        return size;
     }
 
+    // Leaving happens when Escape (or Back) comes up again, not when it goes down: the screen left for takes the
+    // keys over at once, and a key still held would go back a step there too.
     private void Controls(DesktopDevices devices)
     {
         if (devices.WasPressed(Keys.Escape) || devices.WasPressed(Engine.Input.GamepadButton.Back))
         {
+            _leaving = true;
+        }
+        if (_leaving && !devices.Current.Keys.IsDown(Keys.Escape) && !devices.Current.IsPadDown(Engine.Input.GamepadButton.Back))
+        {
             _leave = true;
+            return;
         }
         if (devices.WasPressed(Keys.Space) || devices.WasPressed(Keys.P) || devices.WasPressed(Engine.Input.GamepadButton.Start))
         {
@@ -143,17 +167,33 @@ public sealed class ReplayViewer
         {
             _playback.Step();
         }
+        // A button acts when the mouse comes up over the one it went down on, as buttons do.
         ref readonly var now = ref devices.Current;
+        var over = ButtonAt(now.MousePosition);
         if (now.MouseLeft && !devices.Previous.MouseLeft)
         {
-            foreach (var (rect, label, _) in Buttons(Screen.width, Screen.height))
+            _pressedButton = over;
+        }
+        else if (!now.MouseLeft && devices.Previous.MouseLeft)
+        {
+            if (over is not null && over == _pressedButton)
             {
-                if (rect.Contains(now.MousePosition))
-                {
-                    Press(label);
-                }
+                Press(over);
+            }
+            _pressedButton = null;
+        }
+    }
+
+    private string? ButtonAt(Vector2 position)
+    {
+        foreach (var (rect, label, _) in Buttons(Screen.width, Screen.height))
+        {
+            if (rect.Contains(position))
+            {
+                return label;
             }
         }
+        return null;
     }
 
     private void Press(string label)
@@ -188,5 +228,5 @@ public sealed class ReplayViewer
         yield return (new ScreenRect(x, y, 74f, 32f), Text("Back"), false);
     }
 
-    private static string Text(string key) => Localization.ForDisplay(Localization.GetTranslationText(key));
+    private string Text(string key) => Localization.ForDisplay(_words.TryGetValue(key, out var word) ? word : Localization.GetTranslationText(key));
 }

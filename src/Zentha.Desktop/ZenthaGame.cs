@@ -737,6 +737,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _playerFolder = DataFolder.Path;
         _scratchFolder = Path.Combine(Path.GetTempPath(), "zentha-watch-" + Guid.NewGuid().ToString("N"));
         var fullscreen = EngineScreen.fullScreen;
+        // The replay's world speaks the recording's language; the viewer's own words stay in the watcher's.
+        var words = ReplayViewer.Words();
         try
         {
             Directory.CreateDirectory(_scratchFolder);
@@ -744,7 +746,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             var playback = new ReplayPlayback(replay);
             playback.Begin();
             _watching = playback;
-            _viewer = new ReplayViewer(playback);
+            _viewer = new ReplayViewer(playback, words);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

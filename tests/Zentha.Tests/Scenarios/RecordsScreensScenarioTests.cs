@@ -87,4 +87,16 @@ public sealed class RecordsScreensScenarioTests : IDisposable
         var left = Assert.Single(library.List());
         Assert.Equal(ReplayMode.Campaign, left.Replay!.Header.Mode);
     }
+
+    [Fact]
+    public void BackFromAReplayTheMenuOpensOnTheReplayList()
+    {
+        PlayerData.PlayerName = "Ada";
+        ReplayWatch.ReturnToReplays = true;
+
+        MenuScenario.Open(_host);
+
+        Assert.True(MenuScenario.Find("Replays Panel").activeInHierarchy);
+        Assert.False(ReplayWatch.ReturnToReplays);
+    }
 }

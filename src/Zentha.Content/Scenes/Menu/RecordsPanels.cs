@@ -74,6 +74,7 @@ internal static class RecordsPanels
         var view = layer.AddComponent<ReplaysView>();
         var (back, _) = ScreenKit.Header(page, "Replays");
         back.onClick.AddListener(() => layer.SetActive(false));
+        view.Back = back;
         var (scroll, content) = GalleryKit.ScrollView(page, "Replay List", 14f, 84f, ScreenKit.SectionWidth, 862f, ReplaysView.RowHeight);
         scroll.verticalScrollbar!.SetValueWithoutNotify(1f);
         view.Content = content;

@@ -28,6 +28,9 @@ public sealed class ReplaysView : Behaviour
     public GameObject? ConfirmDelete;
     public Button? ConfirmButton;
 
+    /// <summary>The page's back button, where the keys start when the list is empty.</summary>
+    public Button? Back;
+
     private readonly List<GameObject> _rows = new();
     private ReplayEntry? _pendingDelete;
 
@@ -52,26 +55,26 @@ public sealed class ReplaysView : Behaviour
             return;
         }
         var entries = Library.List();
+        foreach (var broken in entries.Where(e => e.Problem is not null))
+        {
+            Log.Info($"Replays: {broken.FileName} cannot be played: {broken.Problem}");
+        }
         Content.sizeDelta = new System.Numerics.Vector2(0f, Math.Max(RowHeight, entries.Count * RowHeight));
         for (var i = 0; i < entries.Count; i++)
         {
             _rows.Add(Row(Content, entries[i], i));
         }
         Empty?.gameObject.SetActive(entries.Count == 0);
-        if (_rows.Count > 0 && _rows[0].transform.Find("Watch")?.GetComponent<Button>() is { } first)
-        {
-            Zentha.Game.Input.InputManager.SetSelectedUI(first.interactable ? first.gameObject : _rows[0].transform.Find("Delete")?.gameObject);
-        }
+        // The keys start on the newest replay: its watch button, or its delete button when it cannot be watched.
+        var first = _rows.Count > 0 ? _rows[0].transform : null;
+        Select(first?.Find("Watch")?.GetComponent<Button>() is { interactable: true } watch ? watch : first?.Find("Delete")?.GetComponent<Button>() ?? Back);
     }
 
     public void AskDelete(ReplayEntry entry)
     {
         _pendingDelete = entry;
         ConfirmDelete?.SetActive(true);
-        if (ConfirmButton is not null)
-        {
-            Zentha.Game.Input.InputManager.SetSelectedUI(ConfirmButton.gameObject);
-        }
+        Select(ConfirmButton);
     }
 
     public void DeleteConfirmed()
@@ -89,6 +92,15 @@ public sealed class ReplaysView : Behaviour
     {
         _pendingDelete = null;
         ConfirmDelete?.SetActive(false);
+        Rebuild();
+    }
+
+    private static void Select(Selectable? choice)
+    {
+        if (choice is not null && EventSystem.current is { } events)
+        {
+            events.SetSelectedGameObject(choice.gameObject);
+        }
     }
 
     private GameObject Row(RectTransform content, ReplayEntry entry, int index)
@@ -103,14 +115,25 @@ public sealed class ReplaysView : Behaviour
         var playable = entry.Replay is { } r && r.WhyNotPlayable(Zentha.Engine.Services.Application.version) is null && ReplayWatch.IsAvailable;
         var watch = MenuKit.IconButton(row, "Watch", RowWidth - 170f, 22f, 48f, "ui/icon/play", () => ReplayWatch.Request(entry.Path));
         watch.interactable = playable;
+        Dim(watch);
         var keep = MenuKit.IconButton(row, "Keep", RowWidth - 114f, 22f, 48f, entry.Kept ? "ui/icon/star" : "ui/icon/star_empty", () =>
         {
             Library.SetKept(entry, !entry.Kept);
             Rebuild();
         });
         keep.interactable = entry.Replay is not null;
+        Dim(keep);
         MenuKit.IconButton(row, "Delete", RowWidth - 58f, 22f, 48f, "ui/icon/close", () => AskDelete(entry));
         return row.gameObject;
+    }
+
+    // A button that cannot be pressed looks it from the first frame.
+    private static void Dim(Button button)
+    {
+        if (!button.interactable && button.targetGraphic is { } graphic)
+        {
+            graphic.color = new Color(0.5f, 0.52f, 0.6f, 0.55f);
+        }
     }
 
     private static void Line(Component row, string name, float x, float y, string text, float size, Color color)
@@ -128,7 +151,8 @@ public sealed class ReplaysView : Behaviour
     {
         if (entry.Replay is not { } replay)
         {
-            return (Localization.GetTranslationText("Damaged replay"), entry.FileName, entry.Problem ?? "");
+            // What exactly is wrong goes to the log; the player needs only to know it cannot be played.
+            return (Localization.GetTranslationText("Damaged replay"), entry.FileName, "");
         }
         var h = replay.Header;
         var t = Localization.GetTranslationText;
