@@ -59,10 +59,12 @@ public static class FrameLoop
     public static void RunFrame(float realSeconds)
     {
         s_accumulatorAtFrameStart = s_accumulator;
+        FrameProfile.Begin();
         Time.BeginFrame(realSeconds);
         RunHook(Hook.BeginFrame, 0f);
         SceneManager.Update();
         World.RunStarts();
+        FrameProfile.Charge(FramePhase.Starts);
 
         s_accumulator += Time.deltaTime;
         var fixedDt = Time.fixedDeltaTime;
@@ -80,18 +82,24 @@ public static class FrameLoop
             Time.inFixedTimeStep = true;
             Time.AdvanceFixed();
             World.FixedUpdates.Run();
+            FrameProfile.Charge(FramePhase.FixedUpdate);
             RunHook(Hook.FixedStep, fixedDt);
             World.Routines.RunFixedPhase();
+            FrameProfile.Charge(FramePhase.FixedUpdate);
             Time.inFixedTimeStep = false;
         }
 
         World.Updates.Run();
+        FrameProfile.Charge(FramePhase.Update);
         World.Routines.RunFramePhase();
         World.Delayed.Run();
+        FrameProfile.Charge(FramePhase.Routines);
         World.LateUpdates.Run();
+        FrameProfile.Charge(FramePhase.LateUpdate);
         RunHook(Hook.LateFrame, Time.deltaTime);
         World.Routines.RunEndOfFramePhase();
         World.ProcessDestroyQueue();
+        FrameProfile.Charge(FramePhase.EndOfFrame);
         RunHook(Hook.EndFrame, 0f);
     }
 
@@ -123,6 +131,10 @@ public static class FrameLoop
             catch (Exception e)
             {
                 Log.Exception(e, $"{m.GetType().Name}.{hook}");
+            }
+            if (hook != Hook.BeginFrame && FrameProfile.Enabled)
+            {
+                FrameProfile.Charge(m is Physics.PhysicsModule ? FramePhase.Physics : m is Particles.ParticleModule ? FramePhase.Particles : FramePhase.Modules);
             }
         }
     }

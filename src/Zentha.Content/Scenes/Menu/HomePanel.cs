@@ -195,8 +195,12 @@ internal static class HomePanel
             var x = position < 0 ? 0f : start + position * width;
             var tab = MenuKit.Button(bar, caption, x + 4f, 5f, width - 8f, 60f, null, Action(manager, index), "ui/bar_back");
             tab.image!.pixelsPerUnitMultiplier = 0.9f;
-            MenuKit.Picture(tab, "Icon", (width - 8f - 30f) / 2f, 6f, 30f, 30f, icon);
-            MenuKit.Caption(tab, "Caption", 2f, 38f, width - 12f, 18f, caption, 12f, TextAlignment.MiddleCenter, MenuKit.Ink);
+            MenuKit.Picture(tab, "Icon", (width - 8f - 26f) / 2f, 4f, 26f, 26f, icon);
+            // Two lines rather than a smaller size: the longer languages break "Daily Rewards" in two.
+            var label = MenuKit.Caption(tab, "Caption", 2f, 30f, width - 12f, 28f, caption, 12f, TextAlignment.MiddleCenter, MenuKit.Ink);
+            label.resizeTextForBestFit = false;
+            label.wrapping = true;
+            label.GetComponent<LocalizedText>()!.Refresh();
             images[i] = tab.image!;
             // A slot nobody filled keeps its button hidden.
             tab.gameObject.SetActive(position >= 0);
