@@ -11,4 +11,5 @@ public enum CliMode
 
     /// <summary><c>--report FILE --frames N</c> without a screenshot: runs the frames, writes the report, quits.</summary>
     Run = 5,
+    Replay = 6,
 }
