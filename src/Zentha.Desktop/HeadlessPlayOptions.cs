@@ -30,6 +30,12 @@ public sealed class HeadlessPlayOptions
     /// <summary><c>--max-game-seconds T</c>: game time after which the run stops as timed out.</summary>
     public float MaxGameSeconds { get; set; } = HeadlessPlayer.DefaultMaxGameSeconds;
 
+    /// <summary><c>--endless</c>: the planet's endless run instead of the campaign level.</summary>
+    public bool Endless { get; set; }
+
+    /// <summary><c>--record FILE</c>: the run's replay is written there.</summary>
+    public string? RecordPath { get; set; }
+
     /// <summary><c>--data-dir DIR</c>: the data folder instead of the default one.</summary>
     public string? DataDirectory { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Zentha.Content;
 using Zentha.Content.Art;
+using Zentha.Desktop.Drawing;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Services;
@@ -10,6 +11,7 @@ using Zentha.Engine.Timing;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
+using Zentha.Game.Replays;
 
 namespace Zentha.Desktop;
 
@@ -34,23 +36,31 @@ public static class HeadlessPlayer
     public const float FrameTime = 1f / 60f;
 
     public const string Usage = """
-        usage: zentha play --headless --planet P --level L [--difficulty D] [--ship S --upgrade U]
-                           [--seed N] [--autopilot [--skill S]] [--max-game-seconds T] [--data-dir DIR]
+        usage: zentha play --headless --planet P --level L [--endless] [--difficulty D] [--ship S --upgrade U]
+                           [--seed N] [--autopilot [--skill S]] [--max-game-seconds T] [--record FILE] [--data-dir DIR]
           planet 0..1, level 0..44 (0-based), difficulty 0..2 or easy|medium|hard, ship 0..5, upgrade 0..2;
           the seed defaults to 1, the game time to 1800 s; without --autopilot nothing is pressed;
-          skill 0..1 or strong|middling|weak (strong when not given)
+          skill 0..1 or strong|middling|weak (strong when not given);
+          --endless flies the planet's endless run instead of the level (it ends by game over or time);
+          --record FILE writes the run's replay there (zentha replay FILE plays it back)
         """;
 
     private static readonly string[] s_difficulties = ["easy", "medium", "hard"];
 
     /// <summary>Parses, plays and prints: the JSON line on <paramref name="output"/>, refusals and failures on <paramref name="error"/>.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        HeadlessCommand.Run(args, Parse, Usage, "play", options =>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!Cli.TryParse(Parse, args, Usage, error, out var options))
+        {
+            return Cli.ExitUsage;
+        }
+        return Cli.RunReporting("play", error, () =>
         {
             var result = Play(options);
             output.WriteLine(result.ToJson());
             return result.ExitCode;
-        }, error);
+        });
+    }
 
     /// <summary>Reads the arguments after <c>play</c>; throws <see cref="CliException"/> naming the first bad one.</summary>
     public static HeadlessPlayOptions Parse(IReadOnlyList<string> args)
@@ -60,10 +70,7 @@ public static class HeadlessPlayer
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && !seen.Add(arg))
-            {
-                throw new CliException(arg, "given more than once");
-            }
+            Cli.RefuseRepeat(seen, arg);
             switch (arg)
             {
                 case "--headless":
@@ -73,6 +80,9 @@ public static class HeadlessPlayer
                     break;
                 case "--skill":
                     o.Skill = Skill(args, ref i);
+                    break;
+                case "--endless":
+                    o.Endless = true;
                     break;
                 case "--planet":
                     o.Planet = Cli.Number(args, ref i, 0, ContentBootstrap.PlanetCount - 1);
@@ -97,6 +107,9 @@ public static class HeadlessPlayer
                     break;
                 case "--data-dir":
                     o.DataDirectory = Cli.Value(args, ref i);
+                    break;
+                case "--record":
+                    o.RecordPath = Cli.Value(args, ref i);
                     break;
                 default:
                     throw new CliException(arg, arg.StartsWith('-') ? "unknown option of play" : "unexpected argument");
@@ -127,7 +140,10 @@ public static class HeadlessPlayer
     public static HeadlessPlayResult Play(HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var record = options.RecordPath is { } given ? PrepareRecordPath(given) : null;
         using var host = OpenWorld(Startup.UseDataFolder(options.DataDirectory), options.Seed);
+        RunTracker.Seed = options.Seed;
+        RunTracker.NextReplayPath = record;
         if (options.Difficulty is { } difficulty)
         {
             PlayerData.SelectedState = difficulty;
@@ -139,10 +155,18 @@ public static class HeadlessPlayer
         }
         try
         {
-            return PlayLevel(host, options, everyFrame);
+            var result = PlayLevel(host, options, everyFrame);
+            // The run ends where the player stops: its replay holds the frames played, no more.
+            RunTracker.Instance.Finish();
+            if (record is not null && RunTracker.LastReplayPath != record)
+            {
+                throw new IOException($"the replay could not be written to '{record}' (see the log in the data folder)");
+            }
+            return result;
         }
         finally
         {
+            RunTracker.NextReplayPath = null;
             if (ReferenceEquals(InputModule.Source, autopilot))
             {
                 InputModule.Source = host.Input;
@@ -158,6 +182,7 @@ public static class HeadlessPlayer
         ServicesModule.AllowSystemLaunch = false;
         Startup.RegisterContent();
         GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
+        HeadlessText.Install();
         return host;
     }
 
@@ -165,6 +190,7 @@ public static class HeadlessPlayer
     {
         var killsBefore = PlayerData.DestroyEnemiesCount;
         var watch = Stopwatch.StartNew();
+        PlayMode.Endless = options.Endless;
         if (!ContentBootstrap.TryStartLevel(options.Planet, options.Level, options.Ship, options.Upgrade, out var reason))
         {
             throw new CliException("--planet", reason ?? "the level cannot be started");
@@ -222,6 +248,28 @@ public static class HeadlessPlayer
             frames,
             watch.Elapsed.TotalSeconds,
             Math.Max(0, PlayerData.DestroyEnemiesCount - killsBefore));
+    }
+
+    /// <summary>The replay file's full path, refused when it names a folder or a folder that does not exist.</summary>
+    private static string PrepareRecordPath(string given)
+    {
+        try
+        {
+            var path = Path.GetFullPath(given);
+            if (Directory.Exists(path))
+            {
+                throw new CliException("--record", $"'{given}' is a folder; give the replay file's name");
+            }
+            if (Path.GetDirectoryName(path) is { } dir && !Directory.Exists(dir))
+            {
+                throw new CliException("--record", $"the folder of '{given}' does not exist");
+            }
+            return path;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CliException("--record", $"'{given}' is not a file name: {e.Message}");
+        }
     }
 
     internal static int Difficulty(IReadOnlyList<string> args, ref int i)

@@ -23,8 +23,13 @@ public static class CareerCommand
 
     private static readonly string[] s_difficulties = CareerSummary.DifficultyNames;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        HeadlessCommand.Run(args, Parse, Usage, "campaign", options =>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!Cli.TryParse(Parse, args, Usage, error, out var options))
+        {
+            return Cli.ExitUsage;
+        }
+        return Cli.RunReporting("campaign", error, () =>
         {
             if (options.ReportPath is { } report)
             {
@@ -37,7 +42,8 @@ public static class CareerCommand
             });
             output.WriteLine(summary.ToJson());
             return summary.Finished ? Cli.ExitOk : Cli.ExitFailure;
-        }, error);
+        });
+    }
 
     /// <summary>Reads the arguments after <c>campaign</c>; throws <see cref="CliException"/> naming the first bad one.</summary>
     public static CareerOptions Parse(IReadOnlyList<string> args)
