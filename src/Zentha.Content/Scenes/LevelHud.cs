@@ -229,7 +229,7 @@ internal static class LevelHud
         manager.PauseGameRetryButton = PanelButton(panel, "Retry", 180, "Retry", "ui/icon/retry");
         manager.PauseGameMainButton = PanelButton(panel, "Main Menu", 264, "Main Menu", "ui/icon/home");
         manager.PauseGameCanvas = pause.gameObject;
-        pause.gameObject.SetActive(false);
+        LevelEndScreens.Put(pause);
     }
 
     private static Button PanelButton(RectTransform panel, string name, float y, string caption, string icon)
