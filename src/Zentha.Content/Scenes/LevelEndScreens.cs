@@ -305,11 +305,12 @@ internal static class LevelEndScreens
     }
 
     /// <summary>
-    /// Hides a finished screen. Its layout is built left to right; a right-to-left language turns it round the first
-    /// time it shows, as the menus are.
+    /// Hides a finished screen. It keeps the keys to itself while it is up, over the display's buttons. Its layout
+    /// is built left to right; a right-to-left language turns it round the first time it shows, as the menus are.
     /// </summary>
     internal static void Put(RectTransform screen)
     {
+        screen.gameObject.AddComponent<ModalLayer>();
         screen.gameObject.AddComponent<RightToLeftMirror>();
         screen.gameObject.SetActive(false);
     }
