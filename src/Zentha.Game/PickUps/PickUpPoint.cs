@@ -19,7 +19,11 @@ public class PickUpPoint : PickUp
             LevelController.Instance.AddCoins(PointAmount);
         }
         ship.RiseOnPickUp(PickUpType.Point);
-        PlayerData.Coins += PointAmount;
+        // A practice flight pays nothing, not even the coins it picks up.
+        if (!PlayMode.IsPractice)
+        {
+            PlayerData.Coins += PointAmount;
+        }
         AddPickScore();
     }
 }

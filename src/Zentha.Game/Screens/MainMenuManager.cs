@@ -9,6 +9,7 @@ using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
+using Zentha.Game.Replays;
 
 namespace Zentha.Game.Screens;
 
@@ -117,6 +118,12 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         {
             MainMenuCanvas?.SetActive(false);
         }
+        // Back from a replay watched from the profile's list: the list again.
+        if (ReplayWatch.ReturnToReplays && profileCanvas is not null)
+        {
+            MainMenuCanvas?.SetActive(false);
+            profileCanvas.SetActive(true);
+        }
         _menuShown = MainMenuCanvas is { activeSelf: true };
     }
 
@@ -185,6 +192,12 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         // On the way into a scene there is no step back.
         if (IsShown(loadingPanel))
         {
+            return;
+        }
+        // A dialog on top answers first: the screens behind it hear nothing.
+        if (ModalLayer.Top is { } dialog && BackStep.Topmost(dialog.transform) is { } answer)
+        {
+            answer.Back();
             return;
         }
         if (IsShown(QuitCanvas))

@@ -1,5 +1,6 @@
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
+using Zentha.Game.Level;
 using Zentha.Game.Movement;
 
 namespace Zentha.Game.Weapons;
@@ -59,5 +60,15 @@ public class PlayerMissileWeapon : MissileWeapon, IPlayerWeapon
 
     protected override void Start() => SetToStage(CurrentStage);
 
-    protected override void OnDamageDealt() => OnDamageEnemy?.Invoke(null);
+    public override void Fire()
+    {
+        base.Fire();
+        RunTally.CountShots(1);
+    }
+
+    protected override void OnDamageDealt()
+    {
+        RunTally.CountHit();
+        OnDamageEnemy?.Invoke(null);
+    }
 }

@@ -1,5 +1,6 @@
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
+using Zentha.Game.Level;
 
 namespace Zentha.Game.Weapons;
 
@@ -40,5 +41,15 @@ public class PlayerRadialWeapon : RadialWeapon, IPlayerWeapon
 
     protected override void Start() => SetToStage(CurrentStage);
 
-    protected override void OnDamageDealt() => OnDamageEnemy?.Invoke(null);
+    public override void Fire()
+    {
+        base.Fire();
+        RunTally.CountShots(BulletNum);
+    }
+
+    protected override void OnDamageDealt()
+    {
+        RunTally.CountHit();
+        OnDamageEnemy?.Invoke(null);
+    }
 }
