@@ -180,6 +180,8 @@ public static class RunReport
         json.WriteNumber("y", Math.Round(pointer.Y, 1));
         json.WriteString("over", PointerTarget(pointer)?.name);
         json.WriteEndObject();
+        // The device the game takes the player to be using: it decides the touch controls and the hints.
+        json.WriteString("device", Input.device == InputDevice.Pointer ? (Input.deviceIsMouse ? "Mouse" : "Touch") : Input.device.ToString());
     }
 
     private static void WriteProfile(Utf8JsonWriter json)

@@ -81,6 +81,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private bool _reported;
     private int _framesRun;
     private readonly List<(string Name, string Json)> _snapshots = [];
+    private readonly List<string> _snapshotsDue = [];
     private long _allocationMark;
     private long _timeMark;
     private PixelBox _viewport = new(0, 0, EngineScreen.ShortSide, EngineScreen.LongSide);
@@ -142,10 +143,12 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _input = ChooseInput(options, Devices);
         _inputHasDevices = _input is DesktopInputSource or WithDevicePresses;
         InputModule.Source = _input;
+        InputModule.HostKeys = [Key.F11, Key.F12];
         _vibration = new GamepadVibration(Devices);
         Vibration.Backend = _vibration;
         HostScriptCommands.EndRequested = false;
-        HostScriptCommands.SnapshotTaken = options.ReportPath is null ? null : name => _snapshots.Add((name, RunReport.Build(Facts(null) with { Snapshots = null })));
+        // A snapshot asked for while the frame reads its input is taken once the frame is over, as the final report is.
+        HostScriptCommands.SnapshotTaken = options.ReportPath is null ? null : _snapshotsDue.Add;
         if (!options.CountsFrames)
         {
             // Rendering every track takes a moment; done behind the first frames, the menu never waits for its music.
@@ -250,6 +253,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             FrameLoop.RunFrame(dt);
         }
         _framesRun++;
+        foreach (var name in _snapshotsDue)
+        {
+            _snapshots.Add((name, RunReport.Build(Facts(null) with { Snapshots = null })));
+        }
+        _snapshotsDue.Clear();
         HandleHostKeys();
         if (Application.isQuitRequested)
         {

@@ -193,7 +193,7 @@ public sealed class InputModule : EngineModule
             {
                 Switch(InputDevice.Gamepad);
             }
-            if (Array.IndexOf(cur.KeyDown, true) >= 0)
+            if (PlayKeyWentDown(cur))
             {
                 Switch(InputDevice.Keyboard);
             }
@@ -210,6 +210,24 @@ public sealed class InputModule : EngineModule
         cur.device = s_device;
         // Until a pointer is used, a mouse that is there is taken to be the pointer.
         cur.deviceIsMouse = s_deviceIsMouse ?? cur.mousePresent;
+    }
+
+    /// <summary>
+    /// Keys the host keeps for itself (fullscreen, a screenshot): pressing one is no sign of playing by keyboard,
+    /// so a mouse player's screenshot keeps the touch controls and the mouse's hints. Empty unless a host says.
+    /// </summary>
+    public static Key[] HostKeys { get; set; } = [];
+
+    private static bool PlayKeyWentDown(InputSnapshot cur)
+    {
+        for (var k = 0; k < cur.KeyDown.Length; k++)
+        {
+            if (cur.KeyDown[k] && Array.IndexOf(HostKeys, (Key)k) < 0)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void Switch(InputDevice device)

@@ -97,6 +97,7 @@ public sealed class ControlsScenarioTests : IDisposable
         { "finger", true },
         { "small mouse wobble", false },
         { "window resized under a still mouse", false },
+        { "the host's screenshot key after a click", true },
         { "key while the mouse steers", true },
     };
 
@@ -132,6 +133,20 @@ public sealed class ControlsScenarioTests : IDisposable
                 break;
             case "window resized under a still mouse":
                 _host.Input.PictureMovedUnderPointer(new Vector2(120f, 90f));
+                break;
+            case "the host's screenshot key after a click":
+                _host.Input.Tap(new Vector2(270f, 300f));
+                _host.Step(4);
+                InputModule.HostKeys = [Key.F12];
+                try
+                {
+                    _host.Input.Press(Key.F12);
+                    _host.Step(4);
+                }
+                finally
+                {
+                    InputModule.HostKeys = [];
+                }
                 break;
             case "key while the mouse steers":
                 _host.Input.Tap(new Vector2(270f, 300f));
