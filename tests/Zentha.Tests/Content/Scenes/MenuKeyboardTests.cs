@@ -82,6 +82,27 @@ public sealed class MenuKeyboardTests : IDisposable
     }
 
     [Fact]
+    public void AListWithNothingToPressYetScrollsUnderTheArrowsSoItCanBeReadToItsEnd()
+    {
+        OpenMenu();
+        MenuScenario.Tap(_host, "Achievements");
+        var list = GameObject.Find("Achievement List")!.GetComponent<ScrollRect>()!;
+        Assert.Equal(("Back Button", 1f), (Selected?.name, list.verticalNormalizedPosition));
+
+        Press(Key.DownArrow);
+        var once = list.verticalNormalizedPosition;
+        Assert.InRange(once, 0.05f, 0.95f);
+        for (var i = 0; i < 8; i++)
+        {
+            Press(Key.DownArrow);
+        }
+        Assert.Equal(0f, list.verticalNormalizedPosition);
+        Press(Key.UpArrow);
+        Assert.True(list.verticalNormalizedPosition > 0f);
+        Assert.Equal("Back Button", Selected?.name);
+    }
+
+    [Fact]
     public void TheKeysScreenRebindsByKeyboardAndBackGivesUpAWaitBeforeItLeaves()
     {
         OpenMenu();
