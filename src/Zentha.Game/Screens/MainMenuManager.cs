@@ -216,6 +216,12 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
             MainMenuCanvas?.SetActive(true);
             return;
         }
+        // A dialog over the menu itself (the practice choices) closes before anything asks about quitting.
+        if (MainMenuCanvas is { activeInHierarchy: true } home && BackStep.Topmost(home.transform) is { } dialog)
+        {
+            dialog.Back();
+            return;
+        }
         Pressed();
         ShowQuitPrompt();
     }

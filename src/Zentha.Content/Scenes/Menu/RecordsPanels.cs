@@ -109,7 +109,8 @@ internal static class RecordsPanels
 
     private static Text Value(Component section, string name, float x, float y, float width)
     {
-        var label = GalleryKit.Label(section, name, x, y, width, 36f, "", 20f, TextAlignment.MiddleRight, ScreenKit.Gold);
+        // Beside its own caption, not the next one's.
+        var label = GalleryKit.Label(section, name, x, y, width, 36f, "", 20f, TextAlignment.MiddleLeft, ScreenKit.Gold);
         label.wrapping = false;
         return label;
     }
