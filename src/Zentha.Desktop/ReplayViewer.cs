@@ -37,7 +37,7 @@ public sealed class ReplayViewer
     private const float LineHeight = 20f;
     private static readonly int[] s_speeds = [1, 2, 4];
 
-    private static readonly string[] s_keys = ["Replay", "Endless Mode", "Level {0}", "Practice", "Frame", "Paused", "Pause", "Play", "Back",
+    private static readonly string[] s_keys = ["Replay", "Endless Mode", "Level {0}", "Practice", "Frame", "Paused", "Pause", "Resume", "Back",
         "End of replay", "Differs from the recording at frame {0}", .. LevelInfo.PlanetNames];
 
     private readonly ReplayPlayback _playback;
@@ -152,7 +152,7 @@ public sealed class ReplayViewer
     /// <summary>
     /// The bar of a replay of <paramref name="header"/> in <paramref name="state"/>, along the bottom of a screen of
     /// <paramref name="width"/> × <paramref name="height"/>: the buttons in reading order from the reading side
-    /// (pause or play, the three speeds, back), then two lines of words in the room left, each at the largest
+    /// (pause or resume, the three speeds, back), then two lines of words in the room left, each at the largest
     /// size up to its own that fits. Where that room would shrink them below <see cref="SmallestText"/>, the
     /// words take a row of their own under the buttons.
     /// </summary>
@@ -161,8 +161,8 @@ public sealed class ReplayViewer
         ArgumentNullException.ThrowIfNull(language);
         ArgumentNullException.ThrowIfNull(header);
         string Say(string key) => Shown(language[key]);
-        var pause = Say(state.Paused ? "Play" : "Pause");
-        var pauseWidth = MathF.Max(84f, MathF.Max(Measure(Say("Pause"), ButtonText), Measure(Say("Play"), ButtonText)) + 16f);
+        var pause = Say(state.Paused ? "Resume" : "Pause");
+        var pauseWidth = MathF.Max(84f, MathF.Max(Measure(Say("Pause"), ButtonText), Measure(Say("Resume"), ButtonText)) + 16f);
         var back = Say("Back");
         var buttons = new List<(float Width, string Text, BarButton Button, bool Lit)>
         {

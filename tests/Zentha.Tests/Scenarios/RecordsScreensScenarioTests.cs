@@ -85,7 +85,8 @@ public sealed class RecordsScreensScenarioTests : IDisposable
 
         Assert.False(MenuScenario.Find("Main Menu Panel").transform.Find("Practice Panel")!.gameObject.activeSelf);
         Assert.Null(GameObject.Find("Quit Panel"));
-        Assert.True(MenuScenario.Find("Main Menu Panel").activeInHierarchy);
+        // The keys are back on the button that opened it.
+        Assert.Equal("Practice", EventSystem.current!.currentSelectedGameObject!.name);
     }
 
     [Fact]
