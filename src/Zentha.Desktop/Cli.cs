@@ -34,7 +34,11 @@ public static class Cli
           zentha --report FILE --frames N [--input FILE] [--screenshot FILE] [--scene S | --planet P --level L]
                  runs N frames the same way and writes the game's state at the end as JSON ("-": to stdout)
           zentha play --headless --planet P --level L [--endless] [--difficulty D] [--ship S --upgrade U]
-                      [--seed N] [--autopilot] [--max-game-seconds T] [--record FILE]
+                      [--seed N] [--autopilot [--skill S]] [--max-game-seconds T] [--record FILE]
+          zentha campaign --headless [--difficulty D] [--seed N] [--skill S] [--data-dir DIR]
+                 a whole career from a fresh profile, flown by the autopilot: one JSON line a run, then a summary
+          zentha campaign --headless --report FILE [--seed N] [--jobs N]
+                 plays the careers of the balance report side by side and writes it (docs/balance.md)
           zentha replay FILE [--fullscreen]            watch a recorded level run
           zentha replay FILE --headless --verify       play it back without a window and check it
           zentha --version | --help
@@ -79,6 +83,8 @@ public static class Cli
                 return HeadlessPlayer.Run(options.HeadlessArguments, Console.Out, Console.Error);
             case CliMode.Replay:
                 return ReplayCommand.Run(options.HeadlessArguments, Console.Out, Console.Error);
+            case CliMode.Campaign:
+                return Career.CareerCommand.Run(options.HeadlessArguments, Console.Out, Console.Error);
         }
         HostOptions host;
         try
@@ -114,9 +120,9 @@ public static class Cli
             o.Mode = CliMode.Version;
             return o;
         }
-        if (args.Count > 0 && args[0] == "play")
+        if (args.Count > 0 && args[0] is "play" or "campaign")
         {
-            o.Mode = CliMode.HeadlessPlay;
+            o.Mode = args[0] == "play" ? CliMode.HeadlessPlay : CliMode.Campaign;
             o.HeadlessArguments = args.Skip(1).ToArray();
             return o;
         }

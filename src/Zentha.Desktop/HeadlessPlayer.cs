@@ -37,9 +37,10 @@ public static class HeadlessPlayer
 
     public const string Usage = """
         usage: zentha play --headless --planet P --level L [--endless] [--difficulty D] [--ship S --upgrade U]
-                           [--seed N] [--autopilot] [--max-game-seconds T] [--record FILE] [--data-dir DIR]
+                           [--seed N] [--autopilot [--skill S]] [--max-game-seconds T] [--record FILE] [--data-dir DIR]
           planet 0..1, level 0..44 (0-based), difficulty 0..2 or easy|medium|hard, ship 0..5, upgrade 0..2;
           the seed defaults to 1, the game time to 1800 s; without --autopilot nothing is pressed;
+          skill 0..1 or strong|middling|weak (strong when not given);
           --endless flies the planet's endless run instead of the level (it ends by game over or time);
           --record FILE writes the run's replay there (zentha replay FILE plays it back)
         """;
@@ -77,6 +78,9 @@ public static class HeadlessPlayer
                 case "--autopilot":
                     o.Autopilot = true;
                     break;
+                case "--skill":
+                    o.Skill = Skill(args, ref i);
+                    break;
                 case "--endless":
                     o.Endless = true;
                     break;
@@ -111,6 +115,10 @@ public static class HeadlessPlayer
                     throw new CliException(arg, arg.StartsWith('-') ? "unknown option of play" : "unexpected argument");
             }
         }
+        if (seen.Contains("--skill") && !o.Autopilot)
+        {
+            throw new CliException("--skill", "is how well the autopilot flies: it goes with --autopilot");
+        }
         if (!seen.Contains("--headless"))
         {
             throw new CliException("--headless", "play needs --headless: only the headless player plays from the command line (plain zentha opens the window)");
@@ -133,20 +141,14 @@ public static class HeadlessPlayer
     {
         ArgumentNullException.ThrowIfNull(options);
         var record = options.RecordPath is { } given ? PrepareRecordPath(given) : null;
-        var folder = Startup.UseDataFolder(options.DataDirectory);
-        using var host = new HeadlessHost(folder, options.Seed, FrameTime);
-        Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
-        ServicesModule.AllowSystemLaunch = false;
-        Startup.RegisterContent();
-        GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
-        HeadlessText.Install();
+        using var host = OpenWorld(Startup.UseDataFolder(options.DataDirectory), options.Seed);
         RunTracker.Seed = options.Seed;
         RunTracker.NextReplayPath = record;
         if (options.Difficulty is { } difficulty)
         {
             PlayerData.SelectedState = difficulty;
         }
-        var autopilot = options.Autopilot ? new Autopilot() : null;
+        var autopilot = options.Autopilot ? new Autopilot(options.Skill, options.Seed) : null;
         if (autopilot is not null)
         {
             InputModule.Source = autopilot;
@@ -170,6 +172,18 @@ public static class HeadlessPlayer
                 InputModule.Source = host.Input;
             }
         }
+    }
+
+    /// <summary>A fresh headless world over <paramref name="folder"/>: its log, the game's content and the painted art, no browser.</summary>
+    internal static HeadlessHost OpenWorld(string folder, int seed)
+    {
+        var host = new HeadlessHost(folder, seed, FrameTime);
+        Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
+        ServicesModule.AllowSystemLaunch = false;
+        Startup.RegisterContent();
+        GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
+        HeadlessText.Install();
+        return host;
     }
 
     private static HeadlessPlayResult PlayLevel(HeadlessHost host, HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame)
@@ -258,7 +272,7 @@ public static class HeadlessPlayer
         }
     }
 
-    private static int Difficulty(IReadOnlyList<string> args, ref int i)
+    internal static int Difficulty(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
         var text = Cli.Value(args, ref i);
@@ -272,6 +286,13 @@ public static class HeadlessPlayer
             return n;
         }
         throw new CliException(name, $"'{text}' is not a difficulty: 0..2 or easy, medium, hard");
+    }
+
+    internal static AutopilotSkill Skill(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Cli.Value(args, ref i);
+        return AutopilotSkill.Parse(text) ?? throw new CliException(name, $"'{text}' is not a skill: a number from 0 to 1, or strong, middling, weak");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)

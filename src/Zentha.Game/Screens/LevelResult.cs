@@ -58,9 +58,12 @@ public readonly record struct LevelResult(float CombatScore, float WaveTimeScore
     }
 
     /// <summary>The coin rate of the selected ship on the selected level and planet.</summary>
-    public static float CoinRate()
+    public static float CoinRate() => CoinRate(PlayerData.SelectedShipRank, PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet);
+
+    /// <summary>The coin rate of a ship of <paramref name="shipRank"/> on level index <paramref name="level"/> of <paramref name="planet"/>.</summary>
+    public static float CoinRate(int shipRank, int level, int planet)
     {
-        var required = PlayerData.GetShipRankIDForLevel(PlayerData.CurrentSelectedLevel + 1, PlayerData.CurrentSelectedPlanet + 1);
-        return PlayerData.SelectedShipRank > required ? OutrankedRate : StandardRate;
+        var required = PlayerData.GetShipRankIDForLevel(level + 1, planet + 1);
+        return shipRank > required ? OutrankedRate : StandardRate;
     }
 }

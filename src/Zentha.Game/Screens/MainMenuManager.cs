@@ -194,6 +194,12 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         {
             return;
         }
+        // A dialog on top answers first: the screens behind it hear nothing.
+        if (ModalLayer.Top is { } dialog && BackStep.Topmost(dialog.transform) is { } answer)
+        {
+            answer.Back();
+            return;
+        }
         if (IsShown(QuitCanvas))
         {
             DeclineQuit();
@@ -214,12 +220,6 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
             Pressed();
             panel.SetActive(false);
             MainMenuCanvas?.SetActive(true);
-            return;
-        }
-        // A dialog over the menu itself (the practice choices) closes before anything asks about quitting.
-        if (MainMenuCanvas is { activeInHierarchy: true } home && BackStep.Topmost(home.transform) is { } dialog)
-        {
-            dialog.Back();
             return;
         }
         Pressed();

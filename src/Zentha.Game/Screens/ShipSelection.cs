@@ -325,6 +325,32 @@ public sealed class ShipSelection : Behaviour
     }
 
     /// <summary>
+    /// What the buy or upgrade button charges for the ship and level on view, or null when neither may be pressed
+    /// there: the ship's price for a buyable ship at level 0, the upgrade's price for an owned ship's next level.
+    /// </summary>
+    public int? PriceOnView
+    {
+        get
+        {
+            var ship = currentShipSelectedID;
+            if (ship < 0 || ship >= ships.Length || ships[ship] is not { } record)
+            {
+                return null;
+            }
+            if (PlayerData.IsShipLocked(ship))
+            {
+                return IsBuyable(ship) && currentShipUpgradeID == 0 ? record.Price : null;
+            }
+            var owned = OwnedLevel(ship);
+            if (owned >= LastUpgrade || currentShipUpgradeID != owned + 1)
+            {
+                return null;
+            }
+            return owned == 0 ? record.FirstUpgradePrice : record.SecondUpgradePrice;
+        }
+    }
+
+    /// <summary>
     /// Why nothing can be bought for ship <paramref name="ship"/> viewed at upgrade <paramref name="level"/>, in
     /// the player's language; empty when the buy or upgrade button on view can be pressed.
     /// </summary>

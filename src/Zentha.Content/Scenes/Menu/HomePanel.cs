@@ -73,7 +73,6 @@ internal static class HomePanel
         var practice = PracticePanel.Build(home, manager);
         var practiceButton = MenuKit.Button(home, "Practice", 252f, 808f, 128f, 72f, "Practice", () => practice.SetActive(true), captionSize: 18f);
         practiceButton.gameObject.AddComponent<PracticeAvailability>().Caption = practiceButton.transform.Find("Caption")?.GetComponent<Text>();
-        practice.GetComponent<PracticeChooser>()!.Opener = practiceButton;
         MenuKit.Button(home, "Endless", 388f, 808f, 128f, 72f, "Endless Mode", manager.EndlessButton, captionSize: 18f);
         // The practice panel draws over the buttons below it.
         practice.transform.SetAsLastSibling();

@@ -31,9 +31,6 @@ public sealed class PracticeChooser : Behaviour
     public ImageSource? Unlit;
     public MainMenuManager? Manager;
 
-    /// <summary>The button that shows the panel, where the keys go back to when it closes.</summary>
-    public Button? Opener;
-
     private readonly List<int> _ships = new();
     private int _ship;
     private int _difficulty;
@@ -102,14 +99,7 @@ public sealed class PracticeChooser : Behaviour
         GameManager.Instance.LoadScene((int)SceneName.GamePlay, Manager?.loadingFillBar);
     }
 
-    public void Close()
-    {
-        gameObject.SetActive(false);
-        if (Opener is { gameObject.activeInHierarchy: true } opener && EventSystem.current is { } events)
-        {
-            events.SetSelectedGameObject(opener.gameObject);
-        }
-    }
+    public void Close() => gameObject.SetActive(false);
 
     private void Show()
     {
