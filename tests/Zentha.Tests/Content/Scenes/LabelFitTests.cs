@@ -130,11 +130,14 @@ public sealed class LabelFitTests : IDisposable
         PlayerData.CurrentSelectedLevel = 4;
         MenuScenario.Tap(_host, "Practice");
         var practice = EngineObject.FindObjectOfType<PracticeChooser>()!;
-        foreach (var step in (ReadOnlySpan<Action>)[() => { }, () => practice.StepShip(1), () => practice.StepShip(1), () => practice.SetDifficulty(2), () => practice.StepStart(-1)])
+        for (var ship = 0; ship < 6; ship++)
         {
-            step();
             _fit.Check(apart: true);
+            practice.StepShip(1);
         }
+        practice.SetDifficulty(2);
+        practice.StepStart(-1);
+        _fit.Check(apart: true);
         practice.Close();
         PlayerData.CurrentSelectedLevel = 5;
         MenuScenario.Tap(_host, "Practice");
