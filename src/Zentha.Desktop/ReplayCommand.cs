@@ -103,7 +103,7 @@ public static class ReplayCommand
             error.WriteLine($"zentha: replay: cannot play '{path}': {e.Message}");
             return false;
         }
-        if (replay.WhyNotPlayable(Application.version) is { } why)
+        if (replay.WhyNotPlayable(Application.buildVersion) is { } why)
         {
             error.WriteLine($"zentha: replay: cannot play '{path}': {why}");
             return false;

@@ -733,7 +733,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {e.Message}");
             return;
         }
-        if (replay.WhyNotPlayable(Application.version) is { } why)
+        if (replay.WhyNotPlayable(Application.buildVersion) is { } why)
         {
             Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {why}");
             return;

@@ -162,7 +162,7 @@ public sealed class ReplaysView : Behaviour
         Line(row, "Score", 58f, how, 15f, entry.Problem is null ? MenuKit.Gold : MenuKit.Alert);
         Line(row, "Date", 82f, when, 14f, MenuKit.Dim);
 
-        var playable = entry.Replay is { } r && r.WhyNotPlayable(Zentha.Engine.Services.Application.version) is null && ReplayWatch.IsAvailable;
+        var playable = entry.Replay is { } r && r.WhyNotPlayable(Zentha.Engine.Services.Application.buildVersion) is null && ReplayWatch.IsAvailable;
         var top = (RowHeight - 8f - 48f) / 2f;
         var watch = MenuKit.IconButton(row, "Watch", RowWidth - 170f, top, 48f, "ui/icon/play", () => ReplayWatch.Request(entry.Path));
         watch.interactable = playable;
@@ -215,7 +215,7 @@ public sealed class ReplaysView : Behaviour
         var ship = $"{t(ShipDesigns.Names[Math.Clamp(h.Ship, 0, ShipDesigns.ShipCount - 1)])} \u00B7 {t("Rank")} {h.Upgrade + 1} \u00B7 {difficulty}";
         var date = h.RecordedAtUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         var best = replay.Summary.PersonalBest ? $" \u00B7 {t("Personal Best")}" : "";
-        var how = replay.WhyNotPlayable(Zentha.Engine.Services.Application.version) is null
+        var how = replay.WhyNotPlayable(Zentha.Engine.Services.Application.buildVersion) is null
             ? $"{t("Score")} {RecordFormat.Score(replay.Summary.Score)}{best}"
             : t("Recorded with another version");
         return (where, ship, how, date);
