@@ -77,7 +77,7 @@ public static class Cli
                 Console.WriteLine(Usage);
                 return ExitOk;
             case CliMode.Version:
-                Console.WriteLine($"zentha {Version}");
+                Console.WriteLine($"zentha {Version} (build {Zentha.Engine.Services.Application.build})");
                 return ExitOk;
             case CliMode.HeadlessPlay:
                 return HeadlessPlayer.Run(options.HeadlessArguments, Console.Out, Console.Error);

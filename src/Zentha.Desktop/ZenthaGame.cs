@@ -759,7 +759,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {e.Message}");
             return;
         }
-        if (replay.WhyNotPlayable(Application.version) is { } why)
+        if (replay.WhyNotPlayable(Application.buildVersion) is { } why)
         {
             Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {why}");
             return;
@@ -779,6 +779,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             playback.Begin();
             _watching = playback;
             _viewer = new ReplayViewer(playback, words);
+            ReplayWatch.Watched = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -20,7 +20,7 @@ public static class Application
     /// <summary>True once <see cref="Quit"/> has been called; the host's frame loop stops when it sees it.</summary>
     public static bool isQuitRequested { get; private set; }
 
-    /// <summary>The game's version ("0.1.0"): the entry program's version unless the host sets another.</summary>
+    /// <summary>The game's release number ("0.2.0"): the entry program's version unless the host sets another.</summary>
     public static string version
     {
         get => s_version;
@@ -30,6 +30,19 @@ public static class Application
             s_version = value;
         }
     }
+
+    /// <summary>
+    /// The build of the game's code, eight hex digits: a fingerprint of the engine, game and content
+    /// assemblies. Two builds of one release number can still play differently (a level's data, an enemy's
+    /// pattern), so whatever must replay exactly, such as a recorded run, is tied to this and not only to
+    /// <see cref="version"/>. The compiler's output is deterministic, so the same sources give the same build.
+    /// </summary>
+    public static string build => s_build.Value;
+
+    /// <summary>The release number with its build, "0.2.0+1a2b3c4d": what a recorded run is tied to.</summary>
+    public static string buildVersion => $"{version}+{build}";
+
+    private static readonly Lazy<string> s_build = new(BuildFingerprint);
 
     /// <summary>The operating system: "Linux", "Windows", "macOS", "FreeBSD", or the system's own description.</summary>
     public static string platform =>
@@ -55,6 +68,23 @@ public static class Application
     {
         isQuitRequested = false;
         QuitRequested = null;
+    }
+
+    private static string BuildFingerprint()
+    {
+        var ids = new List<byte>();
+        foreach (var name in (string[])["Zentha.Engine", "Zentha.Game", "Zentha.Content"])
+        {
+            try
+            {
+                ids.AddRange(Assembly.Load(name).ManifestModule.ModuleVersionId.ToByteArray());
+            }
+            catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+            {
+                // A host without the content (an engine-only tool) fingerprints what it has.
+            }
+        }
+        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(ids.ToArray()), 0, 4);
     }
 
     private static string DefaultVersion()

@@ -142,7 +142,7 @@ public sealed class RunTracker : EngineModule, IInputRecorder
         var practice = PlayMode.Practice;
         var header = new ReplayHeader
         {
-            GameVersion = Zentha.Engine.Services.Application.version,
+            GameVersion = Zentha.Engine.Services.Application.buildVersion,
             Mode = practice is not null ? ReplayMode.Practice : PlayMode.Endless ? ReplayMode.Endless : ReplayMode.Campaign,
             Planet = Math.Clamp(PlayerData.CurrentSelectedPlanet, 0, 1),
             Level = Math.Clamp(PlayerData.CurrentSelectedLevel, 0, 44),

@@ -160,6 +160,7 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         var run = ZenthaProcess.Run(["--version"]);
         Assert.Equal(0, run.ExitCode);
-        Assert.Matches(@"^zentha \d+\.\d+\.\d+\s*$", run.StdOut);
+        // The build is what a recorded run is tied to, so a player can tell two builds of one release apart.
+        Assert.Matches(@"^zentha \d+\.\d+\.\d+ \(build [0-9a-f]{8}\)\s*$", run.StdOut);
     }
 }

@@ -51,13 +51,18 @@ public sealed class ReplayFileTests
         Assert.True(e.Message.Contains(said, StringComparison.Ordinal), $"{name}: {e.Message}");
     }
 
-    [Fact]
-    public void AReplayOfAnotherVersionReadsButSaysItCannotBePlayed()
+    /// <summary>Another release, or another build of this release (same number, other code), is refused by name.</summary>
+    [Theory]
+    [InlineData("0.0.9-old")]
+    [InlineData("")]
+    public void AReplayOfAnotherVersionReadsButSaysItCannotBePlayed(string version)
     {
-        var replay = ReplayFile.Read(ReplayFile.Write(ReplayFixture.Make(version: "0.0.9-old")));
+        version = version.Length > 0 ? version : Application.version + "+00000000";
+        var replay = ReplayFile.Read(ReplayFile.Write(ReplayFixture.Make(version: version)));
 
-        Assert.Null(ReplayFixture.Make().WhyNotPlayable(Application.version));
-        Assert.Contains($"recorded with Zentha 0.0.9-old and this is Zentha {Application.version}", replay.WhyNotPlayable(Application.version));
+        Assert.Null(ReplayFixture.Make().WhyNotPlayable(Application.buildVersion));
+        Assert.Matches("^[0-9a-f]{8}$", Application.build);
+        Assert.Contains($"recorded with Zentha {version} and this is Zentha {Application.buildVersion}", replay.WhyNotPlayable(Application.buildVersion));
     }
 
     private static byte[] Patch(byte[] bytes, Index at, byte value)

@@ -22,7 +22,7 @@ internal static class ReplayFixture
         }
         var header = new ReplayHeader
         {
-            GameVersion = version ?? Application.version,
+            GameVersion = version ?? Application.buildVersion,
             Mode = mode,
             Planet = 1,
             Level = 9,
