@@ -230,7 +230,7 @@ public sealed class PlayerJourneyTests : IDisposable
     }
 
     [Fact]
-    public void ArabicChosenByMouseMirrorsTheMenusKeepsEveryButtonOnScreenAndIsThereAtTheNextStart()
+    public void ArabicChosenByMouseMirrorsTheMenusAndTheLevelsEndKeepsEveryButtonOnScreenAndIsThereAtTheNextStart()
     {
         var end = _journey.Run("""
             2 click Settings
@@ -252,17 +252,24 @@ public sealed class PlayerJourneyTests : IDisposable
             91 click Pause Button
             92 wait selected Resume
             93 snapshot pause
-            94 click Main Menu
-            95 wait scene MainMenu
-            96 click Quit
-            97 wait shown Quit Panel
-            98 snapshot quit
-            99 click Yes
-            """, 6000, virtualDisplay: false);
+            94 click Resume
+            95 autopilot keys
+            96 wait shown Level Complete
+            97 autopilot off
+            98 snapshot won
+            99 click Close
+            100 wait gone Ad Overlay
+            101 click Main Menu
+            102 wait scene MainMenu
+            103 click Quit
+            104 wait shown Quit Panel
+            105 snapshot quit
+            106 click Yes
+            """, 9000, virtualDisplay: false);
 
         Assert.Empty(end.Failures);
         Assert.True(end.QuitRequested);
-        foreach (var name in (string[])["menu", "tutorial", "shop", "level", "pause", "quit"])
+        foreach (var name in (string[])["menu", "tutorial", "shop", "level", "pause", "won", "quit"])
         {
             var moment = end.Snapshot(name);
             Assert.Equal("Arabic", moment.Language);
@@ -271,9 +278,12 @@ public sealed class PlayerJourneyTests : IDisposable
                 Assert.True(x >= 0f && y >= 0f && x + w <= 540f && y + h <= 960f, $"{widget} at ({x}, {y}, {w}, {h}) is off the screen in {name}");
             }
         }
-        // Read from the right: the bottom bar starts at the right edge, and the quit prompt's yes comes first.
+        // Read from the right: the bottom bar starts at the right edge, the level's end offers the next level
+        // first, and the quit prompt's yes comes first.
         var menu = end.Snapshot("menu");
         Assert.True(menu.Widget("Home").X > menu.Widget("Profile").X);
+        var won = end.Snapshot("won");
+        Assert.True(won.Widget("Next Level").X < won.Widget("Main Menu").X);
         var quit = end.Snapshot("quit");
         Assert.True(quit.Widget("Yes").X > quit.Widget("No").X);
 
