@@ -7,6 +7,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
+using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -114,6 +115,9 @@ public static class RunReport
         json.WriteBoolean("focused", Application.isFocused);
         json.WriteString("language", Localization.CurrentLanguage);
         json.WriteBoolean("quitRequested", Application.isQuitRequested);
+        // The on-screen joystick of a level, shown only while the pointer is what the player uses.
+        json.WriteBoolean("touchControls", InputManager.IsInitialize && InputManager.Instance.JoyStick is { } stick
+            && EngineObject.Exists(stick) && stick.gameObject.activeInHierarchy);
         WriteTutorialHints(json);
     }
 

@@ -41,6 +41,9 @@ public sealed class JourneyReport(JsonElement json)
     /// <summary>Levels unlocked on the first planet.</summary>
     public int UnlockedLevels => Json.GetProperty("profile").GetProperty("unlockedLevels")[0].GetInt32();
 
+    /// <summary>The level's on-screen joystick is shown (it shows only while the pointer is in use).</summary>
+    public bool TouchControls => Json.GetProperty("touchControls").GetBoolean();
+
     public string? Language => Json.GetProperty("language").GetString();
 
     /// <summary>The best endless score on the first planet.</summary>

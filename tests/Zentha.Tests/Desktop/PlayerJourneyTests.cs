@@ -50,31 +50,32 @@ public sealed class PlayerJourneyTests : IDisposable
         50 press enter
         51 wait scene GamePlay
         52 autopilot keys
-        53 wait shown Level Complete
-        54 autopilot off
-        55 snapshot won
-        56 wait shown Ad Overlay
-        57 wait selected Close
-        58 press enter
-        59 wait gone Ad Overlay
-        60 seek left Main Menu
-        61 press enter
-        62 wait scene MainMenu
-        63 seek down Hangar
-        64 press enter
-        65 wait shown Ship Upgrade Panel
+        300 snapshot flying
+        301 wait shown Level Complete
+        302 autopilot off
+        303 snapshot won
+        304 wait shown Ad Overlay
+        305 wait selected Close
+        306 press enter
+        307 wait gone Ad Overlay
+        308 seek left Main Menu
+        309 press enter
+        310 wait scene MainMenu
+        311 seek down Hangar
+        312 press enter
+        313 wait shown Ship Upgrade Panel
         # Just open, the hangar brings the recommended upgrade forward by itself.
-        95 seek up Upgrade 2
-        96 press enter
-        97 wait usable Upgrade
-        98 snapshot hangar
-        99 press escape
-        100 wait shown Main Menu Panel
-        101 press escape
-        102 wait shown Quit Panel
-        103 snapshot quit
-        104 seek left Yes
-        105 press enter
+        343 seek up Upgrade 2
+        344 press enter
+        345 wait usable Upgrade
+        346 snapshot hangar
+        347 press escape
+        348 wait shown Main Menu Panel
+        349 press escape
+        350 wait shown Quit Panel
+        351 snapshot quit
+        352 seek left Yes
+        353 press enter
         """;
 
     // Clicks and drags only: auto fire first, as one pointer cannot hold the joystick and the fire button at once.
@@ -118,24 +119,25 @@ public sealed class PlayerJourneyTests : IDisposable
         56 click Play
         57 wait scene GamePlay
         58 autopilot mouse
-        59 wait shown Level Complete
-        60 autopilot off
-        61 snapshot won
-        62 click Close
-        63 wait gone Ad Overlay
-        64 click Main Menu
-        65 wait scene MainMenu
-        66 click Hangar
-        67 wait shown Ship Upgrade Panel
+        300 snapshot flying
+        301 wait shown Level Complete
+        302 autopilot off
+        303 snapshot won
+        304 click Close
+        305 wait gone Ad Overlay
+        306 click Main Menu
+        307 wait scene MainMenu
+        308 click Hangar
+        309 wait shown Ship Upgrade Panel
         # Just open, the hangar brings the recommended upgrade forward by itself.
-        97 click Right
-        98 wait usable Upgrade
-        99 snapshot hangar
-        100 click Back
-        101 click Quit
-        102 wait shown Quit Panel
-        103 snapshot quit
-        104 click Yes
+        339 click Right
+        340 wait usable Upgrade
+        341 snapshot hangar
+        342 click Back
+        343 click Quit
+        344 wait shown Quit Panel
+        345 snapshot quit
+        346 click Yes
         """;
 
     [Theory]
@@ -171,6 +173,9 @@ public sealed class PlayerJourneyTests : IDisposable
         // Nothing is bought on the way, so the balance never falls, and a lost level costs nothing.
         var coins = end.Snapshots.Select(s => s.Report.Coins).Append(end.Coins).ToList();
         Assert.True(coins.Zip(coins.Skip(1)).All(p => p.Second >= p.First) && coins[0] >= 0, $"coins along the way: {string.Join(", ", coins)}");
+
+        // The keyboard's player never sees the on-screen joystick; the mouse's has it while flying.
+        Assert.Equal(script == ByMouse, end.Snapshot("flying").TouchControls);
 
         var hangar = end.Snapshot("hangar");
         Assert.Contains("Ship Upgrade Panel", hangar.Screens);
