@@ -8,10 +8,8 @@ using Zentha.Engine.Hosting;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Storage;
 using Zentha.Engine.Timing;
-using Zentha.Game.Combat;
 using Zentha.Game.Level;
 using Zentha.Game.Movement;
-using Zentha.Game.PickUps;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Bench;

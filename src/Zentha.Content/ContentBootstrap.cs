@@ -4,7 +4,7 @@ using Zentha.Content.Scenes;
 using Zentha.Content.Scenes.Menu;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 

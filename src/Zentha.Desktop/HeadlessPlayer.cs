@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Zentha.Content;
 using Zentha.Content.Art;
+using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Services;

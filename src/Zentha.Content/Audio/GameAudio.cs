@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Zentha.Content.Sound;
 using Zentha.Engine.Audio;
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 
 namespace Zentha.Content.Audio;
 

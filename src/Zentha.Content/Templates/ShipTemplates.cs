@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameCore;
 using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;

@@ -11,7 +11,7 @@ namespace Zentha.Game.Combat;
 /// then health; collisions only when allowed and not cooling down), destruction, and the events that
 /// bars, effects and sounds follow. Never placed by itself.
 /// </summary>
-public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
+public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision, ITriggerHandler2D, ICollisionHandler2D
 {
     private float _currentHealth;
     private float _maxHealth;
@@ -140,9 +140,9 @@ public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
         dealer?.DoCollisionDamage(this);
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other) => OnContactStart(other.gameObject);
+    public void OnTriggerEnter2D(Collider2D other) => OnContactStart(other.gameObject);
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => OnContactStart(collision.gameObject);
+    public void OnCollisionEnter2D(Collision2D collision) => OnContactStart(collision.gameObject);
 
     /// <summary>
     /// Begins destruction: stops the agent's routines, raises <see cref="OnDestroyStart"/> and removes the

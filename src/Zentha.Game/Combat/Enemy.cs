@@ -1,11 +1,10 @@
 using System.Numerics;
 using GameCore;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Game.Foundation;
-using Zentha.Game.Movement;
 using Zentha.Game.Level;
+using Zentha.Game.Movement;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;

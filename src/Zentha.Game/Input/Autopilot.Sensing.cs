@@ -5,7 +5,6 @@ using Zentha.Engine.Physics;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Movement;
 using Zentha.Game.PickUps;
 using Zentha.Game.Stage;
 using Zentha.Game.Waves;

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Input;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Foundation;
@@ -9,7 +10,6 @@ using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using Zentha.Game.Stage;
-using Zentha.Engine.Input;
 using EngineInput = Zentha.Engine.Input.Input;
 
 namespace Zentha.Game.Input;

@@ -1,9 +1,9 @@
 using System.Collections;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
-using Zentha.Game.Combat;
 using Zentha.Game.Audio;
+using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;

@@ -4,6 +4,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Physics;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Combat;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Zentha.Engine.Base;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 
 namespace Zentha.Game.Screens;

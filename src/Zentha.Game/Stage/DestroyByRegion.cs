@@ -12,7 +12,7 @@ namespace Zentha.Game.Stage;
 /// A trigger box around the play field (plus a margin) that destroys whatever leaves it: enemies after
 /// tearing down their weapons, everything else directly.
 /// </summary>
-public sealed class DestroyByRegion : Singleton<DestroyByRegion>
+public sealed class DestroyByRegion : Singleton<DestroyByRegion>, ITriggerHandler2D
 {
     public RegionOption RegionToUse;
     public Rect InputRegion;
@@ -51,7 +51,7 @@ public sealed class DestroyByRegion : Singleton<DestroyByRegion>
         _collider.offset = area.center;
     }
 
-    protected override void OnTriggerExit2D(Collider2D other)
+    public void OnTriggerExit2D(Collider2D other)
     {
         // Below 2 as a signed number: layers 0 and 31 are never handled, whatever the mask says.
         if ((TargetLayers & (1 << other.gameObject.layer)) < 2)

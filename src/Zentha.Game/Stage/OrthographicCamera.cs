@@ -1,11 +1,10 @@
 using System.Numerics;
-using Zentha.Engine.Core;
+using Zentha.Engine.Base;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.UI;
-using Rect = Zentha.Engine.Core.Rect;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
+using Rect = Zentha.Engine.Core.Rect;
 
 namespace Zentha.Game.Stage;
 

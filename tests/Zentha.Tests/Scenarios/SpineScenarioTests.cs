@@ -6,7 +6,6 @@ using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;
 using Zentha.Game.Combat;
 using Zentha.Game.Input;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;

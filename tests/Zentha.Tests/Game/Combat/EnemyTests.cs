@@ -1,9 +1,9 @@
 using System.Numerics;
 using GameCore;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Physics;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;

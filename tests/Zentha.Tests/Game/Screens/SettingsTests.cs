@@ -1,6 +1,6 @@
-using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;

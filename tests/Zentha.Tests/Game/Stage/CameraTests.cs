@@ -147,7 +147,7 @@ public sealed class CameraTests : IDisposable
         camera.transform.position = new Vector3(0f, 2f, -30f);
         var shake = camera.gameObject.AddComponent<CameraShake>();
         _host.Step();
-        Zentha.Engine.Services.Random.InitState(3);
+        Zentha.Engine.Base.Random.InitState(3);
         // Two seconds at 0.5, of which the camera is given 0.8: 0.4 at full strength.
         const float duration = 2f, full = 0.4f;
         var begun = Zentha.Engine.Timing.Time.time;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Text;
 
 /// <summary>
 /// Rewrites Arabic text for a renderer that draws characters one after another from left to right

@@ -1,4 +1,4 @@
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Text;
 
 /// <summary>String settings that live only as long as the process: the default before a store is plugged in.</summary>
 public sealed class InMemoryStringSettings : IStringSettings

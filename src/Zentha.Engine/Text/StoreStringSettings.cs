@@ -1,6 +1,6 @@
 using Zentha.Engine.Storage;
 
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Text;
 
 /// <summary>Keeps service settings (such as the language) in the profile's key-value store, flushed at once.</summary>
 public sealed class StoreStringSettings : IStringSettings

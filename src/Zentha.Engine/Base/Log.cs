@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Base;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel

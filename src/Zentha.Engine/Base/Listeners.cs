@@ -1,4 +1,4 @@
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Base;
 
 /// <summary>Raising an engine-wide notice so that one failing listener cannot keep the others from hearing it.</summary>
 internal static class Listeners

@@ -1,8 +1,8 @@
-namespace Zentha.Engine.Hosting;
+namespace Zentha.Engine.Base;
 
 /// <summary>
 /// An engine subsystem that takes part in the frame (input, physics, particles, audio, services).
-/// Each hook runs at its fixed point of the frame; see <see cref="FrameLoop"/>.
+/// Each hook runs at its fixed point of the frame; see the host's frame loop (<c>Hosting.FrameLoop</c>).
 /// </summary>
 public abstract class EngineModule
 {

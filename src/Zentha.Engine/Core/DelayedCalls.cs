@@ -1,6 +1,6 @@
-using Zentha.Engine.Core;
+using Zentha.Engine.Timing;
 
-namespace Zentha.Engine.Timing;
+namespace Zentha.Engine.Core;
 
 /// <summary>
 /// Calls due at a game time: <c>Invoke</c>, <c>InvokeRepeating</c> and delayed destruction. A call owned

@@ -1,4 +1,4 @@
-namespace Zentha.Engine.Hosting;
+namespace Zentha.Engine.Base;
 
 /// <summary>
 /// Process-wide state outside the engine (singleton instances, static events, registries) registers a

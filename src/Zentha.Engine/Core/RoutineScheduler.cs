@@ -1,8 +1,8 @@
 using System.Collections;
-using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
+using Zentha.Engine.Timing;
 
-namespace Zentha.Engine.Timing;
+namespace Zentha.Engine.Core;
 
 /// <summary>
 /// Resumes routines at the points of the frame their yields ask for. A routine sits in exactly one

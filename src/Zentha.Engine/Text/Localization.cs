@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Zentha.Engine.Base;
 
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Text;
 
 /// <summary>
 /// Translates the game's visible texts. Every text is asked for by its English wording; the current

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Base;
 
 /// <summary>
 /// The game's one seedable random source (xoshiro128**), so a seeded run replays exactly.

@@ -1,4 +1,4 @@
-namespace Zentha.Engine.Services;
+namespace Zentha.Engine.Text;
 
 /// <summary>
 /// The few string settings the services keep (the current language). The host points this at the

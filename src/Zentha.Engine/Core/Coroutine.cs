@@ -1,7 +1,7 @@
 using System.Collections;
-using Zentha.Engine.Core;
+using Zentha.Engine.Timing;
 
-namespace Zentha.Engine.Timing;
+namespace Zentha.Engine.Core;
 
 /// <summary>Handle of a running routine. Yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction
