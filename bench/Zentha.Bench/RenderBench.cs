@@ -73,8 +73,8 @@ public sealed partial class RenderBench : IBenchSuite
     /// <summary>What a whole host frame (devices, engine frame, draw list, drawing) allocates with the gallery showing, as the executable logs it.</summary>
     private static double HostAllocation(string temp) => RunZentha(Path.Combine(temp, "alloc"), 400, AllocationLine());
 
-    /// <summary>Runs the executable for a gallery screenshot and reads one number from its log.</summary>
-    private static double RunZentha(string data, int frames, Regex figure)
+    /// <summary>Runs the executable for a screenshot of <paramref name="scene"/> (the gallery unless named) and reads one number from its log.</summary>
+    internal static double RunZentha(string data, int frames, Regex figure, string? scene = "gallery", bool withoutDisplay = false)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "zentha.dll");
         var info = new ProcessStartInfo("dotnet")
@@ -83,9 +83,15 @@ public sealed partial class RenderBench : IBenchSuite
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in (string[])[exe, "--screenshot", Path.Combine(data, "shot.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", "gallery", "--data-dir", data])
+        foreach (var a in (string[])[exe, "--screenshot", Path.Combine(data, "shot.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data, .. scene is null ? (string[])[] : ["--scene", scene]])
         {
             info.ArgumentList.Add(a);
+        }
+        if (withoutDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            info.Environment.Remove("SDL_VIDEODRIVER");
         }
         using var p = Process.Start(info)!;
         p.StandardOutput.ReadToEnd();

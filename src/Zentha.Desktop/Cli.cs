@@ -203,8 +203,16 @@ public static class Cli
         {
             throw new CliException(o.Ship.HasValue ? "--ship" : "--upgrade", "only goes with --planet P --level L");
         }
+        if (o.ScreenshotPath is { } shot && (Path.EndsInDirectorySeparator(shot) || Directory.Exists(shot)))
+        {
+            throw new CliException("--screenshot", $"'{shot}' is a directory; give the picture's file name, such as '{Path.Combine(shot, "shot.png")}'");
+        }
         if (o.InputPath is { } input)
         {
+            if (Directory.Exists(input))
+            {
+                throw new CliException("--input", $"'{input}' is a directory, not an input script");
+            }
             if (!File.Exists(input))
             {
                 throw new CliException("--input", $"no such file '{input}'");
@@ -324,7 +332,9 @@ public static class Cli
             game.Run();
             if (options.Mode == CliMode.Screenshot && game.ExitCode != ExitOk)
             {
-                Console.Error.WriteLine($"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
+                Console.Error.WriteLine(game.ScreenshotProblem is { } problem
+                    ? $"zentha: --screenshot: '{options.ScreenshotPath}' was not written: {problem}"
+                    : $"zentha: --screenshot: '{options.ScreenshotPath}' was not written (see the log in the data folder)");
             }
             return game.ExitCode;
         }

@@ -59,11 +59,13 @@ public static class HeadlessPlayer
         }
         var echo = Log.EchoToConsole;
         var level = Log.ConsoleLevel;
+        var console = Log.ErrorOutput;
         try
         {
             // Standard output carries the result line alone; the log's warnings go to standard error.
             Log.EchoToConsole = true;
             Log.ConsoleLevel = LogLevel.Warning;
+            Log.ErrorOutput = error;
             var result = Play(options);
             output.WriteLine(result.ToJson());
             return result.ExitCode;
@@ -83,6 +85,7 @@ public static class HeadlessPlayer
         {
             Log.EchoToConsole = echo;
             Log.ConsoleLevel = level;
+            Log.ErrorOutput = console;
         }
     }
 
@@ -154,7 +157,7 @@ public static class HeadlessPlayer
     public static HeadlessPlayResult Play(HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var folder = PrepareDataFolder(options.DataDirectory);
+        var folder = Startup.UseDataFolder(options.DataDirectory);
         using var host = new HeadlessHost(folder, options.Seed, FrameTime);
         Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
         ServicesModule.AllowSystemLaunch = false;
@@ -243,28 +246,6 @@ public static class HeadlessPlayer
             frames,
             watch.Elapsed.TotalSeconds,
             Math.Max(0, PlayerData.DestroyEnemiesCount - killsBefore));
-    }
-
-    /// <summary>The data folder of the run (the given one, else the usual one), checked to be writable.</summary>
-    private static string PrepareDataFolder(string? given)
-    {
-        if (given is null)
-        {
-            DataFolder.Override(null);
-            return DataFolder.Path;
-        }
-        try
-        {
-            Directory.CreateDirectory(given);
-            var probe = Path.Combine(given, ".zentha-write-test");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return Path.GetFullPath(given);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CliException("--data-dir", $"cannot use '{given}' as the data folder: {e.Message}");
-        }
     }
 
     private static int Difficulty(IReadOnlyList<string> args, ref int i)

@@ -19,6 +19,12 @@ internal static class NativeDisplay
     [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GetCurrentVideoDriver")]
     private static extern IntPtr SdlGetCurrentVideoDriver();
 
+    [DllImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GL_GetProcAddress")]
+    private static extern IntPtr SdlGlGetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string proc);
+
+    private static GlFinishFunction? s_glFinish;
+    private static bool s_glFinishResolved;
+
     /// <summary>True when an X11 or Wayland display is named in the environment.</summary>
     public static bool HasDisplayEnvironment =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
@@ -67,6 +73,30 @@ internal static class NativeDisplay
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Waits until the frame's GL commands are done, as a window's buffer swap does. The offscreen driver draws
+    /// into a pbuffer, whose swap does nothing at all: without this, software GL queues frame after frame
+    /// with every buffer they use, and a run without a display grows in memory and slows down as it goes.
+    /// Call on the thread that owns the GL context, after the frame is presented.
+    /// </summary>
+    public static void FinishGl()
+    {
+        if (!s_glFinishResolved)
+        {
+            s_glFinishResolved = true;
+            try
+            {
+                var address = SdlGlGetProcAddress("glFinish");
+                s_glFinish = address == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<GlFinishFunction>(address);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                s_glFinish = null;
+            }
+        }
+        s_glFinish?.Invoke();
     }
 
     /// <summary>True when SDL runs without a visible window.</summary>

@@ -19,21 +19,7 @@ public static class Startup
     /// <summary>Points the data folder, opens the log, resets the world and registers content. Throws <see cref="CliException"/> for a data folder that cannot be used.</summary>
     public static void PrepareWorld(CliOptions options)
     {
-        if (options.DataDirectory is { } dir)
-        {
-            try
-            {
-                Directory.CreateDirectory(dir);
-                var probe = Path.Combine(dir, ".zentha-write-test");
-                File.WriteAllText(probe, "");
-                File.Delete(probe);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                throw new CliException("--data-dir", $"cannot use '{dir}' as the data folder: {e.Message}");
-            }
-            DataFolder.Override(dir);
-        }
+        UseDataFolder(options.DataDirectory);
         Log.EchoToConsole = true;
         Log.ConsoleLevel = LogLevel.Warning;
         try
@@ -50,6 +36,23 @@ public static class Startup
         FrameLoop.ResetWorld();
         RegisterContent();
         GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
+    }
+
+    /// <summary>
+    /// Points the data folder at <paramref name="given"/> (the <c>--data-dir</c> option), else at the one the
+    /// environment chooses, and returns it once it is known to be writable. Throws <see cref="CliException"/>
+    /// naming whatever chose an unusable folder (the option or the environment variable), so every way of
+    /// choosing it is refused with the same kind of line and exit code.
+    /// </summary>
+    public static string UseDataFolder(string? given)
+    {
+        var (folder, origin) = given is null ? DataFolder.Locate() : (given, "--data-dir");
+        if (DataFolder.Unusable(folder) is { } problem)
+        {
+            throw new CliException(origin, $"cannot use '{folder}' as the data folder: {problem}");
+        }
+        DataFolder.Override(given is null ? null : Path.GetFullPath(given));
+        return DataFolder.Path;
     }
 
     /// <summary>Registers every scene, template and table of the game's content with the engine; again after every world reset.</summary>

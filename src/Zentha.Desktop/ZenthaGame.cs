@@ -72,9 +72,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private bool _applyingSize;
     private bool _screenshotRequested;
     private bool _finished;
+    private bool _offscreen;
     private bool _reported;
     private int _framesRun;
     private long _allocationMark;
+    private long _timeMark;
     private PixelBox _viewport = new(0, 0, EngineScreen.ShortSide, EngineScreen.LongSide);
     private string? _notice;
     private bool _noticeIsError;
@@ -165,6 +167,9 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             ? (double)(GC.GetAllocatedBytesForCurrentThread() - _allocationMark) / (FramesDrawn - AllocationWarmUpFrames)
             : -1;
 
+    /// <summary>Why the last screenshot could not be written (the system's reason); null when it was.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     /// <summary>Draw calls and quads of the last frame.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
@@ -181,6 +186,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         _fonts = new DesktopFonts();
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         TextMetrics.Measurer = _renderer.Measurer;
+        _offscreen = NativeDisplay.IsHeadlessDriver(NativeDisplay.CurrentDriver());
         // The window the player sees exists from here on (the one before the device was made stands in only).
         SdlNative.SetWindowMinimumSize(Window.Handle, WindowLayout.MinWindowSide, WindowLayout.MinWindowSide);
         SetIcon();
@@ -353,6 +359,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_offscreen)
+        {
+            NativeDisplay.FinishGl();
+        }
         FramesDrawn++;
         if (FramesDrawn == 1)
         {
@@ -367,6 +377,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (FramesDrawn == AllocationWarmUpFrames)
         {
             _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+            _timeMark = Stopwatch.GetTimestamp();
         }
         FrameDrawn?.Invoke(this);
         if (_finished)
@@ -425,6 +436,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         if (perFrame >= 0)
         {
             Log.Info($"Host: {perFrame:0} bytes allocated per frame over frames {AllocationWarmUpFrames}..{FramesDrawn}");
+            var ms = Stopwatch.GetElapsedTime(_timeMark).TotalMilliseconds / (FramesDrawn - AllocationWarmUpFrames);
+            Log.Info($"Host: {ms.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} ms per frame over frames {AllocationWarmUpFrames}..{FramesDrawn}");
         }
     }
 
@@ -451,11 +464,14 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             PngWriter.Write(path, width, height, bytes);
             Log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
+            ScreenshotProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // The game plays on: a picture that cannot be written costs only the picture.
             Log.Error($"Could not save the screenshot {path}: {e.Message}");
+            ScreenshotProblem = e.Message;
             return false;
         }
     }

@@ -1,12 +1,13 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes;
 
 /// <summary>
 /// Keeps the level interface's counters of the three special charges (laser, EMP, warp jump) in step with the
-/// profile each frame, so a charge changed by anything that does not tell the interface still shows at once.
+/// charges the level can spend (the profile's, or the tutorial's own) each frame, so a charge changed by anything that does not tell the interface still shows at once.
 /// </summary>
 public sealed class ChargeCounters : Behaviour
 {
@@ -20,9 +21,9 @@ public sealed class ChargeCounters : Behaviour
 
     protected override void Update()
     {
-        Show(Laser, PlayerData.Laser, ref _laser);
-        Show(Emp, PlayerData.EMP, ref _emp);
-        Show(Warp, PlayerData.WarpJump, ref _warp);
+        Show(Laser, SpecialCharges.Count(PlayerData.PowerupType.Laser), ref _laser);
+        Show(Emp, SpecialCharges.Count(PlayerData.PowerupType.EMP), ref _emp);
+        Show(Warp, SpecialCharges.Count(PlayerData.PowerupType.WarpJump), ref _warp);
     }
 
     // Only a changed count builds a new string.

@@ -178,13 +178,15 @@ public static class GameplayScene
         level.empPowerUp = TemplateLibrary.Get(SpecialWeaponTemplates.EmpName);
         if (horizontal)
         {
-            // The ship keeps to the left part of the field, the enemies come from the right.
-            (level.SpawnPosX, level.SpawnPosY) = (0.12f, 0.5f);
+            // The ship keeps to the left part of the field, the enemies come from the right. It starts above the
+            // joystick, which takes the lower left corner.
+            (level.SpawnPosX, level.SpawnPosY) = (0.12f, 0.65f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.04f, 0.65f, 0.07f, 0.93f);
         }
         else
         {
-            (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.25f);
+            // Between the joystick and the fire button's cluster, just above them.
+            (level.SpawnPosX, level.SpawnPosY) = (0.5f, 0.28f);
             (level.PlayerFieldLeft, level.PlayerFieldRight, level.PlayerFieldBottom, level.PlayerFieldTop) = (0.06f, 0.94f, 0.05f, 0.7f);
         }
         if (level is FiniteLevelController finite)
@@ -241,10 +243,13 @@ public static class GameplayScene
         var controls = root.AddComponent<TouchControls>();
         controls.JoystickPad = pad.gameObject;
         controls.FireButton = fire.gameObject;
+        root.AddComponent<FieldClearOfInterface>().Top = [FindIn(hud, "Status"), FindIn(hud, "Score"), FindIn(hud, "Pause Button Slot")];
         BossWarning.Build(root);
         var manager = root.GetComponent<LevelUIManager>()!;
         beforeWake?.Invoke(manager);
         root.SetActive(true);
         return manager;
     }
+
+    private static RectTransform? FindIn(RectTransform parent, string name) => parent.transform.Find(name)?.GetComponent<RectTransform>();
 }

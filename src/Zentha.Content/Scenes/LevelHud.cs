@@ -4,6 +4,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Text;
 using Zentha.Engine.UI;
+using Zentha.Game.Input;
 using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes;
@@ -46,12 +47,15 @@ internal static class LevelHud
         manager.HUDPauseButton = IconButton(hud, "Pause Button", new Vector2(1f, 1f), new Vector2(-Margin - 30f, -Margin - 30f), 60f, "ui/icon/pause", null);
         manager.HUDPauseButton.onClick.AddListener(manager, static m => m.Pause());
 
-        // Round the fire button, in easy reach of the same thumb: above it on a tall screen, more to its left
-        // on a wide one, where there is room beside it and little above.
-        var (laserAt, empAt) = landscape ? (new Vector2(-285f, 110f), new Vector2(-215f, 245f)) : (new Vector2(-235f, 250f), new Vector2(-80f, 280f));
+        // Over the fire button, in reach of the same thumb, and out of the middle where the ship starts: side by
+        // side above it on a tall screen, stacked up the right edge on a wide one, where the enemies' end of the
+        // field lies and the middle of the edge is only flown through.
+        var (laserAt, empAt) = landscape ? (new Vector2(-62f, 360f), new Vector2(-62f, 262f)) : (new Vector2(-160f, 262f), new Vector2(-62f, 262f));
         manager.HUDLeaserButton = Special(hud, "Laser Button", laserAt, "ui/icon/laser", LaserTint, out var laserCount);
+        KeyBadge(manager.HUDLeaserButton.GetComponent<RectTransform>()!, ControlAction.Laser, 4f, 4f, 40f);
         manager.HUDLeaserButton.onClick.AddListener(manager, static m => m.LaserButtonClicked());
         manager.HUDEMPButton = Special(hud, "EMP Button", empAt, "ui/icon/emp", EmpTint, out var empCount);
+        KeyBadge(manager.HUDEMPButton.GetComponent<RectTransform>()!, ControlAction.Emp, 4f, 4f, 40f);
         manager.HUDEMPButton.onClick.AddListener(manager, static m => m.EMPButtonClicked());
         manager.LaserCountText = laserCount;
         manager.EMPCountText = empCount;
@@ -98,11 +102,12 @@ internal static class LevelHud
         manager.PlayerScore = GalleryKit.Label(panel, "Score Text", 12, 6, 164, 32, "", 18, TextAlignment.MiddleLeft, GalleryKit.Ink);
         manager.PlayerScore.wrapping = false;
         GalleryKit.Picture(panel, "Coin Icon", 12, 42, 24, 24, "ui/icon/coin");
-        manager.PlayerCoins = GalleryKit.Label(panel, "Coins Text", 42, 40, 70, 28, "0", 17, TextAlignment.MiddleLeft, new Color(1f, 0.88f, 0.45f));
-        // The warp jump has no button; its icon and count are one object, which the tutorial shows when it teaches the jump.
-        var warp = GalleryKit.Place(panel, "Warp Jump", 112, 38, 72, 32);
-        GalleryKit.Picture(warp, "Warp Icon", 4, 4, 24, 24, "ui/icon/warp");
-        manager.WarpJumpCountText = GalleryKit.Label(warp, "Warp Count", 32, 2, 36, 28, "", 17, TextAlignment.MiddleLeft, GalleryKit.Ink);
+        manager.PlayerCoins = GalleryKit.Label(panel, "Coins Text", 42, 40, 56, 28, "0", 17, TextAlignment.MiddleLeft, new Color(1f, 0.88f, 0.45f));
+        // The warp jump has no button; its icon, count and key are one object, which the tutorial shows when it teaches the jump.
+        var warp = GalleryKit.Place(panel, "Warp Jump", 98, 38, 86, 32);
+        GalleryKit.Picture(warp, "Warp Icon", 2, 4, 24, 24, "ui/icon/warp");
+        manager.WarpJumpCountText = GalleryKit.Label(warp, "Warp Count", 28, 2, 26, 28, "", 17, TextAlignment.MiddleLeft, GalleryKit.Ink);
+        KeyBadge(warp, ControlAction.Warp, 54f, 6f, 30f);
     }
 
     /// <summary>A special-weapon button: the icon, its charge count in a corner and the cooldown shade over it.</summary>
@@ -130,6 +135,27 @@ internal static class LevelHud
         timer.countDownTime = SpecialCooldown;
         timer.fillImage = shade;
         return button;
+    }
+
+    /// <summary>The key (or pad button) that plays <paramref name="action"/>, on a small plate at (x, y) of <paramref name="on"/>.</summary>
+    private static void KeyBadge(RectTransform on, ControlAction action, float x, float y, float width)
+    {
+        var badge = GalleryKit.Place(on, "Key Badge", x, y, width, 20f);
+        var back = badge.gameObject.AddComponent<Image>();
+        back.source = GameArt.Image("ui/bar_back");
+        back.type = ImageType.Sliced;
+        back.pixelsPerUnitMultiplier = 24f / 20f;
+        back.raycastTarget = false;
+        var label = GalleryKit.Label(badge, "Key", 2, 0, width - 4f, 20f, "", 13, TextAlignment.MiddleCenter, GalleryKit.Accent);
+        label.wrapping = false;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 8f;
+        label.resizeTextMaxSize = 13f;
+        label.raycastTarget = false;
+        var binding = on.gameObject.AddComponent<BindingLabel>();
+        binding.Action = action;
+        binding.Label = label;
+        binding.Badge = badge.gameObject;
     }
 
     /// <summary>A square button with a centred icon, centred on <paramref name="position"/> from <paramref name="anchor"/>.</summary>

@@ -57,6 +57,7 @@ public static class MainMenuScene
         HomePanel.BuildTabs(manager);
         DialogPanels.BuildVideoMessage(page, manager);
         DialogPanels.BuildQuit(page, manager);
+        DialogPanels.BuildNotices(page);
         var (loading, bar) = DialogPanels.BuildLoading(page);
         manager.loadingPanel = loading;
         manager.loadingFillBar = bar;

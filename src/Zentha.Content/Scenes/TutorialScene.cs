@@ -5,6 +5,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Text;
 using Zentha.Engine.UI;
+using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Screens;
 using Zentha.Game.Stage;
@@ -30,6 +31,15 @@ public static class TutorialScene
 
     private static readonly Color RingTint = new(0.45f, 0.95f, 1f, 0.95f);
 
+    /// <summary>
+    /// The lessons' texts sit across the screen between where the enemies stop (the upper third) and the highest
+    /// the ship may fly here (<see cref="ShipFieldTop"/>), so they cover neither.
+    /// </summary>
+    private static readonly Vector2 HintOffset = new(0f, 40f);
+
+    /// <summary>How high the ship may fly in the tutorial, as a share of the play field: below the lessons' texts.</summary>
+    private const float ShipFieldTop = 0.45f;
+
     public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
 
     private static IEnumerable<float> Build(Scene scene)
@@ -45,6 +55,7 @@ public static class TutorialScene
 
         var level = GameplayScene.BuildLevel(Planet, horizontal: false, campaign: false);
         level.PlayerLives = Lives;
+        level.PlayerFieldTop = ShipFieldTop;
         GameplayScene.BuildRegion();
         var waves = BuildGroups(level);
         yield return 0.7f;
@@ -91,26 +102,35 @@ public static class TutorialScene
         tutorial.LaserButton = ui.HUDLeaserButton?.gameObject;
         tutorial.WrapJumpObject = ui.WarpJumpCountText?.transform.parent?.gameObject;
 
-        var move = Panel(layer, "Move", new Vector2(0f, -60f), new Vector2(470f, 118f));
+        var move = Panel(layer, "Move", HintOffset, new Vector2(470f, 118f));
         Line(move, "Task", 14, 10, 442, 58, "Move your ship and shoot down the enemies", 22f, GalleryKit.Ink);
         var controls = Line(move, "Controls", 14, 70, 442, 38, null, 18f, GalleryKit.Accent);
-        Hint(controls, "Hold the fire button to shoot", null, "Drag anywhere to steer your ship");
+        var moveHint = Hint(controls, "Hold the fire button to shoot", null, "Drag anywhere to steer your ship");
+        (moveHint.KeyboardKey, moveHint.KeyboardAutoFireKey) = ("Steer with {0} and hold {1} to shoot", "Steer with {0}");
+        (moveHint.PadKey, moveHint.PadAutoFireKey) = ("Steer with the left stick and hold {1} to shoot", "Steer with the left stick");
+        moveHint.Placeholders = [ControlHint.Steering, nameof(ControlAction.Fire)];
         tutorial.Move = Hidden(move);
 
-        var emp = Panel(layer, "EMP Indicator", new Vector2(0f, -60f), new Vector2(470f, 84f));
-        Line(emp, "Task", 14, 8, 442, 68, "Press the EMP button to release an energy blast", 22f, GalleryKit.Ink);
+        var emp = Panel(layer, "EMP Indicator", HintOffset, new Vector2(470f, 84f));
+        var empLine = Line(emp, "Task", 14, 8, 442, 68, null, 22f, GalleryKit.Ink);
+        const string empButton = "Press the EMP button to release an energy blast";
+        KeysHint(Hint(empLine, empButton, empButton, empButton), "Press {0} to release an energy blast", ControlAction.Emp);
         tutorial.EMPIndicator = Hidden(emp, Ring(ui.HUDEMPButton?.transform.parent, "EMP Hint Ring", 134f, Vector2.Zero, new Vector2(0.5f, 0.5f)));
 
-        var laser = Panel(layer, "Laser Indicator", new Vector2(0f, -60f), new Vector2(470f, 84f));
-        Line(laser, "Task", 14, 8, 442, 68, "Press the laser button to fire a powerful beam", 22f, GalleryKit.Ink);
+        var laser = Panel(layer, "Laser Indicator", HintOffset, new Vector2(470f, 84f));
+        var laserLine = Line(laser, "Task", 14, 8, 442, 68, null, 22f, GalleryKit.Ink);
+        const string laserButton = "Press the laser button to fire a powerful beam";
+        KeysHint(Hint(laserLine, laserButton, laserButton, laserButton), "Press {0} to fire a powerful beam", ControlAction.Laser);
         tutorial.LaserIndicator = Hidden(laser, Ring(ui.HUDLeaserButton?.transform.parent, "Laser Hint Ring", 134f, Vector2.Zero, new Vector2(0.5f, 0.5f)));
 
-        var warp = Panel(layer, "Warp Indicator", new Vector2(0f, -60f), new Vector2(470f, 84f));
+        var warp = Panel(layer, "Warp Indicator", HintOffset, new Vector2(470f, 84f));
         var warpLine = Line(warp, "Task", 14, 8, 442, 68, null, 22f, GalleryKit.Ink);
-        const string needsTouch = "Choose Follow Touch steering in the settings to warp with a double tap";
-        Hint(warpLine, needsTouch, needsTouch, "Double tap anywhere to warp your ship there");
+        const string doubleTap = "Double tap anywhere to warp your ship there";
+        var warpHint = Hint(warpLine, doubleTap, doubleTap, doubleTap);
+        warpHint.MouseKey = "Double-click anywhere to warp your ship there";
+        KeysHint(warpHint, "Press {0} to warp the way you steer", ControlAction.Warp);
         // Round the warp counter's icon, at the left end of the counter.
-        tutorial.wrapIndicator = Hidden(warp, Ring(tutorial.WrapJumpObject?.transform, "Warp Hint Ring", 52f, new Vector2(16f, 0f), new Vector2(0f, 0.5f)));
+        tutorial.wrapIndicator = Hidden(warp, Ring(tutorial.WrapJumpObject?.transform, "Warp Hint Ring", 52f, new Vector2(14f, 0f), new Vector2(0f, 0.5f)));
 
         var done = Panel(layer, "Tutorial Completed", new Vector2(0f, 100f), new Vector2(470f, 110f));
         Line(done, "Message", 14, 10, 442, 90, "Tutorial Completed!", 38f, GalleryKit.Accent);
@@ -141,14 +161,26 @@ public static class TutorialScene
     {
         var label = GalleryKit.Label(panel, name, x, y, width, height, key is null ? "" : Localization.GetDisplayText(key), size, TextAlignment.MiddleCenter, color);
         label.isRightToLeftShaped = Localization.IsRightToLeft;
+        // Some languages, and long key names, need more room than English: the text shrinks to its box.
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 12f;
+        label.resizeTextMaxSize = size;
         return label;
     }
 
-    private static void Hint(Text label, string? controlsKey, string? autoFireKey, string? followTouchKey)
+    private static ControlHint Hint(Text label, string? controlsKey, string? autoFireKey, string? followTouchKey)
     {
         var hint = label.gameObject.AddComponent<ControlHint>();
         hint.Label = label;
         (hint.ControlsKey, hint.AutoFireKey, hint.FollowTouchKey) = (controlsKey, autoFireKey, followTouchKey);
+        return hint;
+    }
+
+    /// <summary>The same words for the keyboard and the pad, naming what plays <paramref name="action"/> on each.</summary>
+    private static void KeysHint(ControlHint hint, string key, ControlAction action)
+    {
+        hint.KeyboardKey = hint.PadKey = key;
+        hint.Placeholders = [action.ToString()];
     }
 
     /// <summary>A pulsing ring on <paramref name="around"/> (centred on its <paramref name="anchor"/> point, moved by <paramref name="offset"/>), hidden until its hint shows.</summary>

@@ -86,8 +86,15 @@ public sealed class DesktopDevices : IDisposable
         }
 
         var mouse = Mouse.GetState();
-        _current.MousePosition = new NVector2(mouse.X, mouse.Y) - _origin;
-        _current.MouseInside = viewport.Contains(mouse.X, mouse.Y);
+        var (mouseX, mouseY) = (mouse.X, mouse.Y);
+        var (left, middle, right) = (mouse.LeftButton == ButtonState.Pressed, mouse.MiddleButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed);
+        // Over the window, SDL's event-fed pointer is the one that follows a drag.
+        if (_window is not null && SdlNative.TryReadPointer(out var sdlX, out var sdlY, out var sdlLeft, out var sdlMiddle, out var sdlRight))
+        {
+            (mouseX, mouseY, left, middle, right) = (sdlX, sdlY, sdlLeft, sdlMiddle, sdlRight);
+        }
+        _current.MousePosition = new NVector2(mouseX, mouseY) - _origin;
+        _current.MouseInside = viewport.Contains(mouseX, mouseY);
         if (_wheelKnown)
         {
             _current.ScrollNotches = (mouse.ScrollWheelValue - _lastWheel) / 120f;
@@ -99,9 +106,9 @@ public sealed class DesktopDevices : IDisposable
         _current.Keys = wentDown;
         if (focused)
         {
-            _current.MouseLeft = mouse.LeftButton == ButtonState.Pressed;
-            _current.MouseRight = mouse.RightButton == ButtonState.Pressed;
-            _current.MouseMiddle = mouse.MiddleButton == ButtonState.Pressed;
+            _current.MouseLeft = left;
+            _current.MouseRight = right;
+            _current.MouseMiddle = middle;
 
             var keyboard = Keyboard.GetState();
             var count = Math.Min(keyboard.GetPressedKeyCount(), _pressed.Length);

@@ -5,8 +5,8 @@ namespace Zentha.Desktop.Devices;
 
 /// <summary>
 /// The few calls into SDL (the windowing layer inside MonoGame) that MonoGame does not offer: watching the
-/// window's event queue, so presses shorter than a frame are not lost; putting events on it; the window's
-/// icon and smallest size; the part of the display a window may use. Linux only, like the library name; on
+/// window's event queue, so presses shorter than a frame are not lost; putting events on it; the pointer as
+/// the window's events left it; the window's icon and smallest size; the part of the display a window may use. Linux only, like the library name; on
 /// other systems, or when a call is missing, each call reports failure and the game carries on without it.
 /// </summary>
 internal static unsafe class SdlNative
@@ -52,6 +52,16 @@ internal static unsafe class SdlNative
         public int W;
         public int H;
     }
+
+    private const uint LeftMask = 1u << 0;
+    private const uint MiddleMask = 1u << 1;
+    private const uint RightMask = 1u << 2;
+
+    [DllImport(Library, EntryPoint = "SDL_GetMouseState")]
+    private static extern uint GetMouseState(out int x, out int y);
+
+    [DllImport(Library, EntryPoint = "SDL_GetMouseFocus")]
+    private static extern IntPtr GetMouseFocus();
 
     [DllImport(Library, EntryPoint = "SDL_AddEventWatch")]
     private static extern void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, Event*, int> filter, IntPtr userdata);
@@ -180,6 +190,40 @@ internal static unsafe class SdlNative
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+        }
+    }
+
+    /// <summary>
+    /// The mouse as SDL's event queue left it, while one of the game's windows has it: the position in that
+    /// window and the buttons held. False when the pointer is elsewhere (then only the system knows where it
+    /// is) or SDL cannot be reached. MonoGame asks X11 for the global pointer instead, a cache refreshed by raw
+    /// motion events, which stop coming while a button is held over the window: a press was seen, but every
+    /// drag stood still at the press point. SDL's own state follows each motion event, drags included (the
+    /// window keeps the pointer while a button is down, also outside it).
+    /// </summary>
+    public static bool TryReadPointer(out int x, out int y, out bool left, out bool middle, out bool right)
+    {
+        x = y = 0;
+        left = middle = right = false;
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        try
+        {
+            if (GetMouseFocus() == IntPtr.Zero)
+            {
+                return false;
+            }
+            var buttons = GetMouseState(out x, out y);
+            left = (buttons & LeftMask) != 0;
+            middle = (buttons & MiddleMask) != 0;
+            right = (buttons & RightMask) != 0;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
         }
     }
 

@@ -17,17 +17,30 @@ internal static class PngWriter
             throw new ArgumentException($"A {width}x{height} image needs {width * height * 4} bytes, not {rgba.Length}.");
         }
         var full = Path.GetFullPath(path);
+        if (Path.EndsInDirectorySeparator(path) || Directory.Exists(full))
+        {
+            // Checked first: the temporary file would otherwise land inside that folder and stay there.
+            throw new IOException($"'{path}' is a directory, not a file name for the picture");
+        }
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
         var temp = full + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        try
         {
-            Encode(file, width, height, rgba);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                Encode(file, width, height, rgba);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
+        catch
+        {
+            DurableFile.TryDelete(temp);
+            throw;
+        }
     }
 
     public static void Encode(Stream output, int width, int height, ReadOnlySpan<byte> rgba)

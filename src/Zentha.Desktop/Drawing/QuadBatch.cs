@@ -16,6 +16,8 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Quads per draw call; the 16-bit index buffer allows up to 16,383.</summary>
     public const int MaxQuads = 8192;
 
+    private static readonly int VertexStride = VertexPositionColorTexture.VertexDeclaration.VertexStride;
+
     // State objects bind to the first device that uses them, so each batch owns its own.
     private readonly RasterizerState _noCull = new() { CullMode = CullMode.None };
     private readonly RasterizerState _noCullScissor = new() { CullMode = CullMode.None, ScissorTestEnable = true };
@@ -27,6 +29,7 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly DynamicVertexBuffer _vertexBuffer;
     private readonly IndexBuffer _indexBuffer;
     private int _quads;
+    private int _vertexCursor;
     private Texture2D? _texture;
     private BlendState _blend = BlendState.AlphaBlend;
     private SamplerState _sampler = SamplerState.LinearClamp;
@@ -185,10 +188,21 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
         }
         _effect.Texture = _texture;
         _effect.CurrentTechnique.Passes[0].Apply();
-        _vertexBuffer.SetData(_vertices, 0, _quads * 4, SetDataOptions.Discard);
+        // Each run goes after the previous ones in the buffer; only a full buffer is discarded. Discarding
+        // at every run makes software GL allocate and clear a whole new buffer each time: tens of megabytes
+        // a frame, faulted in page by page whenever the allocator has handed the last ones back.
+        var count = _quads * 4;
+        var options = SetDataOptions.NoOverwrite;
+        if (_vertexCursor + count > _vertices.Length)
+        {
+            _vertexCursor = 0;
+            options = SetDataOptions.Discard;
+        }
+        _vertexBuffer.SetData(_vertexCursor * VertexStride, _vertices, 0, count, VertexStride, options);
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, _quads * 2);
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, _vertexCursor, 0, _quads * 2);
+        _vertexCursor += count;
         DrawCalls++;
         QuadsDrawn += _quads;
         _quads = 0;

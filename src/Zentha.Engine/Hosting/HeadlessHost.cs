@@ -30,6 +30,7 @@ public sealed partial class HeadlessHost : IDisposable
         KeyValueStore.ResetShared();
         Vibration.Reset();
         Log.Reset();
+        PlayerNotices.Clear();
         Random.InitState(seed);
         FrameLoop.ResetWorld();
         OnReset();

@@ -66,6 +66,12 @@ public static class Input
 
     public static bool gamepadConnected => S.gamepadConnected;
 
+    /// <summary>The device the player is using (the last one that did something on purpose).</summary>
+    public static InputDevice device => S.device;
+
+    /// <summary>With <see cref="device"/> a pointer: the mouse rather than a finger.</summary>
+    public static bool deviceIsMouse => S.deviceIsMouse;
+
     public static bool GetGamepadButton(GamepadButton button) => S.GetGamepadButton(button);
 
     public static bool GetGamepadButtonDown(GamepadButton button) => S.GetGamepadButtonDown(button);

@@ -17,6 +17,12 @@ public sealed class InputModule : EngineModule
     /// <summary>Pixels the next press may be from the last tap and still count with it.</summary>
     public const float MultiTapRadius = 40f;
 
+    /// <summary>Pixels the mouse must travel, while keys or a pad are in use, to count as taken in hand.</summary>
+    public const float PointerWakeDistance = 24f;
+
+    /// <summary>How far the stick must be pushed to count as the pad being used.</summary>
+    public const float StickWakeThreshold = 0.5f;
+
     private static InputSnapshot s_current = new();
     private static InputSnapshot s_previous = new();
     private static readonly Dictionary<string, InputAxis> s_axes = new(StringComparer.Ordinal);
@@ -25,6 +31,9 @@ public sealed class InputModule : EngineModule
     private static float s_lastTapEnd = float.NegativeInfinity;
     private static Vector2 s_lastTapPosition;
     private static int s_lastTapCount;
+    private static InputDevice s_device = InputDevice.Pointer;
+    private static bool? s_deviceIsMouse;
+    private static float s_pointerTravel;
 
     static InputModule() => ResetAxes();
 
@@ -54,6 +63,9 @@ public sealed class InputModule : EngineModule
         s_smoothed.Clear();
         s_lastTapEnd = float.NegativeInfinity;
         s_lastTapCount = 0;
+        s_device = InputDevice.Pointer;
+        s_deviceIsMouse = null;
+        s_pointerTravel = 0f;
         ResetAxes();
     }
 
@@ -118,6 +130,55 @@ public sealed class InputModule : EngineModule
             : Vector2.Zero;
         BuildTouches(cur, prev, raw);
         BuildAxes(cur, prev, raw);
+        TrackDevice(cur, prev);
+    }
+
+    /// <summary>
+    /// The device in use is the one that last did something on purpose: a key or pad button going down, the
+    /// stick pushed, a finger or mouse button pressed, or the mouse moved a fair way. Within one frame the
+    /// pointer wins, and a key pressed while a finger or the mouse holds something keeps the pointer in use
+    /// (steering by mouse and firing by key is one way of playing).
+    /// </summary>
+    private static void TrackDevice(InputSnapshot cur, InputSnapshot prev)
+    {
+        var pointerHeld = false;
+        var pointerDown = false;
+        foreach (var t in cur.TouchList)
+        {
+            pointerHeld |= t.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            pointerDown |= t.phase == TouchPhase.Began;
+        }
+        pointerDown |= Array.IndexOf(cur.MouseDown, true) >= 0;
+        if (!pointerHeld)
+        {
+            var stickPushed = cur.leftStick.Length() >= StickWakeThreshold && prev.leftStick.Length() < StickWakeThreshold;
+            if (cur.gamepadDown != GamepadButton.None || stickPushed)
+            {
+                Switch(InputDevice.Gamepad);
+            }
+            if (Array.IndexOf(cur.KeyDown, true) >= 0)
+            {
+                Switch(InputDevice.Keyboard);
+            }
+        }
+        if (s_device != InputDevice.Pointer)
+        {
+            s_pointerTravel += cur.mouseDelta.Length();
+        }
+        if (pointerDown || s_pointerTravel >= PointerWakeDistance)
+        {
+            Switch(InputDevice.Pointer);
+            s_deviceIsMouse = cur.touchFromMouse || cur.TouchList.Count == 0;
+        }
+        cur.device = s_device;
+        // Until a pointer is used, a mouse that is there is taken to be the pointer.
+        cur.deviceIsMouse = s_deviceIsMouse ?? cur.mousePresent;
+    }
+
+    private static void Switch(InputDevice device)
+    {
+        s_device = device;
+        s_pointerTravel = 0f;
     }
 
     private static void BuildTouches(InputSnapshot cur, InputSnapshot prev, RawInputState raw)

@@ -53,6 +53,22 @@ public sealed class InputSnapshot
 
     public GamepadButton gamepadUp { get; internal set; }
 
+    /// <summary>The device the player is using as of this frame (see <see cref="InputModule"/>); a pointer until anything else is used.</summary>
+    public InputDevice device { get; internal set; }
+
+    /// <summary>With <see cref="device"/> a pointer: whether the last pointer used was the mouse rather than a finger.</summary>
+    public bool deviceIsMouse { get; internal set; }
+
+    /// <summary>The first keyboard key that went down this frame, <see cref="Key.None"/> when none did.</summary>
+    public Key firstKeyDown
+    {
+        get
+        {
+            var i = Array.IndexOf(KeyDown, true);
+            return i < 0 ? Key.None : (Key)i;
+        }
+    }
+
     /// <summary>The window had the focus this frame (a script or test without a window always has it).</summary>
     public bool focused { get; internal set; } = true;
 
@@ -125,6 +141,8 @@ public sealed class InputSnapshot
         gamepadConnected = false;
         leftStick = default;
         gamepadHeld = gamepadDown = gamepadUp = GamepadButton.None;
+        device = InputDevice.Pointer;
+        deviceIsMouse = false;
         focused = true;
         focusLost = false;
     }

@@ -17,12 +17,7 @@ internal static class DamagedFile
     /// </summary>
     public static string? MoveAside(string path, string what, string reason, string whenMoved, string whenStuck)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
+        var aside = AsideName(path);
         try
         {
             File.Move(path, aside);
@@ -34,6 +29,38 @@ internal static class DamagedFile
             return null;
         }
         Log.Warning($"{what} {path} could not be read ({reason}); it was kept as {Path.GetFileName(aside)} and {whenMoved}.");
+        return aside;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="content"/> (what <paramref name="path"/> held when it was read) durably to a
+    /// new file named as <see cref="MoveAside"/> names it, leaving <paramref name="path"/> itself alone.
+    /// Returns the copy's path, or null with <paramref name="problem"/> when it could not be written.
+    /// </summary>
+    public static string? CopyAside(string path, ReadOnlySpan<byte> content, out string? problem)
+    {
+        var aside = AsideName(path);
+        try
+        {
+            DurableFile.WriteAllBytes(aside, content);
+            problem = null;
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
         return aside;
     }
 }

@@ -14,8 +14,11 @@ namespace Zentha.Engine.Storage;
 /// small write and one fsync. When the journal has grown to several times the live data, the flush
 /// writes a fresh compact file instead (temporary file, fsync, rename, fsync of the folder), so at
 /// any instant the path holds either the old or the new complete file. A frame cut short by a crash
-/// is dropped on the next open together with anything after it; a file that is not a store at all is
-/// moved aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> with one warning and the store starts empty.
+/// at the end of the file is dropped on the next open. Any other damage (a frame whole in length but
+/// wrong, whole frames behind a broken one) is never simply cut: the file is first copied aside as
+/// <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c>, every whole frame is read, those behind the damage included, and
+/// the file is rewritten from what was read. A file that is not a store at all (an empty one included)
+/// is moved aside under the same name with one warning and the store starts empty.
 /// A sibling <c>&lt;name&gt;.lock</c> file keeps a second open of the same store (another running copy
 /// of the game) from writing over the first one's data: that second store works in memory only.
 /// One thread at a time is expected; the calls are nevertheless serialised by a lock.
@@ -29,6 +32,13 @@ public sealed class KeyValueStore : IDisposable
     // cost more (rename and folder sync) than it saves.
     private const long CompactionFloorBytes = 16 * 1024;
     private const int CompactionGrowthFactor = 4;
+
+    // What the player is told about their profile (keys of the translation tables); the detail names the file.
+    public const string NoticeRecovered = "Part of your profile was damaged. Everything saved after the damage was recovered; only what was kept in the damaged part is lost. A copy of the damaged file was kept here:";
+    public const string NoticeRestarted = "Your profile could not be read, so a new profile was started. The old file was kept here:";
+    public const string NoticeLeftAsItIs = "Your profile file could not be put right, so it was left untouched and this session will not be saved. The file is here:";
+    public const string NoticeNotSaved = "Your profile could not be saved. The game goes on, keeps your progress and saves it as soon as it can. The reason:";
+
 
     private static readonly object s_sharedLock = new();
     private static volatile KeyValueStore? s_shared;
@@ -47,6 +57,7 @@ public sealed class KeyValueStore : IDisposable
     private bool _clearPending;
     private bool _memoryOnly;
     private bool _failing;
+    private bool _tellsPlayer;
     private volatile bool _disposed;
 
     /// <summary>
@@ -56,11 +67,18 @@ public sealed class KeyValueStore : IDisposable
     /// Throws <see cref="ArgumentException"/> only for an empty or malformed path.
     /// </summary>
     public KeyValueStore(string filePath)
+        : this(filePath, tellsPlayer: false)
+    {
+    }
+
+    // The process store is the player's profile: what goes wrong with it is also said to the player.
+    private KeyValueStore(string filePath, bool tellsPlayer)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
         _tempPath = FilePath + ".tmp";
         _lockPath = FilePath + ".lock";
+        _tellsPlayer = tellsPlayer;
         Open();
     }
 
@@ -82,7 +100,7 @@ public sealed class KeyValueStore : IDisposable
             {
                 if (s_shared is null || s_shared._disposed)
                 {
-                    s_shared = new KeyValueStore(DataFolder.Combine(SharedFileName));
+                    s_shared = new KeyValueStore(DataFolder.Combine(SharedFileName), tellsPlayer: true);
                     if (!s_exitHookInstalled)
                     {
                         s_exitHookInstalled = true;
@@ -308,6 +326,7 @@ public sealed class KeyValueStore : IDisposable
             {
                 _failing = true;
                 Log.Error($"Could not save the store {FilePath} ({e.Message}); the changes are kept in memory and saving is retried at the next flush.");
+                TellPlayer(NoticeNotSaved, e.Message);
             }
         }
     }
@@ -389,7 +408,7 @@ public sealed class KeyValueStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _memoryOnly = true;
-            Log.Warning($"The store {FilePath} is in use elsewhere or its folder is not writable ({e.Message}); changes made in this run are kept in memory only.");
+            Log.Warning($"The store {FilePath} cannot be locked: {LockProblem(e)}; changes made in this run are kept in memory only.");
         }
         if (!_memoryOnly)
         {
@@ -410,37 +429,40 @@ public sealed class KeyValueStore : IDisposable
             SetAside(e.Message);
             return;
         }
-        if (bytes.Length == 0)
-        {
-            // Nothing was ever saved in it (it can only come from outside this class); nothing to keep.
-            return;
-        }
-        var problem = StoreFormat.CheckHeader(bytes);
+        // An empty file never comes from this class (every write starts with the header), so whatever
+        // emptied it may have taken a profile with it: it is kept like any other unreadable file.
+        var problem = bytes.Length == 0 ? "the file is empty (0 bytes)" : StoreFormat.CheckHeader(bytes);
         if (problem is not null)
         {
             SetAside(problem);
             return;
         }
-        var goodEnd = StoreFormat.ApplyFrames(bytes, _values, out _);
+        var read = StoreFormat.ApplyFrames(bytes, _values);
         _liveBytes = MeasureLiveBytes();
-        if (goodEnd < bytes.Length)
+        if (read.NeedsKeeping)
         {
-            Log.Warning($"The store {FilePath} ends in {bytes.Length - goodEnd} bytes of an unfinished or damaged write; they were dropped and the {_values.Count} values saved before them kept.");
+            Recover(bytes, read);
+            return;
         }
-        if (_memoryOnly)
+        if (read.UnfinishedWrite)
         {
+            Log.Warning($"The store {FilePath} ends in {read.LostBytes} bytes of an unfinished or damaged write; they were dropped and the {_values.Count} values saved before them kept.");
+        }
+        if (_memoryOnly || !read.Marked)
+        {
+            // A file of the first format is rewritten whole in the current one by the first flush.
             return;
         }
         try
         {
             _journal = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-            if (goodEnd < bytes.Length)
+            if (read.Damaged)
             {
                 // Appending after the damage would hide the new frames behind it on the next open.
-                _journal.SetLength(goodEnd);
+                _journal.SetLength(read.IntactEnd);
                 _journal.Flush(flushToDisk: true);
             }
-            _journalLength = goodEnd;
+            _journalLength = read.IntactEnd;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -450,6 +472,66 @@ public sealed class KeyValueStore : IDisposable
             Log.Warning($"The store {FilePath} cannot be opened for writing ({e.Message}); the next flush rewrites it.");
         }
     }
+
+    /// <summary>
+    /// Damage that is not a write cut short: the values of every whole frame are already read. The file as
+    /// it was is copied aside before anything is cut, then rewritten from those values.
+    /// </summary>
+    private void Recover(byte[] bytes, StoreReadResult read)
+    {
+        var found = $"{read.LostBytes} damaged bytes were skipped and the {read.RecoveredFrames} saves found whole behind them were recovered, {_values.Count} values in all";
+        if (_memoryOnly)
+        {
+            // Another process owns the file; it is not ours to copy or rewrite.
+            Log.Warning($"The store {FilePath} is damaged: {found}. The file is left as it is.");
+            return;
+        }
+        var aside = DamagedFile.CopyAside(FilePath, bytes, out var copyProblem);
+        if (aside is null)
+        {
+            // Without a copy nothing may be cut: the file stays exactly as it is for a later run to recover.
+            _memoryOnly = true;
+            Log.Warning($"The store {FilePath} is damaged: {found}. No copy of it could be kept ({copyProblem}), so the file is left untouched and this run's changes are kept in memory only.");
+            TellPlayer(NoticeLeftAsItIs, $"{FilePath} ({copyProblem})");
+            return;
+        }
+        try
+        {
+            Compact();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reading the damaged file again gives these same values; the next flush tries the rewrite again.
+            _journal?.Dispose();
+            _journal = null;
+            Log.Warning($"The store {FilePath} could not be rewritten after its recovery ({e.Message}); the next flush tries again.");
+        }
+        Log.Warning($"The store {FilePath} is damaged: {found}. The damaged file was kept as {aside}.");
+        TellPlayer(NoticeRecovered, aside);
+    }
+
+    private string LockProblem(Exception e)
+    {
+        if (Directory.Exists(_lockPath))
+        {
+            return $"its lock file {_lockPath} is a folder, not a file";
+        }
+        if (IsHeldElsewhere(e))
+        {
+            return $"its lock file {_lockPath} is held by another running copy of the game";
+        }
+        if (File.Exists(_lockPath))
+        {
+            return $"its lock file {_lockPath} cannot be opened for writing ({e.Message})";
+        }
+        return $"its lock file {_lockPath} cannot be created, so its folder is not writable ({e.Message})";
+    }
+
+    // .NET reports a lock held by another process as ERROR_SHARING_VIOLATION on Windows and with the
+    // errno of a refused non-blocking flock (EWOULDBLOCK) elsewhere.
+    private static bool IsHeldElsewhere(Exception e) =>
+        e is IOException && (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == 32
+            : OperatingSystem.IsLinux() ? e.HResult == 11 : e.HResult == 35);
 
     private void SetAside(string reason)
     {
@@ -465,6 +547,17 @@ public sealed class KeyValueStore : IDisposable
         if (aside is null)
         {
             _memoryOnly = true;
+            TellPlayer(NoticeLeftAsItIs, $"{FilePath} ({reason})");
+            return;
+        }
+        TellPlayer(NoticeRestarted, $"{aside} ({reason})");
+    }
+
+    private void TellPlayer(string text, string detail)
+    {
+        if (_tellsPlayer)
+        {
+            PlayerNotices.Post(text, detail);
         }
     }
 

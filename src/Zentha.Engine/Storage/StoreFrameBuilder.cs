@@ -41,13 +41,15 @@ internal sealed class StoreFrameBuilder
 
     public void AddClear() => AddByte(StoreFormat.OpClear);
 
-    /// <summary>Writes the length and checksum and returns the whole frame (valid until the next Begin).</summary>
+    /// <summary>Writes the marker, length and checksum and returns the whole frame (valid until the next Begin).</summary>
     public ReadOnlySpan<byte> Finish()
     {
         var frame = _buffer.AsSpan(0, _length);
-        BinaryPrimitives.WriteUInt32LittleEndian(frame, (uint)(_length - StoreFormat.FrameHeaderSize));
-        var crc = Crc32.Finish(Crc32.Append(Crc32.Append(Crc32.Start, frame[..4]), frame[StoreFormat.FrameHeaderSize..]));
-        BinaryPrimitives.WriteUInt32LittleEndian(frame[4..], crc);
+        StoreFormat.FrameMarker.CopyTo(frame);
+        var lengthField = frame.Slice(StoreFormat.FrameMarker.Length, 4);
+        BinaryPrimitives.WriteUInt32LittleEndian(lengthField, (uint)(_length - StoreFormat.FrameHeaderSize));
+        var crc = Crc32.Finish(Crc32.Append(Crc32.Append(Crc32.Start, lengthField), frame[StoreFormat.FrameHeaderSize..]));
+        BinaryPrimitives.WriteUInt32LittleEndian(frame[(StoreFormat.FrameMarker.Length + 4)..], crc);
         return frame;
     }
 

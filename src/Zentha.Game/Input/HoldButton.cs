@@ -1,12 +1,11 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.UI;
-using EngineInput = Zentha.Engine.Input.Input;
 
 namespace Zentha.Game.Input;
 
 /// <summary>
-/// The on-screen fire button: held while a finger presses it, showing <see cref="Hold"/>, else
-/// <see cref="Idle"/>. The keyboard's and gamepad's fire button ("Fire1") hold it too.
+/// The on-screen fire button: held while a finger (or the mouse) presses it, showing <see cref="Hold"/>,
+/// else <see cref="Idle"/>. The fire key and pad button fire through the input manager instead.
 /// </summary>
 public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -15,15 +14,16 @@ public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     private Image? _image;
     private bool _pressed;
-    private bool _keyHeld;
 
     public bool Holding { get; private set; }
+
+    // Registered as soon as it exists: the level may put the button away before it ever starts.
+    protected override void Awake() => InputManager.Instance.RegisterControls(null, this);
 
     protected override void Start()
     {
         _image = GetComponent<Image>();
         Show(false);
-        InputManager.Instance.RegisterControls(null, this);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -38,19 +38,16 @@ public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandl
         Refresh();
     }
 
-    protected override void Update()
+    // A button put away while pressed lets go.
+    protected override void OnDisable()
     {
-        var key = EngineInput.GetButton("Fire1");
-        if (key != _keyHeld)
-        {
-            _keyHeld = key;
-            Refresh();
-        }
+        _pressed = false;
+        Refresh();
     }
 
     private void Refresh()
     {
-        var holding = _pressed || _keyHeld;
+        var holding = _pressed;
         if (holding != Holding)
         {
             Holding = holding;

@@ -16,9 +16,10 @@ namespace Zentha.Game.Input;
 
 /// <summary>
 /// Turns the raw input into one record per frame: the steering direction (the on-screen joystick, or the
-/// finger the ship follows), fire (auto-fire, the held fire button, or a finger on the screen) and pause.
-/// A double tap in follow-touch steering warps the ship to the tapped point, spending one warp charge.
-/// Lives for the whole run; the first one made wins.
+/// finger the ship follows, else the bound keys and the pad), fire (auto-fire, the fire key or pad button,
+/// the held fire button, or a finger on the screen) and pause. A double tap on the field warps the ship to
+/// the tapped point, and the warp key warps it along the steering; each spends one warp charge. The laser
+/// and EMP keys press their on-screen buttons. Lives for the whole run; the first one made wins.
 /// </summary>
 public sealed partial class InputManager : PersistentSingleton<InputManager>
 {
@@ -33,6 +34,9 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
 
     /// <summary>The raw value of the pause axis above which the game pauses.</summary>
     private const float PauseThreshold = 0.2f;
+
+    /// <summary>How far the warp key moves the ship: this share of the shorter side of its bound.</summary>
+    public const float WarpKeyReach = 0.4f;
 
     public EventSystem? eventSystem;
     public string VerticalInputAxis = "Vertical";
@@ -147,6 +151,7 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
         _input.Direction = GetDirection();
         _input.Fire = GetFire();
         _input.Pause = EngineInput.GetAxisRaw(PauseInputAxis) > PauseThreshold;
+        UseSpecialKeys(LevelUIManager.Instance);
     }
 
     private Vector2 GetDirection()
@@ -159,12 +164,90 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
                     Log.Info("you forget to assign a joy stick in the level UI Manager.");
                     return Vector2.Zero;
                 }
-                return _joyStick.Direction;
+                FieldDoubleTap();
+                return _joyStick.IsHeld ? _joyStick.Direction : ControlBindings.Steering();
             case InputMethod.FollowTouch:
-                return GetFollowTouchDirection();
+                return EngineInput.touchCount < 1 ? ControlBindings.Steering() : GetFollowTouchDirection();
             default:
                 return Vector2.Zero;
         }
+    }
+
+    /// <summary>
+    /// With the on-screen joystick, a double tap (or double click) on the open field, off every widget, warps
+    /// there as it does in follow-touch steering.
+    /// </summary>
+    private void FieldDoubleTap()
+    {
+        if (!PrimaryPointerWentDown() || EventSystem.current is not { } events || events.IsPointerOverGameObject(0))
+        {
+            return;
+        }
+        var ship = LevelController.IsInitialize ? LevelController.Instance.playerObject : null;
+        if (ship is null || !Exists(ship))
+        {
+            return;
+        }
+        if (CanWarp() && DoubleClick())
+        {
+            var p = TouchToWorld(EngineInput.GetTouch(0).position);
+            StartWarpJump(new Vector3(p.X, p.Y, ship.transform.position.Z));
+        }
+    }
+
+    // A warp needs a charge, the last one done, and the game running.
+    private bool CanWarp() => SpecialCharges.Count(PlayerData.PowerupType.WarpJump) > 0 && !warpJumpDelay && Time.timeScale > 0f;
+
+    /// <summary>The laser and EMP keys press their buttons (so a button resting or not shown yet does nothing); the warp key warps.</summary>
+    private void UseSpecialKeys(LevelUIManager ui)
+    {
+        if (ui.IsPaused || !ui.AllowPause)
+        {
+            return;
+        }
+        if (ControlBindings.WentDown(ControlAction.Laser))
+        {
+            Press(ui.HUDLeaserButton);
+        }
+        if (ControlBindings.WentDown(ControlAction.Emp))
+        {
+            Press(ui.HUDEMPButton);
+        }
+        if (ControlBindings.WentDown(ControlAction.Warp))
+        {
+            WarpAlongSteering();
+        }
+    }
+
+    private static void Press(Button? button)
+    {
+        if (button is not null && Exists(button) && button.isActiveAndEnabled && button.IsInteractable())
+        {
+            button.onClick.Invoke();
+        }
+    }
+
+    /// <summary>The warp key: the ship jumps the way it is steered (ahead when it is not), as far as <see cref="WarpKeyReach"/>, inside its bound.</summary>
+    private void WarpAlongSteering()
+    {
+        if (!CanWarp() || !LevelController.IsInitialize || LevelController.Instance.PlayerComponent is not { } player || !Exists(player))
+        {
+            return;
+        }
+        var level = LevelController.Instance;
+        var bound = level.PlayerBound;
+        var way = _input.Direction;
+        if (way.LengthSquared() < 0.01f)
+        {
+            way = level.View == LevelViewType.Horizontal ? Vector2.UnitX : Vector2.UnitY;
+        }
+        var from = player.transform.position;
+        var to = new Vector2(from.X, from.Y) + Vector2.Normalize(way) * (WarpKeyReach * MathF.Min(bound.width, bound.height));
+        if (bound.width > 0f && bound.height > 0f)
+        {
+            to = Vector2.Clamp(to, new Vector2(bound.xMin, bound.yMin), new Vector2(bound.xMax, bound.yMax));
+        }
+        StartWarpJump(new Vector3(to.X, to.Y, from.Z));
     }
 
     private Vector2 GetFollowTouchDirection()
@@ -178,7 +261,7 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
         var shipPosition = ship.transform.position;
         if (PrimaryPointerWentDown())
         {
-            if (PlayerData.WarpJump > 0 && DoubleClick() && !warpJumpDelay && Time.timeScale > 0f)
+            if (SpecialCharges.Count(PlayerData.PowerupType.WarpJump) > 0 && DoubleClick() && !warpJumpDelay && Time.timeScale > 0f)
             {
                 StartWarpJump(new Vector3(p.X, p.Y, shipPosition.Z));
             }
@@ -252,7 +335,7 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
     {
         warpJumpDelay = true;
         warpJumpControlsDelay = true;
-        PlayerData.WarpJump -= 1;
+        SpecialCharges.TrySpend(PlayerData.PowerupType.WarpJump);
         TouchOffset = Vector2.Zero;
         StartCoroutine(WarpJump(target));
         if (PlayerData.PlayTutorial())
@@ -301,7 +384,7 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
 
     private bool GetFire()
     {
-        if (_autoFire)
+        if (_autoFire || ControlBindings.IsHeld(ControlAction.Fire))
         {
             return true;
         }

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.UI;
-using EngineInput = Zentha.Engine.Input.Input;
 
 namespace Zentha.Game.Input;
 
 /// <summary>
-/// The on-screen joystick. Pressing or dragging on the pad gives a direction that grows linearly from
-/// the centre to the rim (length 1 outside it); releasing gives zero. While no finger holds it, the
-/// keyboard's and gamepad's "Horizontal" and "Vertical" axes steer the same knob.
+/// The on-screen joystick. Pressing or dragging on the pad (with a finger or the mouse) gives a direction
+/// that grows linearly from the centre to the rim (length 1 outside it); releasing gives zero. Keys and the
+/// pad's stick steer through the input manager, not through this widget.
 /// </summary>
 public sealed class JoyStick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -21,15 +20,19 @@ public sealed class JoyStick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     private Vector2 _backgroundPosition;
     private float _backgroundRadius;
     private bool _held;
-    private bool _keyboardSteers;
 
     public Vector2 Direction { get; private set; }
+
+    /// <summary>A finger or the mouse holds the pad.</summary>
+    public bool IsHeld => _held;
+
+    // Registered as soon as it exists: the level may put the pad away before it ever starts.
+    protected override void Awake() => InputManager.Instance.RegisterControls(this, null);
 
     protected override void Start()
     {
         Background ??= GetComponent<RectTransform>();
         MeasurePad();
-        InputManager.Instance.RegisterControls(this, null);
     }
 
     /// <summary>The pad is measured again at each press, since the screen may have turned since start.</summary>
@@ -47,33 +50,16 @@ public sealed class JoyStick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         Release();
     }
 
-    protected override void Update()
+    // A pad put away while held lets go: shown again later, it must not steer from the old press.
+    protected override void OnDisable()
     {
-        if (_held)
-        {
-            return;
-        }
-        var keys = new Vector2(EngineInput.GetAxisRaw("Horizontal"), EngineInput.GetAxisRaw("Vertical"));
-        if (keys.LengthSquared() > 1f)
-        {
-            keys = Vector2.Normalize(keys);
-        }
-        if (keys != Vector2.Zero)
-        {
-            _keyboardSteers = true;
-            SetVector(keys);
-        }
-        else if (_keyboardSteers)
-        {
-            _keyboardSteers = false;
-            Release();
-        }
+        _held = false;
+        Release();
     }
 
     private void Steer(Vector2 screenPosition)
     {
         _held = true;
-        _keyboardSteers = false;
         if (_backgroundRadius <= 0f)
         {
             return;

@@ -20,6 +20,12 @@ namespace Zentha.Game.Level;
 /// After the last group it waits for the last wave and the last enemy to go, stores the high score and
 /// completes the level. It is the level controller instance of a campaign level scene.
 /// </summary>
+/// <remarks>
+/// A group may stay in the field only so long (<see cref="GroupTimeLimit"/>, <see cref="BossGroupTimeLimit"/>,
+/// scaled down to fit <see cref="LevelTimeLimit"/>): then every enemy still there leaves the field
+/// (<see cref="LeaveField"/>). A ship too weak for the level therefore still reaches its end, with the score
+/// of what it shot down, instead of facing enemies it can neither beat nor outlast.
+/// </remarks>
 public class FiniteLevelController : LevelController, ISpawnLimitWave
 {
     /// <summary>How long the boss warning stays up.</summary>
@@ -53,6 +59,15 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
     /// <summary>Seconds of an empty field that confirm a clear.</summary>
     public float WaitDelay = 1.5f;
 
+    /// <summary>Seconds a group may stay in the field before its enemies leave; a ship of the level's rank clears one well within it.</summary>
+    public float GroupTimeLimit = 60f;
+
+    /// <summary>The same for a group that brings a boss or mini-boss.</summary>
+    public float BossGroupTimeLimit = 120f;
+
+    /// <summary>The most all groups together may stay; the groups' own limits shrink alike to fit it.</summary>
+    public float LevelTimeLimit = 600f;
+
     private bool _waveCreationEnd;
     private bool _allWaveDestroyed;
     private bool _levelComplete;
@@ -73,6 +88,13 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
 
     // The group's time when the field was last seen to empty; negative while enemies are in it.
     private float _emptiedAt = -1f;
+
+    // How long the group in play may stay, how long it has, and whether its time is up.
+    private float _groupLimit = float.PositiveInfinity;
+    private float _groupClock;
+    private bool _groupInPlay;
+    private bool _sendingAway;
+    private float _limitScale = 1f;
 
     // The level data's enemy count of each entry of the built list, which skips broken entries and so does
     // not keep the data's positions; only valid while Waves is still that list.
@@ -119,6 +141,38 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         PlayerData.PowerUpPickScore = 0f;
         PlayerData.PlayerDamageScore = 0f;
         PlayerData.TotalNumberOfWaves = CountGroups(Waves);
+        _limitScale = LimitScale(OwnLimits(), LevelTimeLimit);
+    }
+
+    /// <summary>
+    /// The factor that fits groups with their own <paramref name="limits"/> into <paramref name="levelLimit"/>
+    /// seconds: 1 when they fit already, otherwise the same share off every group.
+    /// </summary>
+    public static float LimitScale(IReadOnlyList<float> limits, float levelLimit)
+    {
+        var total = 0f;
+        foreach (var limit in limits)
+        {
+            total += limit;
+        }
+        return total <= levelLimit || total <= 0f ? 1f : levelLimit / total;
+    }
+
+    // Each group's own limit, in play order: a group is a boss group when any of its entries is.
+    private List<float> OwnLimits()
+    {
+        var limits = new List<float>();
+        var boss = false;
+        for (var i = 0; i < Waves.Length; i++)
+        {
+            boss |= IsBossEntry(i);
+            if ((Waves[i]?.TimeForNextWave ?? 0f) > 0f || i == Waves.Length - 1)
+            {
+                limits.Add(boss ? BossGroupTimeLimit : GroupTimeLimit);
+                boss = false;
+            }
+        }
+        return limits;
     }
 
     /// <summary>
@@ -289,6 +343,56 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         {
             userWaveCompleteTime += Time.deltaTime;
         }
+        WatchGroupTime();
+    }
+
+    /// <summary>Seconds the group in play may stay in the field; infinite before the first group.</summary>
+    public float GroupLimit => _groupLimit;
+
+    /// <summary>The group in play has had its time; its enemies are leaving.</summary>
+    public bool GroupTimeIsUp => _sendingAway;
+
+    // Once the group's time is up every enemy alive leaves, and so does any its waves still bring.
+    private void WatchGroupTime()
+    {
+        if (!_groupInPlay || _levelComplete)
+        {
+            return;
+        }
+        if (!_sendingAway)
+        {
+            _groupClock += Time.deltaTime;
+            if (_groupClock < _groupLimit)
+            {
+                return;
+            }
+            _sendingAway = true;
+            Log.Info($"Group {_waveCounter} had its {_groupLimit:0} s; its enemies leave the field.");
+        }
+        if (PoolManager.GetList<Enemy>() is not { Count: > 0 } alive)
+        {
+            return;
+        }
+        for (var i = alive.Count - 1; i >= 0; i--)
+        {
+            if (alive[i] is Enemy e && !IsPartOfAnotherEnemy(e) && e.GetComponent<LeaveField>() is null)
+            {
+                e.gameObject.AddComponent<LeaveField>();
+            }
+        }
+    }
+
+    // A part of a bigger enemy leaves with it.
+    private static bool IsPartOfAnotherEnemy(Enemy e)
+    {
+        for (var t = e.transform.parent; t is not null; t = t.parent)
+        {
+            if (t.GetComponent<Enemy>() is not null)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The clear watcher.
@@ -370,9 +474,11 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         {
             return;
         }
+        var boss = false;
         WaveCreationData e;
         do
         {
+            boss |= IsBossEntry(_waveIndex);
             e = Waves[_waveIndex];
             if (e?.Wave is { } template)
             {
@@ -399,6 +505,13 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         while ((e?.TimeForNextWave ?? 0f) == 0f && _waveIndex < Waves.Length);
         _waveCounter++;
         PlayerData.CurrentWaveIndex = _waveCounter;
+        if (!PlayerData.PlayTutorial())
+        {
+            _groupLimit = (boss ? BossGroupTimeLimit : GroupTimeLimit) * _limitScale;
+            _groupClock = 0f;
+            _sendingAway = false;
+            _groupInPlay = true;
+        }
     }
 
     // The level data's count; a scene-set list (the tutorial's) has only its waves to go by.

@@ -87,6 +87,13 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
     /// <summary>The play field, set at start-up stage 3 and fixed afterwards.</summary>
     public Rect GameField { get; private set; }
 
+    /// <summary>
+    /// The play field grown to the whole camera view: where waves enter and leave from, and beyond which leaving
+    /// objects go. Where the play field keeps back from the screen's edge (clear of the interface), things still
+    /// come and go out of sight. Set with <see cref="GameField"/>.
+    /// </summary>
+    public Rect EntryField { get; private set; }
+
     /// <summary>Parent of every enemy, named "Enemy".</summary>
     public GameObject? EnemyParent { get; private set; }
 
@@ -148,6 +155,7 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
             GameFieldOptions.Background => BackgroundRectOrEmpty(),
             _ => OffsetRect(CameraRectOrEmpty(), OffsetCameraTop, OffsetCameraBottom, OffsetCameraRight, OffsetCameraLeft),
         };
+        EntryField = Union(GameField, OrthographicCamera.IsInitialize ? OrthographicCamera.Instance.CameraRect : GameField);
         InputManager.AutoFire = PlayerFire switch
         {
             LevelFireOptions.AutoFire => true,
@@ -160,6 +168,17 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
             LevelInputOptions.FollowTouch => InputMethod.FollowTouch,
             _ => GameManager.Instance.GameSettings.IMethod,
         });
+    }
+
+    private static Rect Union(Rect a, Rect b)
+    {
+        if (!(a.width > 0f && a.height > 0f) || !(b.width > 0f && b.height > 0f))
+        {
+            return a;
+        }
+        var min = Vector2.Min(new Vector2(a.xMin, a.yMin), new Vector2(b.xMin, b.yMin));
+        var max = Vector2.Max(new Vector2(a.xMax, a.yMax), new Vector2(b.xMax, b.yMax));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     // The start-up stages are running: a singleton made now would register for stages already past.

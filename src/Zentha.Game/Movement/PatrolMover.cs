@@ -45,7 +45,7 @@ public class PatrolMover : Mover
         }
         if (Points.Length > 1 && FirstPointSnap != PointSnapOptions.None)
         {
-            Points[0].Position = Wave.SnapPoint(Points[0].Position, GameField, SnapOffset, FirstPointSnap);
+            Points[0].Position = Wave.SnapPoint(Points[0].Position, LevelController.IsInitialize ? LevelController.Instance.EntryField : default, SnapOffset, FirstPointSnap);
         }
         if (Points.Length >= 2)
         {

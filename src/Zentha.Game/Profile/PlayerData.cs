@@ -53,6 +53,7 @@ public static class PlayerData
     private const string NotificationKey = "Notification";
     private const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     private const string PlayerNameKey = "PlayerName";
+    private const string ControlBindingsKey = "ControlBindings";
     private const string HighScoreKeyPrefix = "HighScore";
     private const string EndlessHighScoreKeyPrefix = "EndlessHighScore";
     private const string IntersitialAdKey = "IntersitialAd";
@@ -304,6 +305,27 @@ public static class PlayerData
             else
             {
                 Store.SetString(PlayerNameKey, Screens.PlayerNameRules.Clean(value));
+            }
+            Store.Flush();
+        }
+    }
+
+    /// <summary>
+    /// The player's keys and pad buttons for the level's actions, in the form <see cref="Zentha.Game.Input.ControlBindings"/>
+    /// writes; null while the defaults were never changed. Assigning null removes them.
+    /// </summary>
+    public static string? ControlBindings
+    {
+        get => Store.GetString(ControlBindingsKey);
+        set
+        {
+            if (value is null)
+            {
+                Store.DeleteKey(ControlBindingsKey);
+            }
+            else
+            {
+                Store.SetString(ControlBindingsKey, value);
             }
             Store.Flush();
         }

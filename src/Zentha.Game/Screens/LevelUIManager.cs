@@ -316,13 +316,13 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
     }
 
     /// <summary>Called after something changed the warp-jump charges.</summary>
-    public void UpdateWarpJumpPowerUpCounter() => ShowCount(WarpJumpCountText, PlayerData.WarpJump);
+    public void UpdateWarpJumpPowerUpCounter() => ShowCount(WarpJumpCountText, SpecialCharges.Count(PlayerData.PowerupType.WarpJump));
 
     /// <summary>Called after something changed the EMP charges.</summary>
-    public void UpdateEmpPowerUpCounter() => ShowCount(EMPCountText, PlayerData.EMP);
+    public void UpdateEmpPowerUpCounter() => ShowCount(EMPCountText, SpecialCharges.Count(PlayerData.PowerupType.EMP));
 
     /// <summary>Called after something changed the laser charges.</summary>
-    public void UpdateLaserPowerUpCounter() => ShowCount(LaserCountText, PlayerData.Laser);
+    public void UpdateLaserPowerUpCounter() => ShowCount(LaserCountText, SpecialCharges.Count(PlayerData.PowerupType.Laser));
 
     private static void ShowCount(Text? label, int count)
     {
@@ -353,7 +353,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
     /// <summary>Fires the laser for one charge; the button then rests for its cooldown.</summary>
     public void LaserButtonClicked()
     {
-        if (!InFiniteLevel || PlayerData.Laser <= 0)
+        if (!InFiniteLevel || SpecialCharges.Count(PlayerData.PowerupType.Laser) <= 0)
         {
             return;
         }
@@ -364,7 +364,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         }
         LevelController.Instance.SpawnLeaserPowerUp();
         HUDLeaserButton?.GetComponent<CountDownTimer>()?.ResetTime();
-        PlayerData.Laser -= 1;
+        SpecialCharges.TrySpend(PlayerData.PowerupType.Laser);
         UpdateLaserPowerUpCounter();
         PlayerData.UseLaserCount += 1;
     }
@@ -372,7 +372,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
     /// <summary>Sets off an EMP for one charge, with a short shake; the button then rests for its cooldown.</summary>
     public void EMPButtonClicked()
     {
-        if (!InFiniteLevel || PlayerData.EMP <= 0)
+        if (!InFiniteLevel || SpecialCharges.Count(PlayerData.PowerupType.EMP) <= 0)
         {
             return;
         }
@@ -384,7 +384,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         LevelController.Instance.SpawnEMPPowerUp();
         HUDEMPButton?.GetComponent<CountDownTimer>()?.ResetTime();
         GameCore.CameraShake.Instance.Begin(EmpShakeDuration, EmpShakeMagnitude);
-        PlayerData.EMP -= 1;
+        SpecialCharges.TrySpend(PlayerData.PowerupType.EMP);
         UpdateEmpPowerUpCounter();
         PlayerData.UseEMPCount += 1;
     }

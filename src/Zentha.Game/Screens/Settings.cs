@@ -4,14 +4,17 @@ using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
+using Zentha.Game.Input;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;
 
 /// <summary>
 /// The settings panel of the main menu: music and effects volume, the interface language, the notification,
-/// vibration and pause-in-background preferences and the difficulty. Volumes go to the scene's audio manager at once and into
-/// the game settings file when the panel is left; the preferences and the difficulty are profile values,
+/// vibration and pause-in-background preferences, the steering (the on-screen joystick or following the
+/// finger) with auto fire, the way to the keys and pad buttons, and the difficulty. Volumes go to the scene's
+/// audio manager at once and into the game settings file when the panel is left; the steering and auto fire
+/// are kept in that file as soon as they are chosen; the preferences and the difficulty are profile values,
 /// stored as soon as they change; the language is the localization service's, kept by it.
 /// </summary>
 public sealed class Settings : Singleton<Settings>
@@ -52,6 +55,16 @@ public sealed class Settings : Singleton<Settings>
 
     /// <summary>The difficulty toggles; index = difficulty (0 easy, 1 medium, 2 hard).</summary>
     public Toggle[] ToggleEasyMediumHard = [];
+
+    /// <summary>The steering toggles; index = <see cref="InputMethod"/> (0 the joystick, 1 follow touch).</summary>
+    public Toggle[] ToggleSteering = [];
+
+    /// <summary>The ship fires by itself (one pointer cannot hold the joystick and the fire button at once).</summary>
+    public Toggle? AutoFireToggle;
+
+    /// <summary>Opens <see cref="ControlsCanvas"/>, the keys and pad buttons.</summary>
+    public Button? ControlsButton;
+    public GameObject? ControlsCanvas;
 
     private int currectSelectedLanguageIndex;
 
@@ -120,6 +133,19 @@ public sealed class Settings : Singleton<Settings>
         SoundFXSlider?.onValueChanged.AddListener(UpdateSFXVolume);
         notificationButton?.onClick.AddListener(UpdateNotificationButton);
         VibrationButton?.onClick.AddListener(OnclickVibrationButton);
+        ControlsButton?.onClick.AddListener(OpenControls);
+        AutoFireToggle?.onValueChanged.AddListener(OnClickAutoFire);
+        for (var i = 0; i < ToggleSteering.Length; i++)
+        {
+            var method = (InputMethod)i;
+            ToggleSteering[i]?.onValueChanged.AddListener(on =>
+            {
+                if (on)
+                {
+                    OnClickSteering(method);
+                }
+            });
+        }
         PauseOnFocusLossButton?.onClick.AddListener(TogglePauseOnFocusLoss);
         for (var i = 0; i < ToggleEasyMediumHard.Length; i++)
         {
@@ -157,6 +183,9 @@ public sealed class Settings : Singleton<Settings>
         ShowSwitch(VibrationButton, PlayerData.IsVibrationOn() ? onVibrationBtnSprite : offVibrationBtnSprite);
         ShowSwitch(PauseOnFocusLossButton, PlayerData.IsPauseOnFocusLossOn() ? onBtnSprite : offBtnSprite);
         ShowDifficulty(PlayerData.SelectedState);
+        ShowChoice(ToggleSteering, (int)settings.IMethod);
+        AutoFireToggle?.SetIsOnWithoutNotify(settings.AutoFire);
+        ControlsCanvas?.SetActive(false);
     }
 
     /// <summary>Copies both slider positions, as decibels, into the game settings and writes the settings file.</summary>
@@ -237,6 +266,43 @@ public sealed class Settings : Singleton<Settings>
         }
     }
 
+    /// <summary>A steering toggle was chosen: the level steers that way from now on, and the settings file keeps it.</summary>
+    public void OnClickSteering(InputMethod method)
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        if (!Enum.IsDefined(method))
+        {
+            return;
+        }
+        var manager = GameManager.Instance;
+        manager.GameSettings.IMethod = method;
+        manager.SaveGameSettings();
+        if (InputManager.IsInitialize)
+        {
+            InputManager.SetInputMethod(method);
+        }
+    }
+
+    /// <summary>The auto-fire toggle changed: levels fire by themselves (or not) from now on, and the settings file keeps it.</summary>
+    public void OnClickAutoFire(bool on)
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ToggleChange));
+        var manager = GameManager.Instance;
+        manager.GameSettings.AutoFire = on;
+        manager.SaveGameSettings();
+        if (InputManager.IsInitialize)
+        {
+            InputManager.AutoFire = on;
+        }
+    }
+
+    /// <summary>Shows the keys and pad buttons over the settings.</summary>
+    public void OpenControls()
+    {
+        RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
+        ControlsCanvas?.SetActive(true);
+    }
+
     /// <summary>Flips whether a level pauses when the window loses the focus.</summary>
     public void TogglePauseOnFocusLoss()
     {
@@ -299,17 +365,19 @@ public sealed class Settings : Singleton<Settings>
     }
 
     // The stored difficulty may be out of range in a damaged profile; then no toggle claims to be it.
-    private void ShowDifficulty(int difficulty)
+    private void ShowDifficulty(int difficulty) => ShowChoice(ToggleEasyMediumHard, difficulty);
+
+    private static void ShowChoice(Toggle[] toggles, int chosenIndex)
     {
-        if ((uint)difficulty < (uint)ToggleEasyMediumHard.Length && ToggleEasyMediumHard[difficulty] is { } chosen)
+        if ((uint)chosenIndex < (uint)toggles.Length && toggles[chosenIndex] is { } chosen)
         {
             chosen.SetIsOnWithoutNotify(true);
         }
-        for (var i = 0; i < ToggleEasyMediumHard.Length; i++)
+        for (var i = 0; i < toggles.Length; i++)
         {
-            if (i != difficulty)
+            if (i != chosenIndex)
             {
-                ToggleEasyMediumHard[i]?.SetIsOnWithoutNotify(false);
+                toggles[i]?.SetIsOnWithoutNotify(false);
             }
         }
     }

@@ -75,6 +75,9 @@ public sealed class TutorialManager : Behaviour
     private Transform? enemy;
     private bool _leaving;
 
+    // The charges lent for the lessons: laser, EMP, warp jump.
+    private readonly int[] _lent = new int[3];
+
     protected override void Start()
     {
         instance = this;
@@ -132,7 +135,7 @@ public sealed class TutorialManager : Behaviour
         ActivateWave(1);
         ActivateWave(2);
         yield return new WaitForSeconds(EmpButtonDelay);
-        EnsureCharge(PlayerData.PowerupType.EMP);
+        LendCharge(PlayerData.PowerupType.EMP);
         EMPIndicator?.SetActive(true);
         EMPButton?.SetActive(true);
         // Frozen until the button is pressed; the in-level interface lets time run again.
@@ -145,7 +148,7 @@ public sealed class TutorialManager : Behaviour
         ActivateWave(3);
         ActivateWave(4);
         yield return new WaitForSeconds(LaserButtonDelay);
-        EnsureCharge(PlayerData.PowerupType.Laser);
+        LendCharge(PlayerData.PowerupType.Laser);
         LaserIndicator?.SetActive(true);
         LaserButton?.SetActive(true);
         Time.timeScale = 0f;
@@ -158,7 +161,7 @@ public sealed class TutorialManager : Behaviour
         ActivateWave(5);
         ActivateWave(6);
         yield return new WaitForSeconds(WarpHintDelay);
-        EnsureCharge(PlayerData.PowerupType.WarpJump);
+        LendCharge(PlayerData.PowerupType.WarpJump);
         wrapIndicator?.SetActive(true);
         WrapJumpObject?.SetActive(true);
         check6 = true;
@@ -167,6 +170,11 @@ public sealed class TutorialManager : Behaviour
     private IEnumerator Completion()
     {
         yield return new WaitForSeconds(CompletedDelay);
+        // The closing words stand alone: a lesson's hint left up (a warp never made) goes first.
+        foreach (var hint in (ReadOnlySpan<GameObject?>)[Move, EMPIndicator, LaserIndicator, wrapIndicator])
+        {
+            hint?.SetActive(false);
+        }
         TutorialCompleted?.SetActive(true);
         yield return new WaitForSeconds(CompletedStay);
         OnClickSkipTutorial();
@@ -227,23 +235,26 @@ public sealed class TutorialManager : Behaviour
         }
     }
 
-    // The button waits for the player with the game frozen; without a charge it could never be used, and
-    // only the skip would be left. A lesson therefore always has the one charge it asks the player to spend.
-    private static void EnsureCharge(PlayerData.PowerupType kind)
+    /// <summary>The charges this tutorial lends for <paramref name="kind"/>: one from its lesson on, until spent.</summary>
+    internal int LessonCharges(PlayerData.PowerupType kind) => SlotOf(kind) is var i and >= 0 ? _lent[i] : 0;
+
+    internal bool SpendLessonCharge(PlayerData.PowerupType kind)
     {
-        switch (kind)
+        if (SlotOf(kind) is not (var i and >= 0) || _lent[i] <= 0)
         {
-            case PlayerData.PowerupType.EMP when PlayerData.EMP <= 0:
-                PlayerData.EMP = 1;
-                break;
-            case PlayerData.PowerupType.Laser when PlayerData.Laser <= 0:
-                PlayerData.Laser = 1;
-                break;
-            case PlayerData.PowerupType.WarpJump when PlayerData.WarpJump <= 0:
-                PlayerData.WarpJump = 1;
-                break;
-            default:
-                return;
+            return false;
+        }
+        _lent[i]--;
+        return true;
+    }
+
+    // A lesson lends the one charge it asks the player to spend, whatever the profile holds, and the profile's
+    // own charges stay untouched: a frozen lesson can always be passed, and learning costs nothing.
+    private void LendCharge(PlayerData.PowerupType kind)
+    {
+        if (SlotOf(kind) is var i and >= 0)
+        {
+            _lent[i] = 1;
         }
         if (LevelUIManager.IsInitialize)
         {
@@ -253,6 +264,14 @@ public sealed class TutorialManager : Behaviour
             ui.UpdateWarpJumpPowerUpCounter();
         }
     }
+
+    private static int SlotOf(PlayerData.PowerupType kind) => kind switch
+    {
+        PlayerData.PowerupType.Laser => 0,
+        PlayerData.PowerupType.EMP => 1,
+        PlayerData.PowerupType.WarpJump => 2,
+        _ => -1,
+    };
 
     // A group counts as destroyed only once it has brought in every enemy and they are all gone. Its enemies
     // come in one after another, so the wave itself waits under the enemy parent while it brings them: the

@@ -46,7 +46,7 @@ public sealed class DestroyByRegion : Singleton<DestroyByRegion>, ITriggerHandle
         _rigidbody2D.useFullKinematicContacts = true;
         _collider = GetComponent<BoxCollider2D>() ?? gameObject.AddComponent<BoxCollider2D>();
         _collider.isTrigger = true;
-        var area = RegionToUse == RegionOption.Input || !LevelController.IsInitialize ? InputRegion : LevelController.Instance.GameField;
+        var area = RegionToUse == RegionOption.Input || !LevelController.IsInitialize ? InputRegion : LevelController.Instance.EntryField;
         _collider.size = new Vector2(area.width + 2f * Offset, area.height + 2f * Offset);
         _collider.offset = area.center;
     }

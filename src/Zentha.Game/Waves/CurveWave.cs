@@ -56,7 +56,7 @@ public class CurveWave : Wave
     {
         if (Points.Length > 0)
         {
-            var field = GameField;
+            var field = EntryField;
             Points[0] = SnapPoint(Points[0], field, Offset, FirstPointSnap);
             Points[^1] = SnapPoint(Points[^1], field, Offset, LastPointSnap);
         }

@@ -53,7 +53,7 @@ public class RandomWave : Wave
                 else
                 {
                     var spawned = SpawnEnemy(template!);
-                    PlaceEnemy(spawned, RandomSidePoint(GameField, SpawnSide, Random.value, Offset));
+                    PlaceEnemy(spawned, RandomSidePoint(EntryField, SpawnSide, Random.value, Offset));
                     if (RandomRotation)
                     {
                         var e = spawned.transform.eulerAngles;

@@ -61,7 +61,7 @@ public abstract class SidePlacementWave : Wave
         for (var i = 0; i < Number; i++)
         {
             var enemy = SpawnEnemy(template);
-            PlaceEnemy(enemy, SidePoint(GameField, SpawnSide, s, Offset));
+            PlaceEnemy(enemy, SidePoint(EntryField, SpawnSide, s, Offset));
             s = Mathf.Clamp01(s + SpaceBetween);
             if (i < Number - 1)
             {

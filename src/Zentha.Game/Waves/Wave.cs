@@ -65,6 +65,9 @@ public abstract partial class Wave : Behaviour, IWave, IPool
     /// <summary>The level's play field.</summary>
     protected Rect GameField => LevelController.Instance.GameField;
 
+    /// <summary>The rectangle waves enter from and leave beyond: the play field grown to the whole view.</summary>
+    protected Rect EntryField => LevelController.Instance.EntryField;
+
     /// <summary>The level's scrolling direction.</summary>
     protected LevelViewType ViewType => LevelController.Instance.View;
 

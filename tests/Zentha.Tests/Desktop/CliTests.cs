@@ -57,6 +57,18 @@ public sealed class CliTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--screenshot", "--screenshot", "{dir}", "--frames", "3")]
+    [InlineData("--screenshot", "--screenshot", "{dir}/new/", "--frames", "3")]
+    [InlineData("--input", "--screenshot", "a.png", "--frames", "3", "--input", "{dir}")]
+    public void AFolderWhereAFileBelongsIsCalledAFolder(string argument, params string[] args)
+    {
+        var e = Assert.Throws<CliException>(() => Cli.Parse(args.Select(a => a.Replace("{dir}", _host.DataDirectory)).ToArray()));
+
+        Assert.Equal(argument, e.Argument);
+        Assert.Contains("is a directory", e.Message);
+    }
+
+    [Theory]
     [InlineData(CliMode.Help, "--frames", "x", "--help")]
     [InlineData(CliMode.Version, "--version")]
     [InlineData(CliMode.HeadlessPlay, "play", "--headless", "--planet", "1")]

@@ -110,6 +110,82 @@ public sealed class HeadlessPlayerTests : IDisposable
         Assert.Contains("zentha: --planet: ", refused.StdErr);
     }
 
+    // Ship 0 at upgrade 0 against a level asking for rank 10: it can beat nearly nothing, yet the level ends.
+    [Fact]
+    public void AnUnderRankedShipStillReachesTheEndOfALevel()
+    {
+        var result = HeadlessPlayer.Play(new HeadlessPlayOptions
+        {
+            Planet = 1,
+            Level = 2,
+            Ship = 0,
+            Upgrade = 0,
+            Autopilot = true,
+            MaxGameSeconds = 900f,
+            DataDirectory = _folder,
+        });
+
+        Assert.NotEqual(HeadlessOutcome.Timeout, result.Outcome);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "a file")]
+    [InlineData("ZENTHA_DATA_DIR", "a file")]
+    [InlineData("XDG_DATA_HOME", "a file")]
+    [InlineData("--data-dir", "a virtual file system")]
+    [InlineData("ZENTHA_DATA_DIR", "a virtual file system")]
+    [InlineData("XDG_DATA_HOME", "a virtual file system")]
+    public void AnUnusableDataFolderIsRefusedAlikeWhereverItWasChosen(string origin, string kind)
+    {
+        Directory.CreateDirectory(_folder);
+        var folder = kind == "a file" ? Path.Combine(_folder, "not-a-folder") : "/proc/zentha-data";
+        File.WriteAllText(Path.Combine(_folder, "not-a-folder"), "");
+        string[] variables = ["ZENTHA_DATA_DIR", "XDG_DATA_HOME"];
+        var saved = variables.Select(Environment.GetEnvironmentVariable).ToArray();
+        try
+        {
+            foreach (var name in variables)
+            {
+                Environment.SetEnvironmentVariable(name, name == origin ? folder : null);
+            }
+            string[] args = ["--headless", "--planet", "0", "--level", "0", "--max-game-seconds", "0.1"];
+            var (code, output, error) = Play(origin == "--data-dir" ? [.. args, "--data-dir", folder] : args);
+
+            Assert.Equal(Cli.ExitUsage, code);
+            Assert.Empty(output);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"zentha: {origin}: cannot use '{folder}", line);
+            Assert.Contains("' as the data folder: ", line);
+        }
+        finally
+        {
+            for (var i = 0; i < variables.Length; i++)
+            {
+                Environment.SetEnvironmentVariable(variables[i], saved[i]);
+            }
+        }
+    }
+
+    // The log file is /dev/full, which fails every write as a full disk does: the run plays on and saves.
+    [Fact]
+    public void ALogFileOnAFullDiskCostsOnlyTheLog()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        Directory.CreateDirectory(_folder);
+        File.CreateSymbolicLink(Path.Combine(_folder, Startup.LogFileName), "/dev/full");
+
+        var (code, output, error) = Play(["--headless", "--planet", "0", "--level", "0", "--autopilot", "--max-game-seconds", "2", "--data-dir", _folder]);
+
+        Assert.Equal(Cli.ExitFailure, code);
+        Assert.Contains("\"result\":\"timeout\"", output);
+        Assert.Single(error.Split('\n'), l => l.Contains("cannot write the log file"));
+        Assert.DoesNotContain("   at ", error);
+        Assert.True(File.Exists(Path.Combine(_folder, "profile.store")));
+    }
+
     private static (int Code, string Output, string Error) Play(string[] args)
     {
         using var output = new StringWriter();

@@ -43,4 +43,36 @@ public sealed class PngWriterTests : IDisposable
         Assert.Throws<ArgumentException>(() => PngWriter.Write(path, 4, 4, new byte[10]));
         Assert.Equal("earlier", File.ReadAllText(path));
     }
+
+    [Theory]
+    [InlineData("existing folder")]
+    [InlineData("trailing slash")]
+    public void AFolderIsRefusedBeforeAnythingIsWritten(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        var path = kind == "existing folder" ? _dir : Path.Combine(_dir, "new") + Path.DirectorySeparatorChar;
+
+        var e = Assert.Throws<IOException>(() => PngWriter.Write(path, 1, 1, new byte[4]));
+
+        Assert.Contains("is a directory", e.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
+    }
+
+    // The temporary file points at /dev/full, which fails every write as a full disk does.
+    [Fact]
+    public void AFailedWriteLeavesNoTemporaryFileBehind()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "shot.png");
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+
+        var e = Assert.Throws<IOException>(() => PngWriter.Write(path, 8, 8, new byte[8 * 8 * 4]));
+
+        Assert.Contains("No space left on device", e.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
+    }
 }

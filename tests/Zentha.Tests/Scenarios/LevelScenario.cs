@@ -11,9 +11,9 @@ namespace Zentha.Tests.Scenarios;
 /// <summary>The real gameplay scene, loaded through the content's level start, with helpers to reach into it.</summary>
 internal static class LevelScenario
 {
-    public static LevelController Load(HeadlessHost host, int planet = 0, int ship = 0, int upgrade = 0)
+    public static LevelController Load(HeadlessHost host, int planet = 0, int ship = 0, int upgrade = 0, int level = 0)
     {
-        Assert.True(ContentBootstrap.TryStartLevel(planet, 0, ship, upgrade, out var error), error);
+        Assert.True(ContentBootstrap.TryStartLevel(planet, level, ship, upgrade, out var error), error);
         host.RunUntil(() => LevelController.IsInitialize && LevelController.Instance.PlayerComponent is not null, 5f);
         // The ship wakes the frame it is placed; one more frame lets its weapons and mover start.
         host.Step(2);
@@ -46,7 +46,7 @@ internal static class LevelScenario
     /// <summary>The centre of the joystick pad, in the input's screen pixels, and its radius.</summary>
     public static (Vector2 Centre, float Radius) JoystickPad()
     {
-        var pad = GameObject.Find("Joystick")!.GetComponent<Zentha.Engine.UI.RectTransform>()!;
+        var pad = Zentha.Game.Input.InputManager.Instance.JoyStick!.GetComponent<Zentha.Engine.UI.RectTransform>()!;
         Span<Vector2> c = stackalloc Vector2[4];
         pad.GetScreenCorners(c);
         return ((c[0] + c[2]) / 2f, Vector2.Distance(c[0], c[1]) / 2f);

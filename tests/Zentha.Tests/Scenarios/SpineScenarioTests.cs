@@ -49,34 +49,6 @@ public sealed class SpineScenarioTests : IDisposable
     }
 
     [Fact]
-    public void KeysSteerThroughTheJoystickAndSpaceHoldsTheFireButton()
-    {
-        LevelScenario.Load(_host);
-        var ship = LevelScenario.Ship;
-        var gun = (PlayerPathWeapon)ship.Weapons[0];
-        var shots = 0;
-        gun.OnShotFire += _ => shots++;
-        _host.Input.Hold(Key.LeftArrow);
-        _host.Input.Hold(Key.Space);
-        // The keys reach the ship through the joystick and the input record, a frame or two later.
-        _host.Step(3);
-        var x = ship.transform.position.X;
-        _host.RunSeconds(0.5f);
-        Assert.Equal(-5f * 0.5f, ship.transform.position.X - x, 1);
-        _host.Input.Release(Key.LeftArrow);
-        _host.RunSeconds(1.5f);
-        Assert.True(GameObject.Find("Fire")!.GetComponent<HoldButton>()!.Holding);
-        // Ship 0 at upgrade 0 fires its one gun ten times a second.
-        Assert.InRange(shots, 19, 21);
-        _host.Input.Release(Key.Space);
-        _host.Step(2);
-        var stopped = shots;
-        _host.RunSeconds(1f);
-        Assert.Equal(stopped, shots);
-        Assert.False(ship.IsFiring);
-    }
-
-    [Fact]
     public void FollowTouchKeepsTheFingersOffsetAndFiresWhileTouching()
     {
         GameManager.Instance.GameSettings.IMethod = InputMethod.FollowTouch;

@@ -50,6 +50,24 @@ internal static class DialogPanels
         MenuKit.SelectOnShow(layer.transform, MenuKit.Button(box, "No", 230f, 160f, 180f, 64f, "No", manager.DeclineQuit, captionSize: 22f));
     }
 
+    /// <summary>
+    /// The box that tells the player what happened to their saved data (a damaged profile recovered, a save
+    /// that failed), over the home screen; its watcher stays on the page and opens it when there is news.
+    /// </summary>
+    public static void BuildNotices(RectTransform page)
+    {
+        var (layer, box) = MenuKit.Modal(page, "Notice Panel", 30f, 270f, 480f, 410f);
+        var view = page.gameObject.AddComponent<PlayerNoticeView>();
+        view.Panel = layer;
+        MenuKit.Picture(box, "Icon", 210f, 18f, 60f, 60f, "ui/icon/pilot", MenuKit.Alert);
+        var message = MenuKit.Label(box, "Message", 24f, 86f, 432f, 160f, "", 20f, TextAlignment.MiddleCenter, MenuKit.Ink);
+        message.wrapping = true;
+        view.Message = message.gameObject.AddComponent<LocalizedText>();
+        view.Detail = MenuKit.Label(box, "Detail", 24f, 250f, 432f, 70f, "", 15f, TextAlignment.MiddleCenter, MenuKit.Ink);
+        view.Detail.wrapping = true;
+        MenuKit.SelectOnShow(layer.transform, MenuKit.Button(box, "Close", 150f, 332f, 180f, 60f, "Close", view.Close, captionSize: 20f));
+    }
+
     /// <summary>The loading screen shown while the next scene loads, over everything.</summary>
     public static (GameObject Panel, FillImageProgress Bar) BuildLoading(RectTransform page)
     {

@@ -7,8 +7,10 @@ using Zentha.Game.Screens;
 namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
-/// The settings panel: music and effects sliders, the language chooser, the notification, vibration and
-/// pause-in-background switches and the three difficulties. Built hidden; the menu shows it and the panel's back arrow returns.
+/// The settings panel: music and effects sliders, the language chooser, the vibration (a gamepad's rumble) and
+/// pause-in-background switches, the steering and auto fire with the way to the keys and pad buttons
+/// (<see cref="ControlsPanel"/>) and the three difficulties. A desktop has no notifications, so their switch is
+/// not offered. Built hidden; the menu shows it and the panel's back arrow returns.
 /// </summary>
 public static class SettingsPanel
 {
@@ -18,6 +20,9 @@ public static class SettingsPanel
 
     /// <summary>The difficulties' captions, in difficulty order.</summary>
     public static readonly string[] DifficultyKeys = ["Easy", "Medium", "Hard"];
+
+    /// <summary>The steering methods' captions, in method order (the joystick, follow touch).</summary>
+    public static readonly string[] SteeringKeys = ["Joystick", "Follow Touch"];
 
     public static GameObject Build(Transform canvasRoot)
     {
@@ -41,29 +46,44 @@ public static class SettingsPanel
         settings.LanguageText.wrapping = false;
         settings.nextLanguageBtn = GalleryKit.Button(language, "Next Language", w - 134, 44, 56, 48, "\u25B6");
 
-        var switches = ScreenKit.Section(page, "Preferences", "", x, 420, w, 24 + 3 * RowHeight);
-        settings.notificationButton = SwitchRow(switches, "Notifications", 12, "ui/icon/bell", "Notifications");
-        settings.VibrationButton = SwitchRow(switches, "Vibration", 12 + RowHeight, "ui/icon/vibration", "Vibration");
-        settings.PauseOnFocusLossButton = SwitchRow(switches, "Pause in Background", 12 + 2 * RowHeight, "ui/icon/pause", "Pause in Background");
+        var switches = ScreenKit.Section(page, "Preferences", "", x, 420, w, 24 + 2 * RowHeight);
+        settings.VibrationButton = SwitchRow(switches, "Vibration", 12, "ui/icon/vibration", "Vibration");
+        settings.PauseOnFocusLossButton = SwitchRow(switches, "Pause in Background", 12 + RowHeight, "ui/icon/pause", "Pause in Background");
         settings.onBtnSprite = settings.onVibrationBtnSprite = GameArt.Image("ui/checkbox_on");
         settings.offBtnSprite = settings.offVibrationBtnSprite = GameArt.Image("ui/checkbox_off");
 
-        var difficulty = ScreenKit.Section(page, "Difficulty", "Difficulty", x, 594 + RowHeight, w, 104);
-        var group = difficulty.gameObject.AddComponent<ToggleGroup>();
-        settings.ToggleEasyMediumHard = new Toggle[DifficultyKeys.Length];
-        var column = (w - 36) / DifficultyKeys.Length;
-        for (var i = 0; i < DifficultyKeys.Length; i++)
-        {
-            var toggle = GalleryKit.Toggle(difficulty, DifficultyKeys[i], 18 + i * column, 48, column - 8, "", group, i == 0);
-            var caption = toggle.transform.Find("Caption")!.gameObject;
-            caption.GetComponent<Text>()!.fontSize = 18;
-            caption.AddComponent<LocalizedText>().Key = DifficultyKeys[i];
-            settings.ToggleEasyMediumHard[i] = toggle;
-        }
-        ScreenKit.Caption(page, "Difficulty Note", x + 10, 706 + RowHeight, w - 20, 44, "Harder difficulties also make the game faster.", 14, TextAlignment.MiddleCenter, GalleryKit.Dim);
+        var controls = ScreenKit.Section(page, "Controls", "Controls", x, 594, w, 170);
+        settings.ToggleSteering = Choices(controls, SteeringKeys, 48, w);
+        settings.AutoFireToggle = GalleryKit.Toggle(controls, "Auto Fire", 18, 112, (w - 36) / 2 - 8, "", null, false);
+        var autoFire = settings.AutoFireToggle.transform.Find("Caption")!.gameObject;
+        autoFire.GetComponent<Text>()!.fontSize = 18;
+        autoFire.AddComponent<LocalizedText>().Key = "Auto Fire";
+        settings.ControlsButton = ScreenKit.TextButton(controls, "Keys and Buttons", w / 2, 98, w / 2 - 18, 56, "Keys and Buttons", 18);
+        settings.ControlsCanvas = ControlsPanel.Build(panel);
+
+        var difficulty = ScreenKit.Section(page, "Difficulty", "Difficulty", x, 782, w, 104);
+        settings.ToggleEasyMediumHard = Choices(difficulty, DifficultyKeys, 48, w);
+        ScreenKit.Caption(page, "Difficulty Note", x + 10, 892, w - 20, 44, "Harder difficulties also make the game faster.", 14, TextAlignment.MiddleCenter, GalleryKit.Dim);
 
         MenuKit.SelectOnShow(panel.transform, settings.MusicSlider, back);
         return ScreenKit.Finish(panel, shown: false);
+    }
+
+    /// <summary>A row of toggles in one group, one per caption, the first on.</summary>
+    private static Toggle[] Choices(RectTransform section, string[] keys, float y, float width)
+    {
+        var group = section.gameObject.AddComponent<ToggleGroup>();
+        var toggles = new Toggle[keys.Length];
+        var column = (width - 36) / keys.Length;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var toggle = GalleryKit.Toggle(section, keys[i], 18 + i * column, y, column - 8, "", group, i == 0);
+            var caption = toggle.transform.Find("Caption")!.gameObject;
+            caption.GetComponent<Text>()!.fontSize = 18;
+            caption.AddComponent<LocalizedText>().Key = keys[i];
+            toggles[i] = toggle;
+        }
+        return toggles;
     }
 
     private static Slider VolumeRow(RectTransform section, string name, float y, string icon, string key)

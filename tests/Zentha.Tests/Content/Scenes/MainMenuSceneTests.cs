@@ -1,8 +1,11 @@
 using System.Numerics;
 using Zentha.Content;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
+using Zentha.Engine.Input;
+using Zentha.Engine.Storage;
 using Zentha.Engine.UI;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
@@ -42,6 +45,35 @@ public sealed class MainMenuSceneTests : IDisposable
 
         Assert.Equal((0, 0), (PlayerData.CurrentSelectedPlanet, PlayerData.CurrentSelectedLevel));
         Assert.NotNull(GameObject.Find("Level"));
+    }
+
+    // An empty profile file is set aside when the profile opens; the menu says so, then shows the next notice.
+    [Fact]
+    public void NoticesAboutTheProfileShowOnTheMenuOneAtATimeAndClose()
+    {
+        PlayerData.MarkTutorialDone();
+        KeyValueStore.ResetShared();
+        File.WriteAllBytes(Path.Combine(_host.DataDirectory, KeyValueStore.SharedFileName), []);
+        PlayerNotices.Post(KeyValueStore.NoticeNotSaved, "No space left on device");
+        _host.LoadScene(MainMenuScene.BuildIndex);
+        _host.Step(2);
+
+        var panel = Find("Notice Panel");
+        var message = panel.transform.Find("Box/Message")!.GetComponent<Text>()!;
+        var detail = panel.transform.Find("Box/Detail")!.GetComponent<Text>()!;
+        Assert.True(panel.activeInHierarchy);
+        Assert.Equal(KeyValueStore.NoticeNotSaved, message.text);
+        Assert.Equal("No space left on device", detail.text);
+
+        _host.Input.Press(Key.Enter);
+        _host.Step(3);
+        Assert.True(panel.activeInHierarchy);
+        Assert.Equal(KeyValueStore.NoticeRestarted, message.text);
+        Assert.Contains(".corrupt-", detail.text);
+
+        Tap("Close");
+        Assert.False(panel.activeInHierarchy);
+        Assert.True(Find("Main Menu Panel").activeInHierarchy);
     }
 
     [Fact]

@@ -63,6 +63,38 @@ public sealed class MenuKeyboardTests : IDisposable
     }
 
     [Fact]
+    public void TheKeysScreenRebindsByKeyboardAndBackGivesUpAWaitBeforeItLeaves()
+    {
+        OpenMenu();
+        var menu = EngineObject.FindObjectOfType<MainMenuManager>()!;
+        menu.Settings();
+        _host.Step(2);
+        var settings = menu.SettingsCanvas!.GetComponent<Settings>()!;
+        settings.ControlsButton!.onClick.Invoke();
+        _host.Step(3);
+        var screen = settings.ControlsCanvas!.GetComponent<ControlsRebinding>()!;
+        // The screen opens on the first action's first key; Enter picks it and the next key is bound there.
+        Assert.Same(screen.Cells[0].Button!.gameObject, Selected);
+        Press(Key.Enter);
+        Assert.Same(screen.Cells[0], screen.Waiting);
+        Press(Key.I);
+        Assert.Null(screen.Waiting);
+        Assert.Equal(Key.I, Zentha.Game.Input.ControlBindings.Get(Zentha.Game.Input.ControlAction.Up).Primary);
+
+        // Back while waiting gives up the wait alone; the next back leaves for the settings, the next for the menu.
+        Press(Key.Enter);
+        Press(Key.Escape);
+        Assert.Null(screen.Waiting);
+        Assert.Equal(Key.I, Zentha.Game.Input.ControlBindings.Get(Zentha.Game.Input.ControlAction.Up).Primary);
+        Assert.True(screen.gameObject.activeInHierarchy);
+        Press(Key.Escape);
+        Assert.False(screen.gameObject.activeSelf);
+        Assert.True(settings.gameObject.activeInHierarchy);
+        Press(Key.Escape);
+        Assert.False(settings.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void ArrowsWalkFromPlayToItsNeighboursAndIntoTheVisibleLevels()
     {
         OpenMenu();

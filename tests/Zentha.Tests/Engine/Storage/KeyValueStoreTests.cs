@@ -174,11 +174,13 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(before + grown, new FileInfo(StorePath).Length);
     }
 
+    // A last frame cut short is what a crash leaves and goes quietly; one whole in length but wrong is
+    // damage, so the file is kept aside before it is cut.
     [Theory]
-    [InlineData("truncated")]
-    [InlineData("bad checksum")]
-    [InlineData("garbage appended")]
-    public void ADamagedLastFrameIsDroppedAndTheRestKept(string damage)
+    [InlineData("truncated", false)]
+    [InlineData("bad checksum", true)]
+    [InlineData("garbage appended", false)]
+    public void ADamagedLastFrameIsDroppedAndTheRestKept(string damage, bool keptAside)
     {
         using (var store = new KeyValueStore(StorePath))
         {
@@ -208,7 +210,8 @@ public sealed class KeyValueStoreTests : IDisposable
         {
             Assert.Equal(damage == "garbage appended" ? 2 : 1, store.GetInt("kept"));
             Assert.Equal(damage == "garbage appended" ? "second" : "first", store.GetString("name"));
-            Assert.True(Log.Contains("unfinished or damaged write"));
+            Assert.Equal(!keptAside, Log.Contains("unfinished or damaged write"));
+            Assert.Equal(keptAside, Log.Contains("The damaged file was kept as"));
             // Later writes must land after the intact frames, not behind the damage.
             store.SetInt("later", 3);
             store.Flush();
@@ -218,13 +221,14 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(3, reopened.GetInt("later"));
         Assert.Equal(damage == "garbage appended" ? 2 : 1, reopened.GetInt("kept"));
         Assert.Equal(0, Log.Count(LogLevel.Warning));
-        Assert.DoesNotContain(_folder.FileNames(), n => n.Contains(".corrupt-"));
+        Assert.Equal(keptAside ? 1 : 0, _folder.FileNames().Count(n => n.Contains(".corrupt-")));
     }
 
     [Theory]
     [InlineData(new byte[] { 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x31, 0x7D, 0x0A, 0xFF, 0x00, 0x42 })]
     [InlineData(new byte[] { (byte)'Z', (byte)'K', (byte)'V' })]
     [InlineData(new byte[] { (byte)'Z', (byte)'K', (byte)'V', (byte)'S', 0x09, 0x00, 0x00, 0x00, 0x01, 0x02 })]
+    [InlineData(new byte[0])]
     public void AnUnreadableFileIsMovedAsideWithOneWarningAndAFreshStoreStarts(byte[] content)
     {
         File.WriteAllBytes(StorePath, content);
@@ -247,20 +251,6 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyFileIsAFreshStoreWithoutWarning()
-    {
-        File.WriteAllBytes(StorePath, []);
-        using (var store = new KeyValueStore(StorePath))
-        {
-            Assert.False(store.HasKey("a"));
-            store.SetInt("a", 1);
-        }
-        using var reopened = new KeyValueStore(StorePath);
-        Assert.Equal(1, reopened.GetInt("a"));
-        Assert.Equal(0, Log.Count(LogLevel.Warning));
-    }
-
-    [Fact]
     public void ASecondOpenOfAStoreInUseReadsItButNeverWritesOverIt()
     {
         using var owner = new KeyValueStore(StorePath);
@@ -275,6 +265,7 @@ public sealed class KeyValueStoreTests : IDisposable
             Assert.Equal(999, second.GetInt("coins"));
         }
         Assert.True(Log.Contains("kept in memory only"));
+        Assert.True(Log.Contains($"its lock file {StorePath}.lock is held by another running copy of the game"));
 
         owner.SetInt("gems", 1);
         owner.Flush();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
@@ -339,6 +340,49 @@ public sealed class FiniteLevelTests : IDisposable
         _host.RunUntil(() => _level.IsLevelComplete, 10f);
         Assert.Equal(2, _level.WaveCounter);
     }
+
+    // The line's enemies have no mover and nothing shoots them: only the group's time can end the level.
+    [Fact]
+    public void EnemiesNobodyBeatsLeaveWhenTheirGroupsTimeIsUpAndTheLevelEnds()
+    {
+        Play(Design(Entry(0, 2, 1f), Entry(1, 1, 1f)), setUp: c =>
+        {
+            c.GroupTimeLimit = 10f;
+            c.BossGroupTimeLimit = 20f;
+        });
+        _host.RunUntil(() => Enemies.childCount == 2, 3f);
+        var line = Enemies.EnumerateChildren().ToList();
+        // As if they had flown in: the line spawns above the field.
+        foreach (var t in line)
+        {
+            t.position = new Vector3(t.position.X, 4f, t.position.Z);
+        }
+        var startY = line.Select(t => t.position.Y).ToList();
+        Assert.Equal(10f, _level.GroupLimit);
+
+        _host.RunSeconds(9.5f);
+        Assert.False(_level.GroupTimeIsUp);
+        Assert.Equal(startY, line.Select(t => t.position.Y));
+
+        _host.RunSeconds(1f);
+        Assert.True(_level.GroupTimeIsUp);
+        Assert.All(line, t => Assert.NotNull(t.GetComponent<LeaveField>()));
+        _host.RunSeconds(0.5f);
+        Assert.All(line.Select((t, i) => (t, i)), e => Assert.True(e.t.position.Y > startY[e.i], "they leave the way they came"));
+
+        _host.RunUntil(() => _level.WaveCounter == 2 && Enemies.childCount == 1, 15f);
+        Assert.Equal(20f, _level.GroupLimit);
+        _host.RunUntil(() => _level.IsLevelComplete, 35f);
+        Assert.Equal(0, _level.PlayerScore);
+    }
+
+    [Theory]
+    [InlineData(new[] { 60f, 60f, 120f }, 600f, 1f)]
+    [InlineData(new[] { 60f, 60f, 60f, 60f, 60f, 60f, 60f, 60f, 120f }, 600f, 1f)]
+    [InlineData(new[] { 60f, 60f, 60f, 60f, 60f, 60f, 60f, 60f, 60f, 60f, 120f, 120f }, 600f, 600f / 840f)]
+    [InlineData(new float[0], 600f, 1f)]
+    public void GroupLimitsShrinkAlikeToFitTheLevelsLimit(float[] limits, float level, float scale) =>
+        Assert.Equal(scale, FiniteLevelController.LimitScale(limits, level), 5);
 
     [Fact]
     public void TheAnnouncementsCountTheGroupsAsTheLevelDoesSoTheLastReadsNOutOfN()

@@ -4,6 +4,7 @@ using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
+using Zentha.Game.Input;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using Zentha.Tests.Game.Audio;
@@ -39,6 +40,13 @@ public sealed class SettingsTests : IDisposable
         {
             t.group = group;
         }
+        var steering = ScreensRig.Widget<ToggleGroup>(go, "steering");
+        s.ToggleSteering = [.. Enumerable.Range(0, 2).Select(i => ScreensRig.Widget<Toggle>(go, "steering " + i))];
+        foreach (var t in s.ToggleSteering)
+        {
+            t.group = steering;
+        }
+        s.AutoFireToggle = ScreensRig.Widget<Toggle>(go, "auto fire");
         go.SetActive(true);
         return s;
     }
@@ -48,10 +56,13 @@ public sealed class SettingsTests : IDisposable
     private static int ShownDifficulty(Settings s) => Array.FindIndex(s.ToggleEasyMediumHard, t => t.isOn);
 
     [Fact]
-    public void VolumesPreferencesDifficultyAndLanguageAreKeptAcrossARestart()
+    public void VolumesPreferencesDifficultySteeringAndLanguageAreKeptAcrossARestart()
     {
         var s = BuildSettings();
         _rig.Host.Step();
+        Assert.Equal((true, false), (s.ToggleSteering[0].isOn, s.AutoFireToggle!.isOn));
+        s.ToggleSteering[1].isOn = true;
+        s.AutoFireToggle.isOn = true;
         s.MusicSlider!.value = 0.25f;
         s.SoundFXSlider!.value = 0.6f;
         s.notificationButton!.onClick.Invoke();
@@ -73,6 +84,8 @@ public sealed class SettingsTests : IDisposable
         Assert.False(PlayerData.IsNotificationOn());
         Assert.False(PlayerData.IsPauseOnFocusLossOn());
         Assert.Equal(2, ShownDifficulty(s));
+        Assert.Equal((false, true, true), (s.ToggleSteering[0].isOn, s.ToggleSteering[1].isOn, s.AutoFireToggle!.isOn));
+        Assert.Equal((InputMethod.FollowTouch, true), (GameManager.Instance.GameSettings.IMethod, GameManager.Instance.GameSettings.AutoFire));
         Assert.Equal("Arabic", Localization.CurrentLanguage);
         Assert.Equal(1, s.SelectedLanguageIndex);
     }

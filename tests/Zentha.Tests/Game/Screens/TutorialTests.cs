@@ -131,6 +131,25 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void TheLessonsTextsSitBetweenWhereTheEnemiesStopAndTheHighestTheShipFlies()
+    {
+        Load();
+        var level = LevelController.Instance;
+        // The highest the ship's centre may go, and its picture's half height above that.
+        var shipTop = LevelScenario.ToScreen(new Vector3(0f, level.PlayerBound.yMax, 0f)).Y - 30f;
+        foreach (var hint in new[] { Tutorial.Move, Tutorial.EMPIndicator, Tutorial.LaserIndicator, Tutorial.wrapIndicator })
+        {
+            var r = hint!.GetComponent<RectTransform>()!.screenRect;
+            Assert.True(r.Y + r.Height < shipTop, $"{hint.name} reaches down to {r.Y + r.Height}, the ship up to {shipTop}");
+        }
+        ClearField();
+        ReachEmpLesson();
+        var lowestEnemy = Enemies().Where(e => e.GetComponent<Enemy>() is not null).Max(e => LevelScenario.ToScreen(e.position).Y);
+        var panel = Tutorial.EMPIndicator!.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(lowestEnemy + 20f < panel.Y, $"an enemy rests at {lowestEnemy}, the lesson's text starts at {panel.Y}");
+    }
+
+    [Fact]
     public void TheLaserLessonWaitsForTheEmpButtonEvenWhenItsEnemiesAreGone()
     {
         Load();
@@ -141,7 +160,8 @@ public sealed class TutorialTests : IDisposable
 
         var emp = PlayerData.EMP;
         Tap(Ui.HUDEMPButton!);
-        Assert.Equal((true, 1f, emp - 1), (Tutorial.check2, Time.timeScale, PlayerData.EMP));
+        // The lesson's charge is lent: the profile keeps its own.
+        Assert.Equal((true, 1f, emp), (Tutorial.check2, Time.timeScale, PlayerData.EMP));
         Assert.False(Shown(Tutorial.EMPIndicator) || Shown(Ui.HUDEMPButton!.gameObject));
         _host.RunSeconds(1.9f);
         Assert.False(Brought(Tutorial.waves[3]));
@@ -173,15 +193,17 @@ public sealed class TutorialTests : IDisposable
         Load();
         ReachWarpLesson();
         Assert.True(Shown(Tutorial.WrapJumpObject));
-        // With the on-screen joystick there is no double tap to warp; the hint says how to get one.
-        Assert.Equal(Localization.GetDisplayText("Choose Follow Touch steering in the settings to warp with a double tap"),
+        // The on-screen joystick warps with a double click on the open field, as following the finger does.
+        Assert.Equal(Localization.GetDisplayText("Double-click anywhere to warp your ship there"),
             Tutorial.wrapIndicator!.GetComponentInChildren<Text>()!.text);
 
+        // No warp made: the hint is still up when the last group goes, and the closing words replace it.
         ClearField();
         _host.RunSeconds(1.9f);
         Assert.False(Shown(Tutorial.TutorialCompleted));
         _host.RunSeconds(0.2f);
         Assert.True(Shown(Tutorial.TutorialCompleted));
+        Assert.False(Shown(Tutorial.wrapIndicator));
         _host.RunSeconds(2.8f);
         Assert.True(PlayerData.PlayTutorial());
         var loading = Tutorial.LoadingScreen!;
@@ -228,36 +250,104 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
-    public void AWarpJumpInTheTutorialHidesItsHintAndKeepsTheCounter()
+    public void AWarpJumpInTheTutorialHidesItsHintAndSpendsOnlyTheLentCharge()
     {
         GameManager.Instance.GameSettings.IMethod = InputMethod.FollowTouch;
         Load();
         ReachWarpLesson();
-        Assert.Equal(Localization.GetDisplayText("Double tap anywhere to warp your ship there"),
+        Assert.Equal(Localization.GetDisplayText("Double-click anywhere to warp your ship there"),
             Tutorial.wrapIndicator!.GetComponentInChildren<Text>()!.text);
         var warps = PlayerData.WarpJump;
+        Assert.Equal("1", Ui.WarpJumpCountText!.text);
         var target = LevelScenario.ToScreen(LevelScenario.Ship.transform.position + new Vector3(1.5f, 1f, 0f));
         _host.Input.Tap(target);
         _host.Input.Tap(target);
         _host.Step(6);
-        Assert.Equal(warps - 1, PlayerData.WarpJump);
+        Assert.Equal((warps, "0"), (PlayerData.WarpJump, Ui.WarpJumpCountText.text));
         Assert.False(Shown(Tutorial.wrapIndicator));
         Assert.True(Shown(Tutorial.WrapJumpObject));
         Assert.Contains(Log.Lines, l => l.Message == "Warp Jump disable.");
     }
 
-    [Fact]
-    public void ALessonFrozenOnAButtonGivesTheChargeItAsksForWhenNoneIsLeft()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void EachLessonLendsTheChargeItAsksForAndTheProfileKeepsItsOwn(int owned)
     {
-        (PlayerData.EMP, PlayerData.Laser) = (0, 0);
+        (PlayerData.EMP, PlayerData.Laser, PlayerData.WarpJump) = (owned, owned, owned);
         Load();
+        // Before its lesson a special has nothing to spend, whatever the profile holds.
+        Assert.Equal("0", Ui.EMPCountText!.text);
         ReachEmpLesson();
-        Assert.Equal((1, "1"), (PlayerData.EMP, Ui.EMPCountText!.text));
+        Assert.Equal("1", Ui.EMPCountText.text);
         Tap(Ui.HUDEMPButton!);
-        Assert.Equal((0, 1f, true), (PlayerData.EMP, Time.timeScale, Tutorial.check2));
+        Assert.Equal((1f, true, "0"), (Time.timeScale, Tutorial.check2, Ui.EMPCountText.text));
         _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 8f);
-        Assert.Equal(1, PlayerData.Laser);
+        Assert.Equal("1", Ui.LaserCountText!.text);
         Tap(Ui.HUDLeaserButton!);
-        Assert.Equal((0, 1f), (PlayerData.Laser, Time.timeScale));
+        Assert.Equal((1f, "0"), (Time.timeScale, Ui.LaserCountText.text));
+        Assert.Equal((owned, owned, owned), (PlayerData.EMP, PlayerData.Laser, PlayerData.WarpJump));
+    }
+
+    [Fact]
+    public void TheKeyboardAlonePlaysTheTutorialToItsClosingWordsAndSpendsNoneOfTheProfilesCharges()
+    {
+        RegisterMainMenu();
+        var owned = (PlayerData.EMP, PlayerData.Laser, PlayerData.WarpJump);
+        Load();
+        _host.Input.Press(Key.LeftShift);
+        _host.Step(2);
+        var move = Tutorial.Move!.transform.Find("Controls")!.GetComponent<Text>()!;
+        Assert.Equal("Steer with W A S D and hold Space to shoot", move.text);
+        Assert.False(Shown(InputManager.Instance.JoyStick!.gameObject));
+
+        ShootDownByKeys();
+        _host.RunUntil(() => Shown(Tutorial.EMPIndicator), 10f);
+        Assert.Equal("Press E to release an energy blast", Tutorial.EMPIndicator!.GetComponentInChildren<Text>()!.text);
+        _host.Input.Press(Key.E);
+        _host.Step(3);
+        Assert.True(Tutorial.check2);
+
+        _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 10f);
+        Assert.Equal("Press Q to fire a powerful beam", Tutorial.LaserIndicator!.GetComponentInChildren<Text>()!.text);
+        _host.Input.Press(Key.Q);
+        _host.Step(3);
+        Assert.Equal(1f, Time.timeScale);
+        ShootDownByKeys();
+
+        _host.RunUntil(() => Shown(Tutorial.wrapIndicator), 15f);
+        Assert.Equal("Press R to warp the way you steer", Tutorial.wrapIndicator!.GetComponentInChildren<Text>()!.text);
+        _host.Input.Press(Key.R);
+        _host.Step(3);
+        Assert.False(Shown(Tutorial.wrapIndicator));
+        ShootDownByKeys();
+
+        _host.RunUntil(() => Shown(Tutorial.TutorialCompleted), 5f);
+        Assert.Equal(Localization.GetDisplayText("Tutorial Completed!"), Tutorial.TutorialCompleted!.GetComponentInChildren<Text>()!.text);
+        _host.RunUntil(() => SceneManager.activeScene.buildIndex == MainMenu, 8f);
+        Assert.False(PlayerData.PlayTutorial());
+        Assert.Equal(owned, (PlayerData.EMP, PlayerData.Laser, PlayerData.WarpJump));
+    }
+
+    /// <summary>Holds fire and lines the ship up under each enemy in turn with the arrow keys, until none is left.</summary>
+    private void ShootDownByKeys()
+    {
+        var ship = () => LevelController.Instance.PlayerComponent!;
+        _host.Input.Hold(Key.Space);
+        _host.RunUntil(() => Enemies().Any(e => e.GetComponent<Enemy>() is not null), 10f);
+        while (Enemies().Count > 0)
+        {
+            if (Enemies().Select(e => e.GetComponent<Enemy>()).FirstOrDefault(e => e is not null) is not { } enemy)
+            {
+                _host.Step();
+                continue;
+            }
+            var key = enemy.transform.position.X < ship().transform.position.X ? Key.LeftArrow : Key.RightArrow;
+            _host.Input.Hold(key);
+            _host.RunUntil(() => !EngineObject.Exists(enemy) || MathF.Abs(ship().transform.position.X - enemy.transform.position.X) < 0.15f, 5f);
+            _host.Input.Release(key);
+            _host.RunUntil(() => !EngineObject.Exists(enemy), 20f);
+        }
+        _host.Input.Release(Key.Space);
     }
 }
