@@ -3,6 +3,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Input;
+using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using EngineInput = Zentha.Engine.Input.Input;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameCore;
 using Zentha.Content.Art;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;

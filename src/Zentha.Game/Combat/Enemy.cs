@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameCore;
 using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Game.Foundation;

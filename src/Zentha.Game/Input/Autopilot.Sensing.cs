@@ -6,6 +6,7 @@ using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.PickUps;
+using Zentha.Game.Profile;
 using Zentha.Game.Stage;
 using Zentha.Game.Waves;
 

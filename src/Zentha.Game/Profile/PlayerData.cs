@@ -304,7 +304,7 @@ public static class PlayerData
             }
             else
             {
-                Store.SetString(PlayerNameKey, Screens.PlayerNameRules.Clean(value));
+                Store.SetString(PlayerNameKey, PlayerNameRules.Clean(value));
             }
             Store.Flush();
         }

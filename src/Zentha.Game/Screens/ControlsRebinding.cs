@@ -4,7 +4,6 @@ using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
-using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using EngineInput = Zentha.Engine.Input.Input;
 

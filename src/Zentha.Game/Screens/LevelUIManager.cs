@@ -383,7 +383,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         }
         LevelController.Instance.SpawnEMPPowerUp();
         HUDEMPButton?.GetComponent<CountDownTimer>()?.ResetTime();
-        GameCore.CameraShake.Instance.Begin(EmpShakeDuration, EmpShakeMagnitude);
+        CameraShake.Instance.Begin(EmpShakeDuration, EmpShakeMagnitude);
         SpecialCharges.TrySpend(PlayerData.PowerupType.EMP);
         UpdateEmpPowerUpCounter();
         PlayerData.UseEMPCount += 1;

@@ -2,7 +2,6 @@ using System.Collections;
 using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;

@@ -32,6 +32,18 @@ public sealed class ImportDirectionTests
         Assert.True(cycles.Count == 0, "Engine namespaces that reach one another:\n" + Describe(cycles, ns => Graph.ProjectOf(ns) == "Zentha.Engine", ns => ns));
     }
 
+    [Fact]
+    public void The_foundation_imports_no_other_game_folder()
+    {
+        var wrong = Graph.Edges
+            .Where(e => Graph.ProjectOf(e.Key) == "Zentha.Game" && Graph.FolderOf(e.Key) == "Foundation")
+            .SelectMany(e => e.Value
+                .Where(to => Graph.ProjectOf(to) == "Zentha.Game" && Graph.FolderOf(to) != "Foundation")
+                .Select(to => $"{e.Key} -> {to}"))
+            .ToList();
+        Assert.True(wrong.Count == 0, "The foundation imports:\n" + string.Join("\n", wrong));
+    }
+
     // Each knot with the imports that tie it, so the message says which using to take away.
     private static string Describe(List<SortedSet<string>> cycles, Func<string, bool> nodes, Func<string, string> key)
     {

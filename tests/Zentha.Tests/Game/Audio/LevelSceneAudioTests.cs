@@ -4,7 +4,6 @@ using Zentha.Content.Scenes;
 using Zentha.Engine.Audio;
 using Zentha.Engine.Hosting;
 using Zentha.Game.Audio;
-using Zentha.Game.Input;
 using Zentha.Game.Profile;
 using Zentha.Tests.Scenarios;
 

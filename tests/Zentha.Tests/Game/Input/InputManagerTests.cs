@@ -6,6 +6,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.UI;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
+using Zentha.Game.Profile;
 using Zentha.Tests.Game.Level;
 
 namespace Zentha.Tests.Game.Input;

@@ -1,4 +1,5 @@
 using Zentha.Game.Level;
+using Zentha.Game.Waves;
 
 namespace Zentha.Tests.Game.Level;
 

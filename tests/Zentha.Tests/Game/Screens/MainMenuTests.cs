@@ -235,9 +235,9 @@ public sealed class MainMenuTests : IDisposable
 
         menu.LoadSettings();
         menu.PreviousControlOption();
-        Assert.Equal(Zentha.Game.Input.InputMethod.Controls, menu.ControlMethod);
+        Assert.Equal(Zentha.Game.Profile.InputMethod.Controls, menu.ControlMethod);
         menu.NextControlOption();
         menu.NextControlOption();
-        Assert.Equal((Zentha.Game.Input.InputMethod.FollowTouch, "FollowTouch"), (Zentha.Game.Input.InputManager.CurrentInputMethod, menu.ControlMethodText.text));
+        Assert.Equal((Zentha.Game.Profile.InputMethod.FollowTouch, "FollowTouch"), (Zentha.Game.Input.InputManager.CurrentInputMethod, menu.ControlMethodText.text));
     }
 }

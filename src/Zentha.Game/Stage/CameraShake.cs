@@ -3,14 +3,15 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Timing;
+using Zentha.Game.Foundation;
 
-namespace GameCore;
+namespace Zentha.Game.Stage;
 
 /// <summary>
 /// A short horizontal shake of the camera on the same object: full strength for three quarters of the
 /// time, then fading to rest. Only x moves, by the offset around the camera's resting place.
 /// </summary>
-public sealed class CameraShake : Singleton<CameraShake>
+public sealed class CameraShake : LookupSingleton<CameraShake>
 {
     /// <summary>Multiplies every requested magnitude.</summary>
     public float globalMagDampener = 0.8f;

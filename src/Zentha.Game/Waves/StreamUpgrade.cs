@@ -1,4 +1,6 @@
-namespace Zentha.Game.Level;
+using Zentha.Game.Level;
+
+namespace Zentha.Game.Waves;
 
 /// <summary>
 /// The growth of an endless stream's waves and enemies: each property grows by its <see cref="Upgrade"/>

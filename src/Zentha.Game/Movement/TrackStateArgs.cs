@@ -1,6 +1,6 @@
-using Zentha.Game.Movement;
+using Zentha.Game.Foundation;
 
-namespace Zentha.Game.Foundation;
+namespace Zentha.Game.Movement;
 
 /// <summary>A tracker's state changed.</summary>
 public sealed class TrackStateArgs(TrackState state) : ZenthaEventArgs

@@ -1,6 +1,6 @@
-using Zentha.Game.Movement;
+using Zentha.Game.Foundation;
 
-namespace Zentha.Game.Foundation;
+namespace Zentha.Game.Movement;
 
 /// <summary>A mover started or stopped moving.</summary>
 public sealed class MoveChangeArgs(MoverState state) : ZenthaEventArgs

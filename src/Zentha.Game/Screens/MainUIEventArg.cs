@@ -1,6 +1,6 @@
-using Zentha.Game.Screens;
+using Zentha.Game.Foundation;
 
-namespace Zentha.Game.Foundation;
+namespace Zentha.Game.Screens;
 
 /// <summary>A moment of a menu screen.</summary>
 public sealed class MainUIEventArg(MainUIEvents uiEvent) : ZenthaEventArgs

@@ -1,4 +1,4 @@
-namespace Zentha.Game.Input;
+namespace Zentha.Game.Profile;
 
 /// <summary>How the player's ship is steered. The values are stored in the game settings file.</summary>
 public enum InputMethod

@@ -1,8 +1,7 @@
 using Zentha.Engine.Base;
 using Zentha.Engine.Timing;
-using Zentha.Game.Profile;
 
-namespace Zentha.Game.Foundation;
+namespace Zentha.Game.Profile;
 
 /// <summary>Pauses and resumes game time; resuming restores the selected difficulty's game speed.</summary>
 public static class TimeManager

@@ -1,6 +1,7 @@
 using Zentha.Game.Combat;
+using Zentha.Game.Foundation;
 
-namespace Zentha.Game.Foundation;
+namespace Zentha.Game.Level;
 
 /// <summary>A player ship was spawned.</summary>
 public sealed class PlayerSpawnArgs(Player playerComponent, int playerLives) : ZenthaEventArgs

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Zentha.Game.Screens;
+namespace Zentha.Game.Profile;
 
 /// <summary>
 /// What a player's name may be. It is shown on the profile screen and stored in the profile, so it is kept

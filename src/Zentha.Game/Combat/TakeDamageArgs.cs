@@ -1,6 +1,6 @@
-using Zentha.Game.Combat;
+using Zentha.Game.Foundation;
 
-namespace Zentha.Game.Foundation;
+namespace Zentha.Game.Combat;
 
 /// <summary>A hit on a health or shield pool.</summary>
 public sealed class TakeDamageArgs(float damage, float maxBar, float currentBar, DamageSource source) : ZenthaEventArgs
