@@ -1,7 +1,7 @@
 using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Game.Stage;
+using Zentha.Game.Background;
 
 namespace Zentha.Content.Templates;
 

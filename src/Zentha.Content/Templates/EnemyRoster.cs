@@ -8,7 +8,6 @@ using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Profile;
-using Zentha.Game.Stage;
 using Zentha.Game.Waves;
 using Zentha.Game.Weapons;
 

@@ -6,7 +6,6 @@ using Zentha.Engine.Physics;
 using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
 using Zentha.Game.Movement;
-using Zentha.Game.Stage;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;

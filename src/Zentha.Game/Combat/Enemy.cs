@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
@@ -238,10 +237,7 @@ public class Enemy : Agent, IEnemy
             return;
         }
         Drop();
-        if (LevelController.IsInitialize)
-        {
-            LevelController.Instance.AddScore(PointGiven);
-        }
+        PlayField.Current?.AddScore(PointGiven);
         if (gameObject.CompareTag("Enemy"))
         {
             PlayerData.DestroyEnemiesCount++;
@@ -321,7 +317,7 @@ public class Enemy : Agent, IEnemy
             return;
         }
         var position = transform.position;
-        var parent = LevelController.IsInitialize ? LevelController.Instance.PickUpParent : null;
+        var parent = PlayField.Current?.PickUpParent;
         var copy = Instantiate(template, position, template.transform.rotation, parent is not null && Exists(parent) ? parent.transform : null);
         AdvanceDropCounter(tables.Row(difficulty, dropIndex), dropIndex);
         if (dropIndex == EasyMediumHard.WeaponUpgradeIndex)
@@ -344,20 +340,7 @@ public class Enemy : Agent, IEnemy
     private bool IsLastEnemy() => PoolManager.GetList<Enemy>() is { Count: 1 } alive && ReferenceEquals(alive[0], this);
 
     /// <summary>The current wave's designer drop setting: -1, 0 or 1, and 0 for anything else or no such wave.</summary>
-    private static float CurrentWaveDropSetting()
-    {
-        if (!LevelController.IsInitialize)
-        {
-            return 0f;
-        }
-        var settings = LevelController.Instance.numberOfEnemiesInCurrentWave;
-        var wave = PlayerData.CurrentWaveIndex - 1;
-        if (wave < 0 || wave >= settings.Length)
-        {
-            return 0f;
-        }
-        return settings[wave] is >= -1 and <= 1 ? settings[wave] : 0f;
-    }
+    private static float CurrentWaveDropSetting() => PlayField.Current?.WaveDropSetting(PlayerData.CurrentWaveIndex) ?? 0f;
 
     /// <summary>The table's chance at the row's drop counter, cut to a token one for a ship above the level's rank.</summary>
     private float TableChance(int dropIndex)

@@ -1,9 +1,9 @@
 using System.Collections;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
-using Zentha.Game.Input;
 using Zentha.Game.Movement;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
@@ -23,6 +23,27 @@ public class Player : Agent, IPlayer
 
     /// <summary>What every hit that gets past the immunity costs the level's damage score.</summary>
     private const float DamageScorePerHit = 5f;
+
+    // The ship last asked for and its agent, so a mover asking every frame finds it without a search.
+    private static GameObject? s_inPlayObject;
+    private static Player? s_inPlay;
+
+    static Player() => StaticReset.Register(static () => (s_inPlayObject, s_inPlay) = (null, null));
+
+    /// <summary>The agent of the ship in play in the level being played; null when there is none.</summary>
+    public static Player? InPlay
+    {
+        get
+        {
+            var ship = PlayField.Ship;
+            if (!ReferenceEquals(ship, s_inPlayObject))
+            {
+                s_inPlayObject = ship;
+                s_inPlay = ship?.GetComponent<Player>();
+            }
+            return s_inPlay;
+        }
+    }
 
     public float maxHealth = 10f;
     public float Health = 10f;
@@ -153,7 +174,7 @@ public class Player : Agent, IPlayer
 
     protected override void Update()
     {
-        IsFiring = InputManager.IsInitialize && InputManager.Instance.GetInput(PlayerID.Player1).Fire;
+        IsFiring = PlayerInputs.Of(PlayerID.Player1).Fire;
     }
 
     /// <summary>Immune from the next frame on for <paramref name="time"/> seconds.</summary>

@@ -3,7 +3,6 @@ using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Profile;
 
@@ -28,7 +27,7 @@ public class PickUp : Behaviour, IDroppable
     public bool TookEffect => takeEffect;
 
     /// <summary>The player ship registered with the level controller, or null without a level or ship.</summary>
-    protected static Player? target => LevelController.IsInitialize ? LevelController.Instance.PlayerComponent : null;
+    protected static Player? target => Player.InPlay;
 
     /// <summary>Takes the mover and listens for it reaching the ship.</summary>
     protected override void Awake()

@@ -5,7 +5,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Physics;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
-using Zentha.Game.Level;
+using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
 using EngineInput = Zentha.Engine.Input.Input;
 
@@ -69,8 +69,8 @@ public class BlackHoleHandler : Behaviour, ITriggerHandler2D, ICollisionHandler2
                 Pull(target);
                 return;
             }
-            var ship = LevelController.Instance.playerObject;
-            if (ship is not null && Exists(ship))
+            var ship = PlayField.Ship;
+            if (ship is not null)
             {
                 target = ship.transform;
             }
@@ -89,7 +89,7 @@ public class BlackHoleHandler : Behaviour, ITriggerHandler2D, ICollisionHandler2
             targetEnter = false;
             Destroy(target.gameObject);
             target = null;
-            LevelController.Instance.BHRiseOnPlayerOutOfLives();
+            PlayField.Current?.BHRiseOnPlayerOutOfLives();
             return;
         }
         Pull(target);

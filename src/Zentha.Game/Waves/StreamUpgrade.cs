@@ -1,5 +1,3 @@
-using Zentha.Game.Level;
-
 namespace Zentha.Game.Waves;
 
 /// <summary>

@@ -7,6 +7,9 @@ namespace Zentha.Tests.Architecture;
 /// </summary>
 public sealed class ImportDirectionTests
 {
+    // The folders of one knot can only be changed together; past this many the game has no layers left.
+    private const int LargestGameKnot = 4;
+
     private static readonly Lazy<NamespaceGraph> s_graph = new(() => NamespaceGraph.Build(Repository.Root));
 
     private static NamespaceGraph Graph => s_graph.Value;
@@ -42,6 +45,15 @@ public sealed class ImportDirectionTests
                 .Select(to => $"{e.Key} -> {to}"))
             .ToList();
         Assert.True(wrong.Count == 0, "The foundation imports:\n" + string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void No_cycle_among_the_game_folders_holds_more_than_four_of_them()
+    {
+        bool InGame(string ns) => Graph.ProjectOf(ns) == "Zentha.Game";
+        var cycles = Graph.Cycles(InGame, Graph.FolderOf);
+        var large = cycles.Where(c => c.Count > LargestGameKnot).ToList();
+        Assert.True(large.Count == 0, "Game folders that reach one another:\n" + Describe(large, InGame, Graph.FolderOf));
     }
 
     // Each knot with the imports that tie it, so the message says which using to take away.

@@ -5,6 +5,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;
 using Zentha.Game.Combat;
+using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using Zentha.Game.Movement;
 using Zentha.Game.Profile;

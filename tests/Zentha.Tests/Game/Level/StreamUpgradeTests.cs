@@ -1,4 +1,3 @@
-using Zentha.Game.Level;
 using Zentha.Game.Waves;
 
 namespace Zentha.Tests.Game.Level;

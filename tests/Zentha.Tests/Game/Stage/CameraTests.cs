@@ -3,6 +3,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
+using Zentha.Game.Background;
 using Zentha.Game.Level;
 using Zentha.Game.Stage;
 using Rect = Zentha.Engine.Core.Rect;

@@ -3,6 +3,7 @@ using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Timing;
+using Zentha.Game.Background;
 using Zentha.Game.Foundation;
 using Zentha.Game.Stage;
 

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Zentha.Engine.Core;
+using Zentha.Engine.Timing;
+using Zentha.Game.Foundation;
+using Zentha.Game.Movement;
+
+namespace Zentha.Game.Background;
+
+/// <summary>
+/// The shared schedule of the backdrop layers that drop single objects: from its start step the layer
+/// drifts at its speed and, each time the game clock reaches <see cref="NextObjectTime"/>, makes the next
+/// object as its child just beyond the far edge of the play field, then moves the time on by the wait. The
+/// schedule keeps its own clock (each time is the previous scheduled time plus the wait), so a late frame
+/// does not push every later object back. Without looping it stops after the first pass.
+/// </summary>
+public abstract class ObjectLayerController : Behaviour, ILayerController
+{
+    public DirectionalMover? mover;
+    public int Index;
+
+    /// <summary>Game time at which the next object is made.</summary>
+    public float NextObjectTime;
+    public int NextObjectIndex;
+
+    /// <summary>The first pass through the list is still running.</summary>
+    [SerializeField]
+    protected bool _firstGo;
+
+    /// <summary>The first pass through the list is still running.</summary>
+    public bool FirstGo => _firstGo;
+
+    int ILayerController.Index => Index;
+
+    public float Speed => mover?.speed ?? 0f;
+
+    public abstract LayerControllerType Type { get; }
+
+    /// <summary>Whether the layer has a description to play.</summary>
+    protected abstract bool HasSettings { get; }
+
+    protected abstract float StartTime { get; }
+
+    protected abstract float LayerSpeed { get; }
+
+    protected abstract bool Loop { get; }
+
+    protected abstract int ObjectCount { get; }
+
+    /// <summary>How far beyond the far edge of the field objects appear.</summary>
+    protected abstract float Offset { get; }
+
+    public void ChangeSpeed(float speed)
+    {
+        if (mover is not null)
+        {
+            mover.speed = speed;
+        }
+    }
+
+    public void ChangeSettings(LayerCreator settings, Mover newMover, int index)
+    {
+        Index = index;
+        var p = transform.position;
+        transform.position = new Vector3(p.X, p.Y, LayerCreator.SpaceBetween * index);
+        TakeSettings(settings);
+        if (newMover is DirectionalMover directional)
+        {
+            mover = directional;
+        }
+    }
+
+    /// <summary>Keeps <paramref name="settings"/> when it is this layer's own description class.</summary>
+    protected abstract void TakeSettings(LayerCreator settings);
+
+    /// <summary>Makes the object due now, as a child of the layer.</summary>
+    protected abstract void CreateNextObject();
+
+    /// <summary>The wait after the object just made, read before the index moves on.</summary>
+    protected abstract float NextWait();
+
+    /// <summary>Moves the index on, ending the first pass when it wraps.</summary>
+    protected abstract void AdvanceIndex();
+
+    /// <summary>The place across the field, 0..1, of the object being made.</summary>
+    protected abstract float NextPlace();
+
+    /// <summary>Puts a new object where it enters the field; the vertical and horizontal layers know where that is.</summary>
+    protected virtual void Position(GameObject obj)
+    {
+    }
+
+    protected override void Start()
+    {
+        if (!HasSettings || mover is null)
+        {
+            return;
+        }
+        NextObjectTime = Time.time + StartTime;
+        mover.speed = LayerSpeed;
+        _firstGo = true;
+    }
+
+    protected override void Update()
+    {
+        if (!HasSettings || ObjectCount == 0 || !Loop && !_firstGo)
+        {
+            return;
+        }
+        if (Time.time < NextObjectTime)
+        {
+            return;
+        }
+        // A list shortened since the last object must not send the index past its end.
+        if (NextObjectIndex >= ObjectCount)
+        {
+            NextObjectIndex = 0;
+        }
+        CreateNextObject();
+        NextObjectTime += NextWait();
+        AdvanceIndex();
+    }
+
+    /// <summary>Centred across a field whose bottom is at y = 0, just above its top edge.</summary>
+    protected Vector3 VerticalEntry(float place)
+    {
+        var field = PlayFieldSize();
+        return new Vector3((place - 0.5f) * field.X, field.Y + Offset, transform.position.Z);
+    }
+
+    /// <summary>Centred across a field whose left edge is at x = 0, just beyond its right edge.</summary>
+    protected Vector3 HorizontalEntry(float place)
+    {
+        var field = PlayFieldSize();
+        return new Vector3(field.X + Offset, (place - 0.5f) * field.Y, transform.position.Z);
+    }
+
+    /// <summary>The play field's size: the level's field, else the main backdrop's rectangle, which the field is laid out on.</summary>
+    protected static Vector2 PlayFieldSize()
+    {
+        if (PlayField.Current is not null && PlayField.GameField is { width: > 0f, height: > 0f } field)
+        {
+            return field.size;
+        }
+        return BackgroundController.IsInitialize ? BackgroundController.Instance.BackgroundRect.size : Vector2.Zero;
+    }
+}
