@@ -23,7 +23,7 @@ public static class ArtGenerator
     private const int TileLayers = 3;
 
     /// <summary>Bumped whenever the painting changes, so caches made by older code are rebuilt.</summary>
-    public const int Revision = 4;
+    public const int Revision = 5;
 
     private static readonly Lazy<IReadOnlyList<(string Name, Func<SeededRandom, SpriteSource> Paint)>> s_jobs = new(Jobs);
 
@@ -83,6 +83,20 @@ public static class ArtGenerator
         {
             var e = i;
             jobs.Add(($"enemy/{e:00}", r => EnemyPainter.Draw(e, r)));
+        }
+        foreach (var (look, frames, bothSides) in BankPainter.EnemyBanks)
+        {
+            var baseName = $"enemy/{look:00}";
+            for (var f = 1; f <= frames; f++)
+            {
+                foreach (var left in bothSides ? [true, false] : new[] { true })
+                {
+                    var (e, frame, l, name) = (look, f, left, BankPainter.Name(baseName, f, left));
+                    // The job's stream is the global seed mixed with the frame's name: unmixing it and mixing in
+                    // the ship's own name paints the very ship the frame rolls.
+                    jobs.Add((name, r => BankPainter.Frame(name, EnemyPainter.Draw(e, new SeededRandom(r.Seed ^ StableHash(name) ^ StableHash(baseName))).Canvas, BankPainter.Angles[frame - 1], l)));
+                }
+            }
         }
         for (var i = 0; i < BossPainter.Count; i++)
         {

@@ -10,12 +10,16 @@ public sealed class SeededRandom
 
     public SeededRandom(int seed)
     {
+        Seed = seed;
         // Splitmix the seed so that neighbouring seeds give unrelated streams and seed 0 is usable.
         var z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         _state = (z ^ (z >> 31)) | 1UL;
     }
+
+    /// <summary>The seed the stream started from.</summary>
+    public int Seed { get; }
 
     /// <summary>The next 64 random bits.</summary>
     public ulong NextULong()

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Zentha.Content.Sound;
 using Zentha.Engine.Audio;
 using Zentha.Engine.Base;
+using Zentha.Engine.Core;
 
 namespace Zentha.Content.Audio;
 
@@ -75,6 +76,16 @@ public static class GameAudio
             throw new ArgumentException($"No sound named '{name}'; known are the effects ({string.Join(", ", SoundGenerator.EffectNames)}) and the music ({string.Join(", ", SoundGenerator.MusicNames)}).", nameof(name));
         }
         return s_clips.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Make(n))).Value;
+    }
+
+    /// <summary>A silent-until-asked sound source for effect <paramref name="clip"/> on <paramref name="go"/>, routed through the mixer's effects group.</summary>
+    public static AudioSource EffectSource(GameObject go, string clip)
+    {
+        var sound = go.AddComponent<AudioSource>();
+        sound.clip = Clip(clip);
+        sound.playOnAwake = false;
+        sound.outputAudioMixerGroup = AudioMixer.Load(MixerPath)?.FindGroup(SfxGroup);
+        return sound;
     }
 
     /// <summary>Renders every music track on the thread pool, so the first menu or level does not wait for its music.</summary>

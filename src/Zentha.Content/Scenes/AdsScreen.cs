@@ -40,6 +40,7 @@ public static class AdsScreen
         root.AddComponent<AdsManager>();
         var view = root.AddComponent<AdOverlayView>();
         BuildOverlay(root.GetComponent<RectTransform>()!, view);
+        root.AddComponent<RightToLeftMirror>();
         root.SetActive(true);
     }
 
@@ -53,8 +54,8 @@ public static class AdsScreen
 
         var tag = GalleryKit.Anchored(overlay, "Ad Tag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(220f, 40f));
         var tagText = tag.gameObject.AddComponent<Text>();
-        tagText.text = Localization.GetDisplayText("Advertisement");
-        tagText.isRightToLeftShaped = Localization.IsRightToLeft;
+        // The overlay outlives the scene it was made in, so the tag follows later changes of language.
+        tag.gameObject.AddComponent<LocalizedText>().Key = "Advertisement";
         tagText.fontSize = 18f;
         tagText.color = GalleryKit.Dim;
         tagText.alignment = TextAlignment.MiddleLeft;

@@ -12,8 +12,8 @@ namespace Zentha.Content.Scenes;
 /// "gallery" the interface widgets, English and Arabic text; "gallery-2" onwards every sprite of the atlas with
 /// its name; then the world through the engine's camera and renderers (sprites, a beam, particle bursts with
 /// trails); last the drawing checks of the renderer (colours, turned and mirrored quads, glows, a live texture,
-/// text alignment, wrapping, clipping). The buttons in the top corners (or Enter on the selected one) turn the
-/// pages. "gallery-landscape" shows the drawing checks on a turned screen, to check that the window follows.
+/// text alignment, wrapping, clipping); then "gallery-enemies", every enemy and boss flying its pattern. The
+/// buttons in the top corners (or Enter on the selected one) turn the pages. "gallery-landscape" shows the drawing checks on a turned screen, to check that the window follows.
 /// </summary>
 public static class GalleryScene
 {
@@ -28,6 +28,11 @@ public static class GalleryScene
 
     /// <summary>Pages after the first take the build indexes from here on.</summary>
     public const int FirstPageIndex = 102;
+
+    /// <summary>The page of every enemy and boss flying its pattern keeps its name and index as the sheets grow.</summary>
+    public const string EnemiesName = "gallery-enemies";
+
+    public const int EnemiesBuildIndex = 140;
 
     /// <summary>The layout size of every page, scaled to the window.</summary>
     public const float PageWidth = 540f;
@@ -80,9 +85,14 @@ public static class GalleryScene
         }
         pages.Add(new GalleryPage(0, "", "World: sprites, beam, particles", GalleryWorldPage.Build));
         pages.Add(new GalleryPage(0, "", DrawingTitle, BuildDrawingPage));
+        pages.Add(new GalleryPage(EnemiesBuildIndex, EnemiesName, "Enemies and bosses flying their patterns", GalleryEnemiesPage.Build));
         for (var i = 1; i < pages.Count; i++)
         {
-            pages[i] = pages[i] with { BuildIndex = FirstPageIndex + i - 1, Name = $"{Name}-{i + 1}" };
+            // A page with a name of its own keeps it (and its index), whatever the number of sprite sheets.
+            if (pages[i].Name.Length == 0)
+            {
+                pages[i] = pages[i] with { BuildIndex = FirstPageIndex + i - 1, Name = $"{Name}-{i + 1}" };
+            }
         }
         for (var i = 0; i < pages.Count; i++)
         {

@@ -4,7 +4,6 @@ using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
-using Zentha.Game.Background;
 using Zentha.Game.Combat;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
@@ -26,23 +25,9 @@ public static class GameplayScene
     public const int BuildIndex = 2;
     public const string Name = "GamePlay";
 
-    /// <summary>Depth layers: the ship, then the rocks, the drifting debris, the dust, the stars and (behind all) the planet's sky.</summary>
+    /// <summary>The ship's depth layer; the backdrop's layers lie behind it (<see cref="BackdropTemplates"/>).</summary>
     private const int PlayerLayer = 1;
-    private const int RocksLayer = 2;
-    private const int DebrisLayer = 3;
-    private const int DustLayer = 4;
-    private const int StarsLayer = 5;
     private const float LayerSpacing = 10f;
-
-    // The sky with its planet is one picture that does not repeat, so it stays put; the star field, the
-    // dust and the debris scroll over it, nearer layers faster.
-    private const float SkyScrollSpeed = 0f;
-    private const float StarsScrollSpeed = 0.5f;
-    private const float DustScrollSpeed = 1.1f;
-    private const float RocksScrollSpeed = 2f;
-
-    /// <summary>The star tile is smaller than the field; this makes it span the field's width.</summary>
-    private const float StarsScale = 2.2f;
 
     public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
 
@@ -59,7 +44,7 @@ public static class GameplayScene
 
         BuildInput();
         BuildCamera(view);
-        BuildBackground(planet);
+        BuildRandomBackground();
         yield return 0.5f;
 
         var level = BuildLevel(planet, horizontal);
@@ -116,40 +101,20 @@ public static class GameplayScene
         zoom.InterpolateType = SpeedType.Accelerate;
     }
 
-    internal static void BuildBackground(int planet)
-    {
-        var go = new GameObject("Background");
-        var background = go.AddComponent<BackgroundController>();
-        var sky = Tile($"bg/planet{planet}");
-        background.MainBackground = new MainLayerData([new BackgroundObject(1) { Background = sky }], SkyScrollSpeed, Vector3.One, 1);
-        var layers = go.AddComponent<SeamlessLayers>();
-        layers.Layers =
-        [
-            new SeamlessLayerData([new BackgroundObject(1) { Background = Tile("bg/stars") }], StarsScrollSpeed, new Vector3(StarsScale, StarsScale, 1f), 2)
-            {
-                Index = StarsLayer,
-                OverrideScale = true,
-            },
-            new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/1") }], DustScrollSpeed, Vector3.One, 1) { Index = DustLayer },
-            new SeamlessLayerData([new BackgroundObject(1) { Background = Tile($"tiles/planet{planet}/2") }], RocksScrollSpeed, Vector3.One, 1) { Index = RocksLayer },
-        ];
-        go.AddComponent<RandomObjectLayers>().Layers = [BackdropTemplates.DebrisLayer(planet, DebrisLayer)];
-    }
+    /// <summary>The backdrop of the plain look of a planet, for scenes that do not pick one (the tutorial).</summary>
+    internal static void BuildBackground(int planet) => BackdropTemplates.Fill(new GameObject("Background"), planet, 0);
 
-    /// <summary>A background tile template of one atlas sprite, shared by every level.</summary>
-    private static GameObject Tile(string sprite)
+    /// <summary>The level's backdrop: one of the chosen planet's looks, kept when the same level is played again.</summary>
+    internal static RandomBG BuildRandomBackground()
     {
-        var name = "Tile " + sprite;
-        if (TemplateLibrary.TryGet(name, out var known))
-        {
-            return known;
-        }
-        return TemplateLibrary.Register(name, () =>
-        {
-            var tile = new GameObject(sprite) { layer = Layers.Background };
-            tile.AddComponent<SpriteRenderer>().sprite = GameArt.Sprite(sprite);
-            return tile;
-        });
+        var go = new GameObject("Backdrop");
+        // Asleep until its lists are in: it picks in its creation step.
+        go.SetActive(false);
+        var picker = go.AddComponent<RandomBG>();
+        picker.PlanetOneBGs = BackdropTemplates.Backdrops(0);
+        picker.PlanetTwoBGs = BackdropTemplates.Backdrops(1);
+        go.SetActive(true);
+        return picker;
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Input;
 using Zentha.Game.Screens;
+using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Scenes;
 
@@ -20,6 +21,9 @@ internal static class LevelHud
 {
     private static readonly Color HealthColor = new(0.35f, 0.95f, 0.55f);
     private static readonly Color ShieldColor = new(0.25f, 0.85f, 1f);
+
+    /// <summary>Seconds a full shield takes to wear off after a shield pick-up.</summary>
+    private const float ShieldWearSeconds = 30f;
     private static readonly Color LaserTint = new(1f, 0.55f, 0.6f);
     private static readonly Color EmpTint = new(0.55f, 0.75f, 1f);
     private static readonly Color CooldownShade = new(0.02f, 0.03f, 0.08f, 0.7f);
@@ -81,6 +85,8 @@ internal static class LevelHud
         var shieldBar = BarOn(shield, BarType.ShieldBar);
         shieldBar.shieldIcon = shieldIcon;
         manager.ShieldBar = shieldBar;
+        // A picked-up shield wears off: the bubble's charge fades over half a minute after each pick-up.
+        shieldBar.gameObject.AddComponent<ShieldTimer>().countDownTime = ShieldWearSeconds;
     }
 
     private static BarControl BarOn(Image fill, BarType type)

@@ -71,7 +71,8 @@ public static class MainMenuScene
 
         levels.gameObject.SetActive(true);
         managerObject.SetActive(true);
-        _ = canvas;
+        // Built left to right; a right-to-left language turns the whole page round, now and on every change.
+        canvas.AddComponent<RightToLeftMirror>();
         yield return 1f;
     }
 

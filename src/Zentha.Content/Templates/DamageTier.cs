@@ -30,6 +30,9 @@ public sealed class DamageTier : Behaviour
                 case EnemyRadialWeapon radial:
                     radial.Settings.Damage = GunDamage[i] * factor;
                     break;
+                case EnemyMissileWeapon launcher:
+                    launcher.Settings.Damage = GunDamage[i] * factor;
+                    break;
             }
         }
         if (GetComponent<Enemy>() is { } enemy)

@@ -22,6 +22,9 @@ internal static class EnemyParts
     private const float RadialBulletSpeed = 5f;
     private const float RadialDistance = 22f;
     private const float BulletSize = 0.35f;
+    private const float MissileSpeed = 4.2f;
+    private const float MissileTurnSpeed = 100f;
+    private const float MissileLifetime = 5.5f;
 
     /// <summary>An inactive enemy root, drawn facing down and turned to face left for horizontal levels.</summary>
     public static GameObject Root(string name, string tag, bool horizontal)
@@ -82,6 +85,63 @@ internal static class EnemyParts
     {
         var go = new GameObject($"Gun {index}", parent);
         go.transform.localPosition = new Vector3(g.X, -g.Y, 0f);
+        var gun = g.Kind == GunKind.Missile ? BuildLauncher(go, g) : BuildBulletGun(go, g, bullets);
+        Modify(go, g);
+        return gun;
+    }
+
+    /// <summary>A missile launcher: its missiles leave along the ship's nose and hunt the player.</summary>
+    private static NormalWeapon BuildLauncher(GameObject go, GunDesign g)
+    {
+        // A missile's heading is the launcher's own turn: straight down is 270 degrees.
+        go.transform.localRotation = Quat.RotationZ(270f + g.Turn);
+        HazardTemplates.EnsureRegistered();
+        var launcher = go.AddComponent<EnemyMissileWeapon>();
+        launcher.Settings = new MissileWeaponStageData
+        {
+            MissileObject = TemplateLibrary.Get(HazardTemplates.EnemyMissile),
+            Damage = g.Damage,
+            Rate = g.Animated ? 0f : g.Rate,
+            Speed = MissileSpeed,
+            TurnSpeed = MissileTurnSpeed,
+            LifeTime = MissileLifetime,
+            DestroyOnTargetLost = true,
+            // One bullet of any ship brings it down.
+            Health = 1f,
+        };
+        return launcher;
+    }
+
+    /// <summary>The modifiers a gun's design asks for: bursts, a spin, copies round the ship, flashes.</summary>
+    private static void Modify(GameObject go, GunDesign g)
+    {
+        if (g.Burst.On > 0f)
+        {
+            var bursts = go.AddComponent<WeaponMod_RateControl>();
+            bursts.Steps = [new() { Time = g.Burst.On, Rate = g.Rate }, new() { Time = g.Burst.Off, Rate = 0f }];
+            bursts.Loop = true;
+        }
+        if (g.Spin != 0f)
+        {
+            var spin = go.AddComponent<WeaponMod_Rotation>();
+            spin.Pivot = g.Orbit ? WeaponModPivot.WeaponParent : WeaponModPivot.Weapon;
+            spin.RotationSpeed = g.Spin;
+        }
+        if (g.Copies > 0)
+        {
+            var copies = go.AddComponent<WeaponMod_Duplicator>();
+            copies.DuplicateNum = g.Copies;
+            copies.Pivot = WeaponModPivot.WeaponParent;
+            copies.Rotation = WeaponModRoation.Radial;
+        }
+        if (g.Flash)
+        {
+            EffectTemplates.AttachShotFlashes(go);
+        }
+    }
+
+    private static NormalWeapon BuildBulletGun(GameObject go, GunDesign g, EnemyBullets bullets)
+    {
         var ps = go.AddComponent<ParticleSystem>();
         ps.main.playOnAwake = false;
         ps.main.maxParticles = g.Kind == GunKind.Radial ? bullets.PerGun * 2 : bullets.PerGun;
@@ -92,14 +152,14 @@ internal static class EnemyParts
         if (g.Kind == GunKind.Path)
         {
             // Path guns fire along their local up; these ships face down.
-            go.transform.localRotation = Quat.RotationZ(180f);
+            go.transform.localRotation = Quat.RotationZ(180f + g.Turn);
             var gun = go.AddComponent<EnemyPathWeapon>();
             gun.MyPS = ps;
             gun.MyPSR = renderer;
             gun.Settings = new PathWeaponStageData
             {
                 Damage = g.Damage,
-                Rate = g.Rate,
+                Rate = g.Animated ? 0f : g.Rate,
                 Speed = PathBulletSpeed,
                 Size = BulletSize,
                 ColliderSize = 0.5f,
@@ -108,13 +168,17 @@ internal static class EnemyParts
             };
             return gun;
         }
+        if (g.Turn != 0f)
+        {
+            go.transform.localRotation = Quat.RotationZ(g.Turn);
+        }
         var fan = go.AddComponent<EnemyRadialWeapon>();
         fan.MyPS = ps;
         fan.MyPSR = renderer;
         fan.Settings = new RadialWeaponStageData
         {
             Damage = g.Damage,
-            Rate = g.Rate,
+            Rate = g.Animated ? 0f : g.Rate,
             Speed = RadialBulletSpeed,
             Size = BulletSize,
             ColliderSize = 0.5f,

@@ -17,7 +17,8 @@ namespace Zentha.Content.Templates;
 /// The campaign's cast, per facing (down for vertical levels, left for horizontal ones), stored inactive:
 /// twenty enemies in two builds each (one for the curve waves, one for the grid curve waves, which carries
 /// its formation mover and a swaying visual), four mini-bosses entering left or right, four bosses,
-/// nine asteroids and the black hole. Health is a placeholder: each level sets it on the templates from its
+/// nine asteroids and the black hole, with the squads of <see cref="EnemyKinds"/> and the bosses of
+/// <see cref="BossPatterns"/>. Health is a placeholder: each level sets it on the templates from its
 /// own data. Damage and points are designed for the first ship and scaled per level by
 /// <see cref="ApplyTier"/>.
 /// </summary>
@@ -120,9 +121,9 @@ public static class EnemyRoster
     /// <summary>How many enemy sets level data can name.</summary>
     public static int SetCount => s_sets.Length;
 
-    private static GunDesign P(float x, float rate, float damage, int look, float y = 0.4f) => new(GunKind.Path, x, y, rate, damage) { Look = look };
+    internal static GunDesign P(float x, float rate, float damage, int look, float y = 0.4f) => new(GunKind.Path, x, y, rate, damage) { Look = look };
 
-    private static GunDesign R(float rate, float damage, int bullets, float arc, int look) => new(GunKind.Radial, 0f, 0.3f, rate, damage, bullets, arc) { Look = look };
+    internal static GunDesign R(float rate, float damage, int bullets, float arc, int look) => new(GunKind.Radial, 0f, 0.3f, rate, damage, bullets, arc) { Look = look };
 
     private static string Facing(bool horizontal) => horizontal ? "H" : "V";
 
@@ -171,6 +172,8 @@ public static class EnemyRoster
                 TemplateLibrary.Register(AsteroidName(r.Size, vv, horizontal), () => BuildAsteroid(r, vv, horizontal, tables));
             }
         }
+        EnemyKinds.Register(horizontal, tables);
+        BossPatterns.Register(horizontal, tables);
         TemplateLibrary.Register(BlackHoleName(horizontal), () => BuildBlackHole(horizontal));
     }
 
@@ -227,6 +230,10 @@ public static class EnemyRoster
             {
                 yield return AsteroidName(rock.Size, v, horizontal);
             }
+        }
+        foreach (var name in EnemyKinds.Names(horizontal).Concat(BossPatterns.Names(horizontal)))
+        {
+            yield return name;
         }
     }
 
@@ -329,7 +336,7 @@ public static class EnemyRoster
         return root;
     }
 
-    private static Enemy Agent(GameObject root, float ram, int points, float dropRadius, EasyMediumHard tables)
+    internal static Enemy Agent(GameObject root, float ram, int points, float dropRadius, EasyMediumHard tables)
     {
         var enemy = root.AddComponent<Enemy>();
         // Placeholders: every level sets the health of the templates it uses.
@@ -342,7 +349,7 @@ public static class EnemyRoster
         return enemy;
     }
 
-    private static void Flash(GameObject root, Enemy enemy, SpriteRenderer look)
+    internal static void Flash(GameObject root, Enemy enemy, SpriteRenderer look)
     {
         var flash = root.AddComponent<FlashFX>();
         flash.TargetAgent = enemy;
@@ -353,7 +360,7 @@ public static class EnemyRoster
         ];
     }
 
-    private static void Tier(GameObject root, NormalWeapon[] guns, GunDesign[] designs, float ram, int points)
+    internal static void Tier(GameObject root, NormalWeapon[] guns, GunDesign[] designs, float ram, int points)
     {
         var tier = root.AddComponent<DamageTier>();
         tier.Guns = guns;
@@ -362,7 +369,7 @@ public static class EnemyRoster
         tier.Points = points;
     }
 
-    private static void Patrol(GameObject root, (Vector2 Point, float Wait)[] route, float speed, bool horizontal)
+    internal static void Patrol(GameObject root, (Vector2 Point, float Wait)[] route, float speed, bool horizontal)
     {
         var patrol = root.AddComponent<PatrolMover>();
         patrol.Speed = speed;

@@ -12,4 +12,24 @@ public sealed record GunDesign(GunKind Kind, float X, float Y, float Rate, float
 
     /// <summary>Sideways weave of path bullets, world units per second at the curve's peak.</summary>
     public float Weave { get; init; }
+
+    /// <summary>An enemy gun's turn from straight ahead, degrees counter-clockwise (a fan aimed to one side).</summary>
+    public float Turn { get; init; }
+
+    /// <summary>Fires in bursts: seconds at its rate, then seconds of rest, over and over; 0 fires steadily.</summary>
+    public (float On, float Off) Burst { get; init; }
+
+    /// <summary>Spins at this many degrees per second: in place, or round the ship when <see cref="Orbit"/> is set; 0 holds it.</summary>
+    public float Spin { get; init; }
+
+    public bool Orbit { get; init; }
+
+    /// <summary>Copies of the gun set evenly round the ship, each turned to face out from it.</summary>
+    public int Copies { get; init; }
+
+    /// <summary>Silent until the ship's animation opens fire, then at its rate until the animation stops it.</summary>
+    public bool Animated { get; init; }
+
+    /// <summary>Shows a flash at the gun's mouth on every shot and a ring where a shot lands.</summary>
+    public bool Flash { get; init; }
 }

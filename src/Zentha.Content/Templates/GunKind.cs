@@ -8,4 +8,7 @@ public enum GunKind
 
     /// <summary>A fan of bullets per shot.</summary>
     Radial,
+
+    /// <summary>One homing missile per shot.</summary>
+    Missile,
 }

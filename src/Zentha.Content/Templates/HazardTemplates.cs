@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentha.Content.Art;
 using Zentha.Content.Audio;
-using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Physics;
 using Zentha.Engine.Rendering;
@@ -149,10 +148,7 @@ public static class HazardTemplates
         markerLook.sprite = GameArt.Sprite("fx/warning");
         markerLook.sortingOrder = HazardSortingOrder + 1;
 
-        var sound = root.AddComponent<AudioSource>();
-        sound.playOnAwake = false;
-        sound.clip = GameAudio.Clip("sfx/missile");
-        sound.outputAudioMixerGroup = AudioMixer.Load(GameAudio.MixerPath)?.FindGroup(GameAudio.SfxGroup);
+        GameAudio.EffectSource(root, "sfx/missile");
 
         var rocket = root.AddComponent<EnemyRocket>();
         rocket.collisionDamage = 4f;

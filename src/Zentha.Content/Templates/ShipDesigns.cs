@@ -11,8 +11,8 @@ public static class ShipDesigns
     public const int UpgradeCount = 3;
     public const int StageCount = 6;
 
-    /// <summary>Display names of the ships, by ship id.</summary>
-    public static readonly string[] Names = ["Disruptor", "Thunder", "Raptor", "Apollo", "Crew Dragon", "Vostok"];
+    /// <summary>Display names of the ships, by ship id (the profile's names, which the ranks are named after).</summary>
+    public static readonly string[] Names = [.. Zentha.Game.Profile.PlayerData.ShipNames];
 
     /// <summary>Per weapon stage: bullet damage factor, rate factor, extra bullets of a fan, extra bullet speed.</summary>
     public static readonly (float Damage, float Rate, int ExtraBullets, float Speed)[] StageGrowth =
@@ -105,6 +105,18 @@ public static class ShipDesigns
     ];
 
     public static IReadOnlyList<ShipDesign> All => s_designs;
+
+    /// <summary>The ships built round a homing launcher: the hunter, the heavy lifter and the flagship.</summary>
+    public static bool CarriesMissiles(int ship) => ship is 2 or 4 or 5;
+
+    /// <summary>The launcher's missiles per second at each weapon stage: silent at first, then ever more.</summary>
+    public static readonly float[] MissileRates = [0f, 0f, 0f, 1f, 1.5f, 2f];
+
+    /// <summary>One missile's damage as a share of the ship's designed fire per second.</summary>
+    public const float MissileShare = 0.3f;
+
+    /// <summary>The damage a design's guns deal per second at weapon stage 0, every bullet counted.</summary>
+    public static float DesignedFire(ShipDesign d) => d.Guns.Sum(g => g.Rate * g.Damage * g.Bullets);
 
     /// <summary>The design of a ship at an upgrade level; throws for ids outside 0..5 and 0..2.</summary>
     public static ShipDesign Get(int ship, int upgrade)

@@ -6,6 +6,8 @@ using Zentha.Engine.Physics;
 using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
 using Zentha.Game.Movement;
+using Zentha.Game.PickUps;
+using Zentha.Game.Screens;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;
@@ -27,6 +29,11 @@ public static class ShipTemplates
     private const float RadialArcGrowthPerBullet = 8f;
     private const float BulletColliderScale = 0.5f;
     private const int BulletsPerGun = 128;
+
+    /// <summary>How finely the difficulty grades a bolt's damage (<see cref="SetFireWrtMode.FireIndex"/>).</summary>
+    public const int DifficultyFireIndex = 5;
+
+    private const float MediumFireIncrement = 0.45f;
 
     /// <summary>The name of the template of a ship at an upgrade level, facing up or right.</summary>
     public static string Name(int ship, int upgrade, bool horizontal) => horizontal ? $"Ship {ship}-{upgrade} H" : $"Ship {ship}-{upgrade} V";
@@ -96,6 +103,10 @@ public static class ShipTemplates
         {
             weapons[i] = BuildGun(d.Guns[i], i, weaponParent.transform, horizontal);
         }
+        if (ShipDesigns.CarriesMissiles(d.Ship))
+        {
+            weapons = [.. weapons, BuildLauncher(d, weapons.Length, weaponParent.transform, horizontal)];
+        }
 
         var shield = new GameObject("Shield", root.transform);
         shield.AddComponent<SpriteRenderer>().sprite = GameArt.Sprite("fx/shield");
@@ -132,6 +143,7 @@ public static class ShipTemplates
             new FlashObject { Event = AllAgentEvents.TakeHealthDamage, color = new Color(1f, 0.35f, 0.3f), FlashTime = 0.15f, isPlayer = true },
             new FlashObject { Event = AllAgentEvents.TakeShieldDamage, color = new Color(0.4f, 0.9f, 1f), FlashTime = 0.1f },
         ];
+        PickUpRings(root, player);
         var shake = root.AddComponent<CameraShakeBinding>();
         shake.agent = player;
         shake.Event = AllAgentEvents.TakeHealthDamage;
@@ -157,6 +169,11 @@ public static class ShipTemplates
             gun.MyPS = ps;
             gun.MyPSR = renderer;
             gun.Stages = PathStages(g, material, horizontal);
+            // The difficulty sets the bolts' damage: at medium exactly the design's, a little more on easy, a
+            // little less on hard.
+            var byDifficulty = go.AddComponent<SetFireWrtMode>();
+            byDifficulty.FireIndex = DifficultyFireIndex;
+            byDifficulty.Basefire = BaseFireFor(g.Damage);
             return gun;
         }
         var fan = go.AddComponent<PlayerRadialWeapon>();
@@ -164,6 +181,67 @@ public static class ShipTemplates
         fan.MyPSR = renderer;
         fan.Stages = RadialStages(g, material);
         return fan;
+    }
+
+    /// <summary>
+    /// The <see cref="SetFireWrtMode.Basefire"/> that gives a bolt <paramref name="damage"/> at medium difficulty:
+    /// damage = (base + 0.45 × (index − 1)) / index.
+    /// </summary>
+    public static float BaseFireFor(float damage) => damage * DifficultyFireIndex - MediumFireIncrement * (DifficultyFireIndex - 1);
+
+    /// <summary>
+    /// The homing launcher of the ships that carry one: silent through the first weapon stages, it opens up
+    /// at the higher ones, each missile worth a share of the ship's designed fire.
+    /// </summary>
+    private static NormalWeapon BuildLauncher(ShipDesign d, int index, Transform parent, bool horizontal)
+    {
+        HazardTemplates.EnsureRegistered();
+        var go = new GameObject($"Gun {index} Missiles", parent);
+        go.transform.localPosition = new Vector3(0f, -0.1f, 0f);
+        // A missile leaves on the launcher's heading: up the screen, or right on a horizontal level.
+        go.transform.localRotation = Quat.RotationZ(90f);
+        var launcher = go.AddComponent<PlayerMissileWeapon>();
+        var template = TemplateLibrary.Get(HazardTemplates.PlayerMissile);
+        var damage = ShipDesigns.MissileShare * ShipDesigns.DesignedFire(d);
+        launcher.Stages = Array.ConvertAll(ShipDesigns.MissileRates, rate => new MissileWeaponStageData
+        {
+            MissileObject = template,
+            Damage = rate > 0f ? damage : 0f,
+            Rate = rate,
+            Speed = 8f,
+            TurnSpeed = 240f,
+            LifeTime = 3f,
+            Size = 0f,
+            Health = 0f,
+            DestroyOnTargetLost = false,
+        });
+        EffectTemplates.AttachShotFlashes(go);
+        return launcher;
+    }
+
+    /// <summary>A coloured ring round the ship for each kind of pick-up it collects, following the ship.</summary>
+    private static void PickUpRings(GameObject root, Player player)
+    {
+        EffectTemplates.EnsureRegistered();
+        (PickUpType Kind, string Ring)[] rings =
+        [
+            (PickUpType.Heal, EffectTemplates.PickRepair), (PickUpType.HealthUpgrade, EffectTemplates.PickRepair), (PickUpType.ExtraLife, EffectTemplates.PickRepair),
+            (PickUpType.Shield, EffectTemplates.PickShield), (PickUpType.ShieldUpgrade, EffectTemplates.PickShield),
+            (PickUpType.WeaponUpgrade, EffectTemplates.PickPower), (PickUpType.WeaponUpgradeToMax, EffectTemplates.PickPower),
+            (PickUpType.EMP, EffectTemplates.PickCharge), (PickUpType.Leaser, EffectTemplates.PickCharge), (PickUpType.WrapJump, EffectTemplates.PickCharge),
+        ];
+        var effects = root.AddComponent<PickUpFXController>();
+        effects.agent = player;
+        effects.FX = Array.ConvertAll(rings, r => new PickUpFX
+        {
+            Event = r.Kind,
+            Settings = new ObjectSettings
+            {
+                TargetObject = TemplateLibrary.Get(r.Ring),
+                OnEventAction = ObjectSettings.ControlOption.Instantiate,
+                ParentingOption = ObjectSettings.ParentOption.PointConstrain,
+            },
+        });
     }
 
     /// <summary>The bullet look of a colour index, shared by every gun that uses it.</summary>

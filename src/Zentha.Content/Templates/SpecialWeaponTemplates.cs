@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentha.Content.Art;
 using Zentha.Content.Audio;
-using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;
@@ -122,10 +121,7 @@ public static class SpecialWeaponTemplates
         var hit = new GameObject("Laser Hit", root.transform) { layer = Layers.PlayerBullet };
         Glow(hit, "fx/spark", LaserTint, 0.2f, 0.35f, 0.3f, 45f, 4f, playOnAwake: false, ParticleSystemSimulationSpace.World);
 
-        var sound = root.AddComponent<AudioSource>();
-        sound.clip = GameAudio.Clip("sfx/laser");
-        sound.playOnAwake = false;
-        sound.outputAudioMixerGroup = AudioMixer.Load(GameAudio.MixerPath)?.FindGroup(GameAudio.SfxGroup);
+        GameAudio.EffectSource(root, "sfx/laser");
 
         var laser = root.AddComponent<Laser>();
         laser.laser = line;
@@ -165,10 +161,7 @@ public static class SpecialWeaponTemplates
         blast.SetCurve("", AnimatedProperty.ColorA, AnimationCurve.Linear(0f, 1f, EmpGrowSeconds, 0f));
         root.AddComponent<Animator>().clips = [blast];
 
-        var sound = root.AddComponent<AudioSource>();
-        sound.clip = GameAudio.Clip("sfx/emp");
-        sound.playOnAwake = false;
-        sound.outputAudioMixerGroup = AudioMixer.Load(GameAudio.MixerPath)?.FindGroup(GameAudio.SfxGroup);
+        GameAudio.EffectSource(root, "sfx/emp");
 
         root.AddComponent<EMPCollider>();
         root.AddComponent<RemoveAfter>().Seconds = EmpLifetime;

@@ -28,6 +28,18 @@ public static class WaveCatalog
     public const int RocketWave = 32;
     public const int LaserWave = 33;
 
+    /// <summary>The squads (<see cref="EnemyKinds"/>): four tiers of each kind in kind order, from here.</summary>
+    public const int FirstSquad = 34;
+
+    /// <summary>The pattern bosses (<see cref="BossPatterns"/>), one per boss level of a planet, from here.</summary>
+    public const int FirstPatternBoss = FirstSquad + 5 * EnemyKinds.Tiers;
+
+    /// <summary>The catalogue index of a squad of <paramref name="kind"/> at <paramref name="tier"/>.</summary>
+    public static int Squad(EnemyKinds.Kind kind, int tier) => FirstSquad + (int)kind * EnemyKinds.Tiers + tier;
+
+    /// <summary>The catalogue index of pattern boss <paramref name="pattern"/>.</summary>
+    public static int PatternBoss(int pattern) => FirstPatternBoss + pattern;
+
     private const float CurveOffset = 1.5f;
 
     private enum Kind
@@ -40,6 +52,8 @@ public static class WaveCatalog
         Mini,
         Rockets,
         Laser,
+        Squad,
+        Pattern,
     }
 
     private sealed record Entry(string Name, Kind Kind)
@@ -59,6 +73,10 @@ public static class WaveCatalog
         public float Start { get; init; } = 0.5f;
         public int Look { get; init; }
         public bool Right { get; init; }
+
+        /// <summary>Squads: the kind and tier of the enemies.</summary>
+        public EnemyKinds.Kind Squad { get; init; }
+        public int Tier { get; init; }
     }
 
     private static Vector2 V(float u, float v) => new(u, v);
@@ -114,7 +132,16 @@ public static class WaveCatalog
         // 32..33: hazards of the vertical levels: a salvo of rockets, a laser beam strung between two mines.
         new("Rocket Salvo", Kind.Rockets),
         new("Laser Fence", Kind.Laser),
+
+        // 34..53: the squads, four tiers of each kind; 54..62: the pattern bosses.
+        .. Squads(),
+        .. Enumerable.Range(0, BossPatterns.Count).Select(p => new Entry($"Boss Pattern {p}", Kind.Pattern) { Look = p }),
     ];
+
+    private static IEnumerable<Entry> Squads() =>
+        from kind in Enum.GetValues<EnemyKinds.Kind>()
+        from tier in Enumerable.Range(0, EnemyKinds.Tiers)
+        select new Entry($"Squad {kind} {tier}", Kind.Squad) { Squad = kind, Tier = tier };
 
     /// <summary>How many waves level data can name.</summary>
     public static int Count => s_entries.Length;
@@ -186,6 +213,14 @@ public static class WaveCatalog
                 rockets.SpawnSide = FieldFrame.Side(RectSides.Top, horizontal);
                 rockets.TimeBetween = 0.35f;
                 break;
+            case Kind.Squad:
+                Squad(go, e, horizontal);
+                break;
+            case Kind.Pattern:
+                var pattern = go.AddComponent<OrganizedWave>();
+                pattern.enemy = TemplateLibrary.Get(BossPatterns.Name(e.Look, horizontal));
+                Side(pattern, e, horizontal);
+                break;
             case Kind.Laser:
                 var laser = go.AddComponent<LaserWave>();
                 laser.Mines = [TemplateLibrary.Get(HazardTemplates.LaserMine)];
@@ -212,6 +247,33 @@ public static class WaveCatalog
         wave.Loop = e.Loop;
         wave.FollowPath = e.FollowPath;
         wave.gameObject.AddComponent<FieldAnchors>().Points = e.Points;
+    }
+
+    /// <summary>
+    /// A squad: drifters and spinners rain in at random points along the top, the hovering kinds come in a
+    /// spaced line; either way the wave gives them their share of the level's health.
+    /// </summary>
+    private static void Squad(GameObject go, Entry e, bool horizontal)
+    {
+        var template = TemplateLibrary.Get(EnemyKinds.Name(e.Squad, e.Tier, horizontal));
+        if (e.Squad is EnemyKinds.Kind.Drifter or EnemyKinds.Kind.Spinner)
+        {
+            var rain = go.AddComponent<RandomWave>();
+            rain.enemy = [template];
+            rain.SpawnSide = FieldFrame.Side(RectSides.Top, horizontal);
+            rain.RandomTime = true;
+            (rain.MinTime, rain.MaxTime) = e.Squad == EnemyKinds.Kind.Drifter ? (0.5f, 1.1f) : (1.2f, 2.2f);
+        }
+        else
+        {
+            var line = go.AddComponent<OrganizedWave>();
+            line.enemy = template;
+            line.SpawnSide = FieldFrame.Side(RectSides.Top, horizontal);
+            // Turned to the right-hand side, the line starts lower: the top of that side lies under the score.
+            (line.StartPosition, line.SpaceBetween) = horizontal ? (0.26f, 0.17f) : (0.15f, 0.23f);
+            line.TimeBetween = 0.6f;
+        }
+        go.AddComponent<LevelHealthShare>().Factor = EnemyKinds.HealthFactor(e.Squad);
     }
 
     private static void Side(SidePlacementWave wave, Entry e, bool horizontal)

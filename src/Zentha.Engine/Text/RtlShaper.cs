@@ -49,13 +49,16 @@ public static class RtlShaper
         return string.Join('\n', lines);
     }
 
-    /// <summary>True when <paramref name="text"/> holds letters of the Arabic blocks in logical (unshaped) form.</summary>
+    /// <summary>
+    /// True when <paramref name="text"/> holds letters of the Arabic blocks in logical (unshaped) form.
+    /// Diacritics and Arabic digits alone do not count: they are left over in shaped text too.
+    /// </summary>
     public static bool ContainsArabicLetters(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         foreach (var c in text)
         {
-            if (c is >= '\u0600' and <= '\u06FF' or >= '\u0750' and <= '\u077F' or >= '\u08A0' and <= '\u08FF')
+            if (c is >= '\u0600' and <= '\u06FF' or >= '\u0750' and <= '\u077F' or >= '\u08A0' and <= '\u08FF' && char.IsLetter(c))
             {
                 return true;
             }
@@ -116,7 +119,11 @@ public static class RtlShaper
             var type = joining[i];
             if (type is not (Joining.Dual or Joining.Right) || c is < FirstTableLetter or > LastTableLetter)
             {
-                result.Append(c);
+                // Hamza never joins, but it too takes its presentation form, so shaped text holds no letter
+                // that could be taken for unshaped text and shaped a second time.
+                result.Append(c is >= FirstTableLetter and <= LastTableLetter && s_forms[c - FirstTableLetter].Length == 1
+                    ? (char)s_forms[c - FirstTableLetter][0]
+                    : c);
                 continue;
             }
             var previous = NeighbourIndex(joining, i, -1);
@@ -237,7 +244,7 @@ public static class RtlShaper
         var paragraphRtl = IsParagraphRightToLeft(cls);
         var sos = paragraphRtl ? Bidi.R : Bidi.L;
 
-        ResolveWeak(cls, sos);
+        ResolveWeak(cls, sos, line, units);
         ResolveNeutral(cls, sos);
 
         var baseLevel = paragraphRtl ? 1 : 0;
@@ -291,6 +298,12 @@ public static class RtlShaper
             if (levels[index] % 2 == 1 && unit.Length == 1 && Mirror(line[unit.Start]) is { } mirrored)
             {
                 result.Append(mirrored);
+            }
+            else if (levels[index] % 2 == 1 && unit.Length > 1 && !char.IsSurrogatePair(line, unit.Start))
+            {
+                // The font's Arabic marks have no advance and draw forward from the pen, over the glyph
+                // that comes next; in right-to-left runs that glyph must be the mark's own letter.
+                result.Append(line, unit.Start + 1, unit.Length - 1).Append(line[unit.Start]);
             }
             else
             {
@@ -381,7 +394,7 @@ public static class RtlShaper
         return true;
     }
 
-    private static void ResolveWeak(Bidi[] cls, Bidi sos)
+    private static void ResolveWeak(Bidi[] cls, Bidi sos, string line, List<Unit> units)
     {
         var n = cls.Length;
         // A European digit after Arabic letters is an Arabic number (W2), then Arabic letters are
@@ -436,6 +449,7 @@ public static class RtlShaper
             }
             i = end;
         }
+        JoinNumberExpressions(cls, line, units);
         // Separators left over are plain punctuation (W6).
         for (var i = 0; i < n; i++)
         {
@@ -458,6 +472,60 @@ public static class RtlShaper
             }
         }
     }
+
+    // Beyond the standard rules, and for the counters the screens show: a number expression such as
+    // "1 / 4", "3 - 5" or "-50" reads left to right as a whole, as it is written in Arabic text. Plain
+    // bidi would split "1 / 4" into two numbers and place them right to left ("4 / 1"), and leave the
+    // minus of "-50" on the wrong side of the digits.
+    private static void JoinNumberExpressions(Bidi[] cls, string line, List<Unit> units)
+    {
+        var n = cls.Length;
+        for (var i = 0; i + 1 < n; i++)
+        {
+            // A sign directly before a number, not after another number, is part of it.
+            if (cls[i] == Bidi.ES && IsNumber(cls[i + 1]) && (i == 0 || !IsNumber(cls[i - 1])))
+            {
+                cls[i] = cls[i + 1];
+            }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            if (!IsNumber(cls[i]))
+            {
+                continue;
+            }
+            var end = i;
+            while (end + 1 < n && IsNumber(cls[end + 1]))
+            {
+                end++;
+            }
+            // Spaces, one joining sign, spaces, then another number.
+            var k = end + 1;
+            while (k < n && cls[k] == Bidi.WS)
+            {
+                k++;
+            }
+            if (k < n && units[k].Length == 1 && line[units[k].Start] is '/' or ':' or '-' or '+' or '\u2212')
+            {
+                k++;
+                while (k < n && cls[k] == Bidi.WS)
+                {
+                    k++;
+                }
+                if (k < n && IsNumber(cls[k]))
+                {
+                    for (var m = end + 1; m < k; m++)
+                    {
+                        cls[m] = cls[end];
+                    }
+                    end = k - 1;
+                }
+            }
+            i = end;
+        }
+    }
+
+    private static bool IsNumber(Bidi c) => c is Bidi.EN or Bidi.AN;
 
     // Spaces and punctuation take the direction of the text around them when both sides agree
     // (numbers count as right-to-left there), otherwise the line's direction (N1, N2).

@@ -1,5 +1,6 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Input;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.UI;
@@ -188,7 +189,11 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     {
         if (textComponent is not null)
         {
-            textComponent.text = _text;
+            // The text stays in typing order; only what is drawn is shaped, so Arabic joins and reads
+            // right to left while it is typed, and Backspace still takes the last letter typed.
+            var rightToLeft = RtlShaper.ContainsArabicLetters(_text);
+            textComponent.text = rightToLeft ? RtlShaper.Shape(_text) : _text;
+            textComponent.isRightToLeftShaped = rightToLeft;
         }
         if (placeholder is not null)
         {

@@ -9,6 +9,7 @@ using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
 using Zentha.Game.Waves;
+using Zentha.Game.Weapons;
 
 namespace Zentha.Game.Input;
 
@@ -25,6 +26,12 @@ public sealed partial class Autopilot
     /// <summary>Touching a black hole ends the game whatever lives are left.</summary>
     private const float BlackHoleWeight = 20f;
 
+    /// <summary>A gamma burst takes a fifth of the ship's health at each bite.</summary>
+    private const float BurstWeight = 8f;
+
+    /// <summary>Half the width of a gamma burst's beam, with room for its glow.</summary>
+    private const float BurstHalfWidth = 0.3f;
+
     private static readonly int s_playerBit = 1 << Layers.Player;
     private static readonly int s_bodyMask = (1 << Layers.Enemy) | (1 << Layers.Hazard);
 
@@ -36,6 +43,7 @@ public sealed partial class Autopilot
     private int _threatCount;
     private readonly List<Enemy> _enemies = new(64);
     private readonly List<PickUp> _pickUps = new(16);
+    private readonly Dictionary<Enemy, GamaBrust?> _bursts = new(4);
 
     private Player? _player;
     private Vector2 _ship;
@@ -91,6 +99,7 @@ public sealed partial class Autopilot
         _watchRadius = _shipSpeed * MaxReach * LookAhead + WatchMargin;
         SenseBullets();
         SenseBodies();
+        SenseBursts();
         SenseEnemies();
         SensePickUps(level);
         return true;
@@ -179,6 +188,56 @@ public sealed partial class Autopilot
         if (Frames % 60 == 0)
         {
             ForgetStale();
+        }
+    }
+
+    /// <summary>
+    /// Gamma bursts of the bosses while they are on: the beam has no body, so the segment from its carrier to
+    /// where it aims is kept as a thin box. A burst bites again every tenth of a second, so staying in it is
+    /// far worse than a bullet.
+    /// </summary>
+    private void SenseBursts()
+    {
+        if (PoolManager.GetList<Enemy>() is not { } pool)
+        {
+            return;
+        }
+        foreach (var item in pool)
+        {
+            if (item is not Enemy e || !Exists(e) || !e.gameObject.CompareTag("Boss"))
+            {
+                continue;
+            }
+            if (!_bursts.TryGetValue(e, out var burst))
+            {
+                burst = e.GetComponentInChildren<GamaBrust>(includeInactive: true);
+                _bursts[e] = burst;
+            }
+            if (burst is null || !Exists(burst) || !burst.Fire)
+            {
+                continue;
+            }
+            var from = burst.transform.position;
+            var a = new Vector2(from.X, from.Y);
+            var b = new Vector2(burst.firePosition.X, burst.firePosition.Y);
+            var along = b - a;
+            var length = along.Length();
+            if (length < 1e-3f)
+            {
+                continue;
+            }
+            AddThreat(new AutopilotThreat
+            {
+                Position = (a + b) * 0.5f,
+                IsBox = true,
+                Axis = along / length,
+                Half = new Vector2(length * 0.5f, BurstHalfWidth),
+                Weight = BurstWeight,
+            });
+        }
+        if (Frames % 600 == 0)
+        {
+            _bursts.Clear();
         }
     }
 

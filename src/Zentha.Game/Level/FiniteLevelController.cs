@@ -253,6 +253,28 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         Waves = built.ToArray();
         _builtWaves = Waves;
         _builtEnemies = counts.ToArray();
+        numberOfEnemiesInCurrentWave = EnemiesByGroup(built, counts);
+    }
+
+    /// <summary>
+    /// The enemies each group brings by the level data, one entry per group as the groups are spawned: the
+    /// enemy's drop rules read the group in play from it, so a group of one (a boss alone) always pays its
+    /// weapon upgrade while a crowd leaves it to its last enemy.
+    /// </summary>
+    public static int[] EnemiesByGroup(IReadOnlyList<WaveCreationData> waves, IReadOnlyList<int> enemies)
+    {
+        var groups = new List<int>();
+        var sum = 0;
+        for (var i = 0; i < waves.Count; i++)
+        {
+            sum += i < enemies.Count ? enemies[i] : 0;
+            if ((waves[i]?.TimeForNextWave ?? 0f) != 0f || i == waves.Count - 1)
+            {
+                groups.Add(sum);
+                sum = 0;
+            }
+        }
+        return groups.ToArray();
     }
 
     /// <summary>Gives a wave copy its enemy count and the level's health on the enemy templates it uses, by the copy's kind.</summary>

@@ -7,6 +7,7 @@ namespace Zentha.Game.Movement;
 public class ZoomFXByMover : Behaviour
 {
     private Mover? _mover;
+    private bool _driving;
 
     protected override void Start() => _mover = GetComponent<Mover>();
 
@@ -19,5 +20,17 @@ public class ZoomFXByMover : Behaviour
             return;
         }
         ZoomFX.Instance.Zooming = _mover.MoveState == MoverState.Moving;
+        _driving = true;
+    }
+
+    // An object that dies standing still would leave the camera closed in for the rest of the level: the
+    // view goes back to its full size when what drove the zoom is gone.
+    protected override void OnDisable()
+    {
+        if (_driving && ZoomFX.IsInitialize)
+        {
+            ZoomFX.Instance.Zooming = true;
+        }
+        _driving = false;
     }
 }

@@ -1,6 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Zentha.Engine.Base;
 using Zentha.Engine.Core;
+using Zentha.Engine.Rendering;
+using Zentha.Engine.UI;
 using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Profile;
@@ -283,9 +286,26 @@ public sealed class GameManager : PersistentSingleton<GameManager>
         }
     }
 
+    /// <summary>Drawn over every other canvas, so nothing of the scene behind shows through.</summary>
+    public const int BlackScreenSortingOrder = 1000;
+
     /// <summary>
-    /// Makes a scene object "black screen" on the interface layer, meant to carry a full-screen overlay
-    /// canvas with a black image. Unused by the game's flows.
+    /// Makes a scene object "black screen" on the interface layer: a canvas above every other, holding one
+    /// opaque black image stretched over the whole screen. It lives in the active scene like any other object.
     /// </summary>
-    public GameObject CreateBlackScreen() => new("black screen") { layer = Layers.UI };
+    public GameObject CreateBlackScreen()
+    {
+        var screen = new GameObject("black screen") { layer = Layers.UI };
+        screen.AddComponent<RectTransform>();
+        screen.AddComponent<Canvas>().sortingOrder = BlackScreenSortingOrder;
+        var cover = new GameObject("black image", screen.transform) { layer = Layers.UI };
+        var rect = cover.AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.offsetMin = Vector2.Zero;
+        rect.offsetMax = Vector2.Zero;
+        var image = cover.AddComponent<Image>();
+        image.color = Color.black;
+        return screen;
+    }
 }

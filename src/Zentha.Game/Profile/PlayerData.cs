@@ -76,16 +76,17 @@ public static class PlayerData
     private const int RanksPerPlanet = 9;
     private const float FireDamageOfFirstRank = 42.210003f;
 
+    /// <summary>
+    /// The six ships' names, by ship id, as the game names them in English (also their keys in the
+    /// translation tables). Rank r belongs to ship (r - 1) / 3 at its upgrade (r - 1) % 3.
+    /// </summary>
+    public static readonly IReadOnlyList<string> ShipNames = ["Tavrin", "Korvane", "Sereth", "Oskelon", "Valdrix", "Zenthar"];
+
     // Indexed by rank ID; entry 0 is the "no rank" placeholder.
     private static readonly string?[] s_rankNames =
     [
         null,
-        "Disruptor Rank 1", "Disruptor Rank 2", "Disruptor Rank 3",
-        "Thunder Rank 1", "Thunder Rank 2", "Thunder Rank 3",
-        "Raptor Rank 1", "Raptor Rank 2", "Raptor Rank 3",
-        "Apollo Rank 1", "Apollo Rank 2", "Apollo Rank 3",
-        "Crew Dragon Rank 1", "Crew Dragon Rank 2", "Crew Dragon Rank 3",
-        "Vostok 1", "Vostok Rank 2", "Vostok Rank 3",
+        .. ShipNames.SelectMany(static ship => Enumerable.Range(1, 3).Select(level => $"{ship} Rank {level}")),
     ];
 
     // Reference damage per second of a ship of each rank ID; ranks 0 and 1 share the first value.

@@ -51,6 +51,9 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
     public Text? warpjumpCountText;
     public Text? coinCountText;
     public Text? notEnoughCoinsText;
+
+    /// <summary>Confirms a charge bought in the shop, with the count now held.</summary>
+    public Text? boughtText;
     public GameObject? loadingPanel;
     public FillImageProgress? loadingFillBar;
 
@@ -130,6 +133,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
         Pressed();
         selectedPowerUp = powerUp;
         notEnoughCoinsText?.gameObject.SetActive(false);
+        boughtText?.gameObject.SetActive(false);
         if (powerUpPanelHeaderText is not null)
         {
             powerUpPanelHeaderText.text = powerUp switch
@@ -155,6 +159,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
         var coins = PlayerData.Coins;
         if (coins < price)
         {
+            boughtText?.gameObject.SetActive(false);
             notEnoughCoinsText?.gameObject.SetActive(true);
             return;
         }
@@ -173,7 +178,21 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
         PlayerData.Coins = coins - price;
         Show(coinCountText, PlayerData.Coins);
         ShowCounts();
+        // The counts sit behind the shop, so the shop itself says the charge was bought.
+        notEnoughCoinsText?.gameObject.SetActive(false);
+        if (boughtText is not null)
+        {
+            boughtText.gameObject.SetActive(true);
+            ScreenText.ShowFormat(boughtText, "Bought! You have {0} now.", ChargeOf(selectedPowerUp));
+        }
     }
+
+    private static int ChargeOf(SelectedPowerUp powerUp) => powerUp switch
+    {
+        SelectedPowerUp.EMP => PlayerData.EMP,
+        SelectedPowerUp.WarpJump => PlayerData.WarpJump,
+        _ => PlayerData.Laser,
+    };
 
     public void CancelButtonClicked()
     {
@@ -207,7 +226,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
         warningPanel?.SetActive(true);
         if (warningPanelText is not null)
         {
-            warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + PlayerData.GetShipRankNameForLevel(levelNum, modeID));
+            warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + ScreenText.RankName(required));
         }
         if (required is >= 1 and <= 18)
         {

@@ -52,7 +52,7 @@ public sealed class LevelSelectButton : Behaviour
         if (warningPanelText is not null)
         {
             // The key has no trailing space; the rank name gets one so the two words do not run together.
-            warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + " " + PlayerData.GetShipRankNameForLevel(levelNum, modeID));
+            warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + " " + ScreenText.RankName(required));
         }
         if (required is >= 1 and <= 18)
         {

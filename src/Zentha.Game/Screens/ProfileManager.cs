@@ -26,7 +26,7 @@ public sealed class ProfileManager : Behaviour
     /// <summary>One picture per ship rank; index = rank − 1.</summary>
     public GameObject?[] ships = [];
 
-    /// <summary>Optional: shows the selected ship's name and upgrade ("Thunder · Rank 2").</summary>
+    /// <summary>Optional: shows the selected ship's name and upgrade ("Korvane · Rank 2").</summary>
     public Text? shipName;
 
     /// <summary>The ships' names in English, by ship id (three ranks each), for <see cref="shipName"/>.</summary>

@@ -4,6 +4,7 @@ using Zentha.Engine.Base;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Text;
 using Zentha.Engine.UI;
+using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;
 
@@ -47,6 +48,20 @@ public static class ScreenText
             Log.Warning($"The {Localization.CurrentLanguage} text for \"{englishFormat}\" has broken placeholders; showing English.");
             return string.Format(CultureInfo.InvariantCulture, englishFormat, args);
         }
+    }
+
+    /// <summary>
+    /// The name of rank 1..18 in the player's language ("Korvane Rank 2" in English, the profile's own
+    /// names); empty for any other rank.
+    /// </summary>
+    public static string RankName(int rank)
+    {
+        if (rank is < 1 or > 18)
+        {
+            return "";
+        }
+        var ship = Localization.GetTranslationText(PlayerData.ShipNames[(rank - 1) / 3]);
+        return Format("{0} Rank {1}", ship, (rank - 1) % 3 + 1);
     }
 
     /// <summary>A whole number as the screens write it.</summary>

@@ -42,6 +42,13 @@ public sealed class ShipSelection : Behaviour
     /// <summary>Lock marks of ships 1..5, index = ship ID − 1.</summary>
     public GameObject[] shipLockButtonImages = [];
 
+    /// <summary>On each lock mark (index = ship ID − 1): the rank that unlocks the ship, and its price.</summary>
+    public Text?[] shipLockReasonTexts = [];
+    public Text?[] shipLockPriceTexts = [];
+
+    /// <summary>Why the buy or upgrade button cannot be pressed for the ship and level on view (empty when it can).</summary>
+    public Text? reasonText;
+
     // Per ship, the three preview templates, one per upgrade level.
     public GameObject[] firstShipUpgrades = [];
     public GameObject[] secondShipUpgrades = [];
@@ -117,6 +124,7 @@ public sealed class ShipSelection : Behaviour
     protected override void OnEnable()
     {
         feedbackText?.gameObject.SetActive(false);
+        reasonText?.gameObject.SetActive(true);
         currentShipSelectedID = Math.Clamp(PlayerData.SelectedShipID, 0, ShipCount - 1);
         currentShipUpgradeID = Math.Clamp(PlayerData.SelectedShipUpgradeLevel, 0, LastUpgrade);
         SetArrows(OwnedLevel(currentShipSelectedID));
@@ -152,6 +160,15 @@ public sealed class ShipSelection : Behaviour
             if (s - 1 < shipLockButtonImages.Length)
             {
                 shipLockButtonImages[s - 1]?.SetActive(!open);
+            }
+            // A ship that cannot even be looked at yet says on its button what opens it and what it costs.
+            if (s - 1 < shipLockReasonTexts.Length)
+            {
+                ScreenText.Show(shipLockReasonTexts[s - 1], ScreenText.RankName(3 * s));
+            }
+            if (s - 1 < shipLockPriceTexts.Length && s < ships.Length && ships[s] is { } record)
+            {
+                SetText(shipLockPriceTexts[s - 1], record.Price);
             }
             if (shipButtons[s] is { } button)
             {
@@ -305,7 +322,47 @@ public sealed class ShipSelection : Behaviour
             SetCaption(selectButton, chosen ? "Selected" : "Select");
             selectButton.gameObject.SetActive(!locked && OwnedLevel(ship) >= level);
         }
+        ScreenText.Show(reasonText, Reason(ship, level));
     }
+
+    /// <summary>
+    /// Why nothing can be bought for ship <paramref name="ship"/> viewed at upgrade <paramref name="level"/>, in
+    /// the player's language; empty when the buy or upgrade button on view can be pressed.
+    /// </summary>
+    public static string Reason(int ship, int level)
+    {
+        if (ship is < 0 or >= ShipCount)
+        {
+            return "";
+        }
+        if (PlayerData.IsShipLocked(ship))
+        {
+            if (!IsBuyable(ship))
+            {
+                return UnlockCondition(ship);
+            }
+            return level == 0 ? "" : Localization.GetTranslationText("Buy this ship first");
+        }
+        var owned = OwnedLevel(ship);
+        if (level == owned + 1)
+        {
+            return "";
+        }
+        if (owned >= LastUpgrade)
+        {
+            return Localization.GetTranslationText("Fully upgraded");
+        }
+        if (level > owned + 1)
+        {
+            return ScreenText.Format("Upgrade to Rank {0} first", owned + 2);
+        }
+        // The level on view is owned already: the next one is an arrow away.
+        return ScreenText.Format("Use the arrow to see Rank {0}", owned + 2);
+    }
+
+    // Ship s opens once the ship before it has its last upgrade.
+    private static string UnlockCondition(int ship) =>
+        ship <= 0 ? "" : ScreenText.Format("Requires {0}", ScreenText.RankName(3 * ship));
 
     /// <summary>
     /// Buys the ship on view for its price, then flies it. Refused (nothing charged) when the ship is owned
@@ -421,6 +478,8 @@ public sealed class ShipSelection : Behaviour
         {
             return;
         }
+        // The message takes the reason's place for its two seconds.
+        reasonText?.gameObject.SetActive(false);
         feedbackText.gameObject.SetActive(true);
         if (_feedback is not null)
         {
@@ -433,6 +492,7 @@ public sealed class ShipSelection : Behaviour
     {
         yield return wait ??= new WaitForSeconds(FeedbackSeconds);
         feedbackText?.gameObject.SetActive(false);
+        reasonText?.gameObject.SetActive(true);
         _feedback = null;
     }
 

@@ -34,9 +34,16 @@ internal static class HangarPanel
         hangar.shipRankText = MenuKit.Label(bay, "Rank", 256f, 52f, 80f, 26f, "1", 20f, TextAlignment.MiddleLeft, MenuKit.Gold);
         var glow = MenuKit.Picture(bay, "Glow", 70f, 70f, 360f, 240f, "fx/glow", new Color(0.3f, 0.75f, 1f, 0.45f));
         glow.preserveAspect = false;
-        hangar.shipParentTransform = MenuKit.Place(bay, "Preview", 140f, 84f, 220f, 220f).transform;
+        // The three upgrade levels stand in a carousel in the preview's place; the carousel shows the previews.
+        // The upgrade levels run left to right in every language: the carousel places its cards by index,
+        // and its arrows stay on the sides it moves to.
+        UpgradeCarousel.Build(bay, hangar, 20f, 84f, 460f).gameObject.AddComponent<KeepLeftToRight>();
         hangar.leftArrowButton = MenuKit.IconButton(bay, "Left", 30f, 166f, 60f, "ui/icon/back", hangar.LeftBtnClicked);
         hangar.rightArrowButton = MenuKit.IconButton(bay, "Right", 410f, 166f, 60f, "ui/icon/back", hangar.RightBtnClicked, flip: true);
+        foreach (var arrow in (Button[])[hangar.leftArrowButton, hangar.rightArrowButton])
+        {
+            arrow.gameObject.AddComponent<KeepLeftToRight>().keepPlace = true;
+        }
 
         (hangar.healthBar, hangar.healthCount) = Rating(bay, "Health", 312f, new Color(1f, 0.35f, 0.45f));
         (hangar.fireBar, hangar.fireCount) = Rating(bay, "Fire Power", 346f, new Color(1f, 0.7f, 0.25f));
@@ -52,6 +59,7 @@ internal static class HangarPanel
 
         hangar.feedbackText = MenuKit.Caption(screen, "Not Enough Coins", 20f, 566f, 500f, 28f, "Not enough coins!", 18f, TextAlignment.MiddleCenter, MenuKit.Alert);
         hangar.feedbackText.gameObject.SetActive(false);
+        hangar.reasonText = MenuKit.Label(screen, "Reason", 20f, 566f, 500f, 28f, "", 16f, TextAlignment.MiddleCenter, MenuKit.Ink);
 
         BuildShipButtons(screen, hangar);
         RegisterPreviews();
@@ -89,6 +97,8 @@ internal static class HangarPanel
         var buttons = new Button[ShipDesigns.ShipCount];
         var images = new Image[ShipDesigns.ShipCount];
         var locks = new GameObject[ShipDesigns.ShipCount - 1];
+        var reasons = new Text[ShipDesigns.ShipCount - 1];
+        var prices = new Text[ShipDesigns.ShipCount - 1];
         for (var s = 0; s < ShipDesigns.ShipCount; s++)
         {
             var x = 20f + s % 3 * 156f;
@@ -106,13 +116,25 @@ internal static class HangarPanel
                 var dim = mark.gameObject.AddComponent<Image>();
                 dim.color = new Color(0.02f, 0.03f, 0.08f, 0.75f);
                 dim.raycastTarget = false;
-                MenuKit.Picture(mark, "Lock Icon", 47f, 30f, 44f, 44f, "ui/icon/lock");
+                MenuKit.Picture(mark, "Lock Icon", 55f, 4f, 28f, 28f, "ui/icon/lock");
+                // What opens the ship and what it will cost; the hangar fills in the rank and the price.
+                MenuKit.Caption(mark, "Unlocks After", 4f, 30f, 130f, 18f, "Unlocks after", 12f, TextAlignment.MiddleCenter, MenuKit.Dim);
+                var reason = MenuKit.Label(mark, "Unlock", 4f, 47f, 130f, 18f, "", 13f, TextAlignment.MiddleCenter, MenuKit.Ink);
+                reason.wrapping = false;
+                reason.raycastTarget = false;
+                MenuKit.Picture(mark, "Coin", 30f, 68f, 20f, 20f, "ui/icon/coin");
+                var price = MenuKit.Label(mark, "Price", 54f, 66f, 70f, 24f, "", 16f, TextAlignment.MiddleLeft, MenuKit.Gold);
+                price.raycastTarget = false;
+                reasons[s - 1] = reason;
+                prices[s - 1] = price;
                 locks[s - 1] = mark.gameObject;
             }
         }
         hangar.shipButtons = buttons;
         hangar.shipButtonImageArray = images;
         hangar.shipLockButtonImages = locks;
+        hangar.shipLockReasonTexts = reasons;
+        hangar.shipLockPriceTexts = prices;
         hangar.defaultShipButtonSprite = GameArt.Image("ui/bar_back");
         hangar.selectedShipButtonSprite = GameArt.Image("ui/panel");
     }

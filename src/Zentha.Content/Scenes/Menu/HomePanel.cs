@@ -16,7 +16,16 @@ internal static class HomePanel
     public const int Levels = 45;
     public const int Columns = 5;
     private const float Cell = 96f;
-    private const float TowerTop = 130f;
+
+    /// <summary>
+    /// The list scrolls by level, one step per level, while the tower climbs a row per five: with the rows
+    /// spread over a scroll of <see cref="LevelStep"/> per level and this much room below the first row and
+    /// above the last, the row of whichever level the list scrolls to stands whole inside the list.
+    /// </summary>
+    private const float TowerBottom = 188f;
+    private const float LevelStep = Cell / Columns;
+    private const int Rows = (Levels + Columns - 1) / Columns;
+    private const float TowerTop = ListHeight + (Levels - 1) * LevelStep - TowerBottom - Rows * Cell;
     private const float ListX = 20f;
     private const float ListY = 378f;
     private const float ListWidth = 500f;
@@ -107,8 +116,7 @@ internal static class HomePanel
 
     private static void BuildLevels(RectTransform home, MainMenuManager manager, LevelSelectionManage levels)
     {
-        var rows = (Levels + Columns - 1) / Columns;
-        var contentHeight = TowerTop + rows * Cell + 14f;
+        const float contentHeight = TowerBottom + Rows * Cell + TowerTop;
         var (scroll, content) = GalleryKit.ScrollView(home, "Level List", ListX, ListY, ListWidth, ListHeight, contentHeight);
         scroll.gameObject.GetComponent<Image>()!.color = new Color(0.02f, 0.04f, 0.1f, 0.55f);
         // The content starts at its top; the bar says so from the first frame, so the list's scrolling starts from the truth.
@@ -116,12 +124,19 @@ internal static class HomePanel
         var columnWidth = ListWidth - 16f;
         var left = (columnWidth - Columns * Cell) / 2f;
 
-        // The climb ends at the planet's boss.
-        var boss0 = MenuKit.Picture(content, "Planet 0 Boss", (columnWidth - 120f) / 2f, 8f, 120f, 120f, "boss/0");
-        var boss1 = MenuKit.Picture(content, "Planet 1 Boss", (columnWidth - 120f) / 2f, 8f, 120f, 120f, "boss/2");
+        // The climb ends at the planet's boss and starts from a launch pad's glow.
+        var boss0 = MenuKit.Picture(content, "Planet 0 Boss", (columnWidth - 120f) / 2f, (TowerTop - 120f) / 2f, 120f, 120f, "boss/0");
+        var boss1 = MenuKit.Picture(content, "Planet 1 Boss", (columnWidth - 120f) / 2f, (TowerTop - 120f) / 2f, 120f, 120f, "boss/2");
         manager.planetOneBosses = [boss0.gameObject];
         content.gameObject.AddComponent<PlanetDecor>().OtherPlanets = [boss1.gameObject];
+        var pad = MenuKit.Picture(content, "Launch Pad", 40f, contentHeight - TowerBottom + 40f, columnWidth - 80f, 110f, "fx/glow", new Color(0.3f, 0.8f, 1f, 0.35f));
+        pad.preserveAspect = false;
+        pad.raycastTarget = false;
 
+        // The tiles on a layer of their own: one child per level, which the list's jump to the last unlocked level counts.
+        var tiles = MenuKit.Stretch(content, "Levels");
+        var jump = tiles.gameObject.AddComponent<LevelSelectionSwipe>();
+        jump.scrollbar = scroll.verticalScrollbar;
         var buttons = new Button[Levels];
         var marks = new GameObject[Levels];
         for (var i = 0; i < Levels; i++)
@@ -129,8 +144,8 @@ internal static class HomePanel
             var row = i / Columns;
             var column = i % Columns;
             var centerX = left + column * Cell + Cell / 2f;
-            var centerY = contentHeight - 7f - row * Cell - Cell / 2f;
-            var tile = MenuKit.Place(content, $"Level {i + 1}", centerX, centerY, MenuPainter.TileSize, MenuPainter.TileSize);
+            var centerY = contentHeight - TowerBottom - row * Cell - Cell / 2f;
+            var tile = MenuKit.Place(tiles, $"Level {i + 1}", centerX, centerY, MenuPainter.TileSize, MenuPainter.TileSize);
             tile.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
             var image = tile.gameObject.AddComponent<Image>();
             image.source = GameArt.Image("ui/level/open0");
@@ -175,8 +190,12 @@ internal static class HomePanel
             var x = position < 0 ? 0f : start + position * width;
             var tab = MenuKit.Button(bar, caption, x + 4f, 5f, width - 8f, 60f, null, Action(manager, index), "ui/bar_back");
             tab.image!.pixelsPerUnitMultiplier = 0.9f;
-            MenuKit.Picture(tab, "Icon", (width - 8f - 30f) / 2f, 6f, 30f, 30f, icon);
-            MenuKit.Caption(tab, "Caption", 2f, 38f, width - 12f, 18f, caption, 12f, TextAlignment.MiddleCenter, MenuKit.Ink);
+            MenuKit.Picture(tab, "Icon", (width - 8f - 26f) / 2f, 4f, 26f, 26f, icon);
+            // Two lines rather than a smaller size: the longer languages break "Daily Rewards" in two.
+            var label = MenuKit.Caption(tab, "Caption", 2f, 30f, width - 12f, 28f, caption, 12f, TextAlignment.MiddleCenter, MenuKit.Ink);
+            label.resizeTextForBestFit = false;
+            label.wrapping = true;
+            label.GetComponent<LocalizedText>()!.Refresh();
             images[i] = tab.image!;
             // A slot nobody filled keeps its button hidden.
             tab.gameObject.SetActive(position >= 0);

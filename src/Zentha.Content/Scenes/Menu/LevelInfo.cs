@@ -4,12 +4,13 @@ using Zentha.Engine.Rendering;
 using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
+using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
 /// Describes the chosen level and ship on a menu screen: "Level 12", the planet's name, the ship's rank name
-/// and the rank the level asks for (green when the ship has it, red when not). Kept up to date while shown.
+/// and, when the ship's rank is below it, the rank the level asks for. Kept up to date while shown.
 /// </summary>
 public sealed class LevelInfo : Behaviour
 {
@@ -46,29 +47,18 @@ public sealed class LevelInfo : Behaviour
         {
             Planet.text = Localization.GetDisplayText(PlanetNames[planet]);
         }
-        if (Ship is not null)
-        {
-            Ship.text = RankName(rank);
-        }
+        ScreenText.Show(Ship, RankName(rank));
         if (Requirement is not null)
         {
+            // Only a rank the ship lacks is worth a line: a met one would repeat on every level.
             var required = PlayerData.GetShipRankIDForLevel(level + 1, planet + 1);
-            Requirement.text = Localization.ForDisplay(string.Format(CultureInfo.InvariantCulture,
-                Localization.GetTranslationText("Requires {0}"), RankName(required)));
+            Requirement.text = rank >= required
+                ? ""
+                : Localization.ForDisplay(string.Format(CultureInfo.InvariantCulture, Localization.GetTranslationText("Requires {0}"), RankName(required)));
             Requirement.color = rank >= required ? Enough : TooLow;
         }
     }
 
-    /// <summary>The name of a rank 1..18 ("Thunder Rank 2"), as the profile names the ranks levels ask for.</summary>
-    public static string RankName(int rank)
-    {
-        if (rank is < 1 or > 18)
-        {
-            return "";
-        }
-        // Level number 5 × k on the planet whose ranks hold it requires rank k; that names it.
-        var planet = rank > 9 ? 2 : 1;
-        var levelNum = (rank - (planet - 1) * 9) * 5;
-        return PlayerData.GetShipRankNameForLevel(levelNum, planet) ?? "";
-    }
+    /// <summary>The name of a rank 1..18 ("Korvane Rank 2") in the player's language.</summary>
+    public static string RankName(int rank) => ScreenText.RankName(rank);
 }

@@ -123,6 +123,7 @@ internal static class MenuKit
             {
                 var glyph = Picture(rt, "Icon", (width - iconSize) / 2f, (height - iconSize) / 2f, iconSize, iconSize, icon);
                 glyph.raycastTarget = false;
+                PointsAWay(glyph, icon);
                 if (flipIcon)
                 {
                     // Mirrored about its centre: the left arrow serves as the right one.
@@ -145,6 +146,18 @@ internal static class MenuKit
             caption.raycastTarget = false;
         }
         return button;
+    }
+
+    /// <summary>The arrow icon of back and browse buttons.</summary>
+    public const string ArrowIcon = "ui/icon/back";
+
+    /// <summary>Marks an arrow so a right-to-left layout turns it round with the page.</summary>
+    public static void PointsAWay(Graphic graphic, string icon)
+    {
+        if (icon == ArrowIcon)
+        {
+            graphic.gameObject.AddComponent<DirectionalGraphic>();
+        }
     }
 
     /// <summary>A round-cornered icon button (back, close, arrows).</summary>

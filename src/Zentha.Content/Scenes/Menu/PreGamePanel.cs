@@ -126,6 +126,8 @@ internal static class PreGamePanel
         pre.buyButtonText = MenuKit.Label(buy, "Price", 76f, 0f, 110f, 68f, "", 26f, TextAlignment.MiddleLeft, MenuKit.Gold);
         pre.notEnoughCoinsText = MenuKit.Caption(box, "Not Enough Coins", 20f, 284f, 380f, 30f, "Not enough coins!", 18f, TextAlignment.MiddleCenter, MenuKit.Alert);
         pre.notEnoughCoinsText.gameObject.SetActive(false);
+        pre.boughtText = MenuKit.Label(box, "Bought", 20f, 284f, 380f, 30f, "", 18f, TextAlignment.MiddleCenter, MenuKit.Good);
+        pre.boughtText.gameObject.SetActive(false);
         var close = MenuKit.Button(box, "Cancel", 130f, 322f, 160f, 56f, "Close", pre.CancelButtonClicked, captionSize: 20f);
         MenuKit.SelectOnShow(layer.transform, buy, close);
         MenuKit.BackStep(layer.transform, close);

@@ -70,6 +70,18 @@ internal static class ScreenKit
     /// <summary>A coin balance at the right end of a header; returns its label.</summary>
     public static Text CoinCounter(RectTransform header)
     {
+        // The title keeps clear of the balance: its box ends before the coin, on both sides alike so it
+        // stays centred, and a long title shrinks a little rather than running under the coin.
+        if (header.transform.Find("Title")?.GetComponent<Text>() is { } title)
+        {
+            const float clear = 120f;
+            title.rectTransform.anchoredPosition = new Vector2(clear, title.rectTransform.anchoredPosition.Y);
+            title.rectTransform.sizeDelta = new Vector2(PageWidth - 2 * clear, title.rectTransform.sizeDelta.Y);
+            title.wrapping = false;
+            title.resizeTextForBestFit = true;
+            title.resizeTextMaxSize = title.fontSize;
+            title.resizeTextMinSize = 18f;
+        }
         GalleryKit.Picture(header, "Coin Icon", PageWidth - 118, 20, 32, 32, "ui/icon/coin");
         var label = GalleryKit.Label(header, "Coins", PageWidth - 82, 16, 72, 40, "", 20, TextAlignment.MiddleLeft, Gold);
         label.wrapping = false;
@@ -114,7 +126,8 @@ internal static class ScreenKit
     {
         var button = GalleryKit.Button(parent, name, x, y, size, size, "");
         var inset = size * 0.2f;
-        GalleryKit.Picture(button, "Icon", inset, inset, size - 2 * inset, size - 2 * inset, icon);
+        var glyph = GalleryKit.Picture(button, "Icon", inset, inset, size - 2 * inset, size - 2 * inset, icon);
+        MenuKit.PointsAWay(glyph, icon);
         return button;
     }
 

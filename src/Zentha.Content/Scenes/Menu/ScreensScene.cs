@@ -70,6 +70,7 @@ public static class ScreensScene
         AddAudio(tab == MenuScreens.ShipSelectKey);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         canvas.AddComponent<PageKeys>().Current = number;
+        canvas.AddComponent<RightToLeftMirror>();
     }
 
     // Stands for the main menu the panels return to.

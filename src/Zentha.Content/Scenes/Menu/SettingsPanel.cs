@@ -45,6 +45,10 @@ public static class SettingsPanel
         settings.LanguageText = GalleryKit.Label(language, "Language Name", 140, 44, w - 282, 48, "", 22, TextAlignment.MiddleCenter, GalleryKit.Ink);
         settings.LanguageText.wrapping = false;
         settings.nextLanguageBtn = GalleryKit.Button(language, "Next Language", w - 134, 44, 56, 48, "\u25B6");
+        foreach (var arrow in (Button[])[settings.previousLanguageBtn, settings.nextLanguageBtn])
+        {
+            arrow.GetComponentInChildren<Text>(includeInactive: true)!.gameObject.AddComponent<DirectionalGraphic>();
+        }
 
         var switches = ScreenKit.Section(page, "Preferences", "", x, 420, w, 24 + 2 * RowHeight);
         settings.VibrationButton = SwitchRow(switches, "Vibration", 12, "ui/icon/vibration", "Vibration");

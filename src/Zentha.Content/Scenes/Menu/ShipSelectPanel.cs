@@ -66,6 +66,10 @@ public static class ShipSelectPanel
         rim.fillCenter = false;
         select.PreviousPlayerButton = GalleryKit.Button(page, "Previous Ship", 28, WindowTop + 140, 60, 64, "\u25C0");
         select.NextPlayerButton = GalleryKit.Button(page, "Next Ship", ScreenKit.PageWidth - 88, WindowTop + 140, 60, 64, "\u25B6");
+        foreach (var arrow in (Button[])[select.PreviousPlayerButton, select.NextPlayerButton])
+        {
+            arrow.GetComponentInChildren<Text>(includeInactive: true)!.gameObject.AddComponent<DirectionalGraphic>();
+        }
 
         select.Player = new PlayerInfo[ShipDesigns.ShipCount];
         for (var s = 0; s < ShipDesigns.ShipCount; s++)

@@ -55,6 +55,11 @@ public sealed class LevelTableTests : IDisposable
                         Assert.NotEmpty(sets[level._typesOfEnemies]._enemies);
                         Assert.True(d.numberOfEnemies > 0, where);
                         break;
+                    case OrganizedWave organized when wave.GetComponent<LevelHealthShare>() is not null:
+                        // A squad: a spaced line of hovering enemies.
+                        Assert.NotNull(organized.enemy!.GetComponent<Enemy>());
+                        Assert.InRange(d.numberOfEnemies, 2, 5);
+                        break;
                     case OrganizedWave organized:
                         Assert.NotNull(organized.enemy!.GetComponent<Enemy>());
                         Assert.Equal(1, d.numberOfEnemies);
@@ -82,13 +87,52 @@ public sealed class LevelTableTests : IDisposable
         var catalogue = WaveCatalog.Build(false);
         for (var k = 0; k < EnemyRoster.BossCount; k++)
         {
-            var boss = TemplateLibrary.Get(EnemyRoster.BossName(k, false));
-            Assert.True(boss.GetComponent<Enemy>()!.isMainBoss);
-            Assert.Equal("Boss", boss.tag);
-            Assert.NotEmpty(boss.GetComponentsInChildren<Zentha.Game.Weapons.IEnemyWeapon>());
-            Assert.True(boss.GetComponent<Zentha.Game.Movement.PatrolMover>()!.Points.Length > 2);
+            AssertBoss(TemplateLibrary.Get(EnemyRoster.BossName(k, false)));
             Assert.Contains("Boss", catalogue[WaveCatalog.FirstBoss + k].Wave!.name, StringComparison.Ordinal);
             Assert.Contains("Mini", catalogue[WaveCatalog.FirstMini + 2 * k].Wave!.name, StringComparison.Ordinal);
         }
+        for (var p = 0; p < BossPatterns.Count; p++)
+        {
+            var wave = catalogue[WaveCatalog.PatternBoss(p)].Wave!;
+            Assert.Contains("Boss", wave.name, StringComparison.Ordinal);
+            Assert.Same(TemplateLibrary.Get(BossPatterns.Name(p, false)), wave.GetComponent<OrganizedWave>()!.enemy);
+            AssertBoss(TemplateLibrary.Get(BossPatterns.Name(p, false)));
+        }
+    }
+
+    /// <summary>Each planet's boss levels fly the pattern bosses in turn, the first boss level the first pattern.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void EveryFifthLevelsBossFliesAPatternOfItsOwn(int planet)
+    {
+        var design = LevelTables.Load(planet);
+        for (var k = 0; k < BossPatterns.Count; k++)
+        {
+            var entries = design._Levels[5 * k + 4]._levelDetail;
+            Assert.Contains(entries, d => d.waveNumber == WaveCatalog.PatternBoss(k));
+        }
+    }
+
+    /// <summary>Every kind of squad comes in on each planet, the first ones early and the later ones by the third rank.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void EachPlanetBringsInEveryKindOfSquadGradually(int planet)
+    {
+        var design = LevelTables.Load(planet);
+        int FirstLevelOf(EnemyKinds.Kind kind) => Array.FindIndex(design._Levels, l => l._levelDetail.Any(d =>
+            Enumerable.Range(0, EnemyKinds.Tiers).Any(t => d.waveNumber == WaveCatalog.Squad(kind, t))));
+        var firsts = Enum.GetValues<EnemyKinds.Kind>().Select(FirstLevelOf).ToArray();
+        Assert.All(firsts, f => Assert.InRange(f, 0, 14));
+        Assert.Equal(firsts.Length, firsts.Distinct().Count());
+    }
+
+    private static void AssertBoss(GameObject boss)
+    {
+        Assert.True(boss.GetComponent<Enemy>()!.isMainBoss);
+        Assert.Equal("Boss", boss.tag);
+        Assert.NotEmpty(boss.GetComponentsInChildren<Zentha.Game.Weapons.IEnemyWeapon>());
+        Assert.True(boss.GetComponent<Zentha.Game.Movement.PatrolMover>()!.Points.Length > 2);
     }
 }

@@ -50,6 +50,9 @@ public sealed class ShipTemplateTests : IDisposable
                 case PlayerRadialWeapon fan:
                     total += fan.Stages[0].Damage * fan.Stages[0].BulletNum * FiredRate(fan.Stages[0].Rate);
                     break;
+                case PlayerMissileWeapon launcher:
+                    total += launcher.Stages[0].Damage * FiredRate(launcher.Stages[0].Rate);
+                    break;
                 default:
                     throw new InvalidOperationException($"{ship.name} carries a weapon of an unknown kind.");
             }
@@ -85,11 +88,17 @@ public sealed class ShipTemplateTests : IDisposable
         Assert.Equal(design.MoverSpeed, player.mover!.Speed);
         Assert.NotNull(template.GetComponent<Rigidbody2D>());
         Assert.True(template.GetComponent<CircleCollider2D>()!.radius > 0.1f);
-        Assert.Equal(design.Guns.Length, player.Weapons.Length);
+        Assert.Equal(design.Guns.Length + (ShipDesigns.CarriesMissiles(ship) ? 1 : 0), player.Weapons.Length);
+        Assert.Equal(ShipDesigns.CarriesMissiles(ship), player.Weapons[^1] is PlayerMissileWeapon);
         Assert.All(player.Weapons, w =>
         {
             Assert.True(w.transform.IsChildOf(player.WeaponParent!.transform));
-            var stages = w is PlayerPathWeapon p ? p.Stages.Length : ((PlayerRadialWeapon)w).Stages.Length;
+            var stages = w switch
+            {
+                PlayerPathWeapon p => p.Stages.Length,
+                PlayerMissileWeapon m => m.Stages.Length,
+                _ => ((PlayerRadialWeapon)w).Stages.Length,
+            };
             Assert.Equal(player.maxStageOfWeapon + 1, stages);
         });
     }

@@ -40,7 +40,7 @@ public sealed class RtlShaperTests
     [Theory]
     [InlineData("Score : 120")]
     [InlineData("Level 5")]
-    [InlineData("Crew Dragon Rank 1")]
+    [InlineData("Valdrix Rank 1")]
     [InlineData("")]
     [InlineData("Félicitations ! Çok güzel.")]
     public void Text_without_Arabic_is_returned_as_the_same_string(string text)
@@ -55,7 +55,7 @@ public sealed class RtlShaperTests
     [InlineData("العملات: 250", "250 :\uFE95\uFEFC\uFEE4\uFECC\uFEDF\uFE8D")]
     // سفينة: seen FEB3, feh FED4, yeh FEF4, noon FEE8 (initial, medial...), teh marbuta final FE94.
     // The Latin words keep their order and the space between them.
-    [InlineData("سفينة Crew Dragon", "Crew Dragon \uFE94\uFEE8\uFEF4\uFED4\uFEB3")]
+    [InlineData("سفينة Valdrix", "Valdrix \uFE94\uFEE8\uFEF4\uFED4\uFEB3")]
     // النتيجة with a grouped number: the comma between digits belongs to the number.
     [InlineData("النتيجة 1,250", "1,250 \uFE94\uFEA0\uFEF4\uFE98\uFEE8\uFEDF\uFE8D")]
     // Brackets in right-to-left text are mirrored, so they still open towards the text.
@@ -65,12 +65,35 @@ public sealed class RtlShaperTests
         Assert.Equal(visual, RtlShaper.Shape(logical));
     }
 
-    [Fact]
-    public void Diacritics_neither_break_a_join_nor_leave_their_letter()
+    [Theory]
+    // beh + fatha + beh: the fatha is transparent, so the first beh is initial (FE91) and the second
+    // final (FE90).
+    [InlineData("بَب", "\uFE90\u064E\uFE91")]
+    // دمّر: the shadda belongs to the meem, not to the dal that starts the word: dal isolated FEA9 (it
+    // never joins onward), meem initial FEE3 with the shadda, reh final FEAE.
+    [InlineData("دمّر", "\uFEAE\u0651\uFEE3\uFEA9")]
+    // نفّذ: noon initial FEE7, feh medial FED4 with the shadda, thal final FEAC.
+    [InlineData("نفّذ", "\uFEAC\u0651\uFED4\uFEE7")]
+    public void Diacritics_neither_break_a_join_nor_leave_their_letter(string logical, string visual)
     {
-        // beh + fatha + beh: the fatha is transparent, so the first beh is initial (FE91) and the
-        // second final (FE90); when reversed, the fatha stays after its own letter.
-        Assert.Equal("\uFE90\uFE91\u064E", RtlShaper.Shape("بَب"));
+        // The font's marks have no advance and draw from the pen forward, over the glyph drawn next:
+        // in visual order a mark comes just before (left of) its own letter.
+        Assert.Equal(visual, RtlShaper.Shape(logical));
+    }
+
+    [Theory]
+    // The counters of the level's screens: the number expression reads left to right as a whole,
+    // to the left of the words.
+    [InlineData("موجة 1 / 4", "1 / 4 \uFE94\uFE9F\uFEEE\uFEE3")]
+    [InlineData("موجة 10 / 12", "10 / 12 \uFE94\uFE9F\uFEEE\uFEE3")]
+    [InlineData("النتيجة : 0", "0 : \uFE94\uFEA0\uFEF4\uFE98\uFEE8\uFEDF\uFE8D")]
+    // A negative score keeps its minus in front of the digits.
+    [InlineData("النتيجة : -50", "-50 : \uFE94\uFEA0\uFEF4\uFE98\uFEE8\uFEDF\uFE8D")]
+    // A range inside a sentence stays one unit between the words around it.
+    [InlineData("مستوى 3 - 5 هنا", "\uFE8E\uFEE8\uFEEB 3 - 5 \uFEEF\uFEEE\uFE98\uFEB4\uFEE3")]
+    public void Number_expressions_keep_their_left_to_right_order(string logical, string visual)
+    {
+        Assert.Equal(visual, RtlShaper.Shape(logical));
     }
 
     [Fact]
@@ -79,5 +102,10 @@ public sealed class RtlShaperTests
         var shaped = RtlShaper.Shape("مستوى 5\nLevel 5");
         Assert.Equal("5 \uFEEF\uFEEE\uFE98\uFEB4\uFEE3\nLevel 5", shaped);
         Assert.Equal(shaped, RtlShaper.Shape(shaped));
+        // Marks and Arabic digits are left in shaped text, and hamza takes its own form (U+FE80): none of
+        // them makes shaped text shapeable again.
+        var marked = RtlShaper.Shape("دمّر ٣ إحياء");
+        Assert.Contains('\uFE80', marked);
+        Assert.Same(marked, RtlShaper.Shape(marked));
     }
 }

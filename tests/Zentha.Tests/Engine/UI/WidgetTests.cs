@@ -169,6 +169,31 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void ArabicTypedIntoAFieldShowsJoinedAndRightToLeftWhileTheTextKeepsTypingOrder()
+    {
+        var field = UiKit.Widget<InputField>(_canvas, "name", Vector2.Zero, new Vector2(300, 50));
+        field.textComponent = UiKit.Rect(field, "text", Vector2.Zero, new Vector2(280, 40)).gameObject.AddComponent<Text>();
+        field.ActivateInputField();
+
+        // سمير: seen initial, meem medial, yeh medial, reh final; drawn last letter first.
+        _host.Input.Type("سمير");
+        _host.Step();
+        Assert.Equal("سمير", field.text);
+        Assert.Equal("\uFEAE\uFEF4\uFEE4\uFEB3", field.textComponent.text);
+        Assert.True(field.textComponent.isRightToLeftShaped);
+
+        // Backspace takes the last letter typed; the letter before it takes its final form.
+        _host.Input.Press(Key.Backspace);
+        _host.Step(2);
+        Assert.Equal("سمي", field.text);
+        Assert.Equal("\uFEF2\uFEE4\uFEB3", field.textComponent.text);
+
+        field.text = "Sam";
+        Assert.Equal("Sam", field.textComponent.text);
+        Assert.False(field.textComponent.isRightToLeftShaped);
+    }
+
+    [Fact]
     public void HeldBackspaceRepeats()
     {
         var field = UiKit.Widget<InputField>(_canvas, "name", Vector2.Zero, new Vector2(300, 50));

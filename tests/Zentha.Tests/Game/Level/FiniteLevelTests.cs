@@ -253,6 +253,19 @@ public sealed class FiniteLevelTests : IDisposable
         Assert.Equal(0, _level.GetEnemyInWave(5));
     }
 
+    /// <summary>
+    /// The drop rules read the enemies of the group in play: one entry per group, the group's enemies by the
+    /// level data, so a boss alone pays its weapon upgrade for certain and a crowd leaves it to its last.
+    /// </summary>
+    [Fact]
+    public void EachGroupTellsTheDropRulesHowManyEnemiesItBrings()
+    {
+        Play(Design(Entry(0, 3, 0f), Entry(6, 2, 2f), Entry(1, 1, 3f), Entry(8, 0, 0f), Entry(5, 4, 1f)));
+        Assert.Equal([5, 1, 4], _level.numberOfEnemiesInCurrentWave);
+        // The end of the list closes the last group, pause or not.
+        Assert.Equal([3], FiniteLevelController.EnemiesByGroup([new(), new(), new()], [1, 1, 1]));
+    }
+
     [Theory]
     [InlineData(100, 20, "Mini Wave", 840f)]
     [InlineData(100, 20, "Boss Wave", 4200f)]

@@ -394,5 +394,13 @@ public sealed class RotatorTests : IDisposable
         Steer(mover, 0f, 1f);
         _host.Step();
         Assert.True(zoom.Zooming);
+
+        // Gone while standing still, it leaves the camera at its full size rather than closed in for good.
+        Steer(mover, 0f, 0f);
+        _host.Step();
+        Assert.False(zoom.Zooming);
+        EngineObject.Destroy(mover.gameObject);
+        _host.Step();
+        Assert.True(zoom.Zooming);
     }
 }

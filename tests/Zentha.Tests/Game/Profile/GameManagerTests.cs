@@ -1,6 +1,8 @@
 using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
+using Zentha.Engine.Rendering;
+using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 
 namespace Zentha.Tests.Game.Profile;
@@ -182,5 +184,22 @@ public sealed class GameManagerTests : IDisposable
     {
         _host.RunUntil(() => !SceneManager.IsLoading, 5f);
         _host.Step();
+    }
+
+    [Fact]
+    public void TheBlackScreenIsAnOpaqueImageOverTheWholeScreenAboveEveryCanvas()
+    {
+        var menu = new GameObject("menu");
+        menu.AddComponent<RectTransform>();
+        menu.AddComponent<Canvas>().sortingOrder = 10;
+        var screen = _manager.CreateBlackScreen();
+        _host.Step();
+
+        Assert.Equal("black screen", screen.name);
+        Assert.Same(SceneManager.activeScene, screen.scene);
+        Assert.True(screen.GetComponent<Canvas>()!.sortingOrder > menu.GetComponent<Canvas>()!.sortingOrder);
+        var image = Assert.Single(screen.GetComponentsInChildren<Image>());
+        Assert.Equal(Color.black, image.color);
+        Assert.Equal(new ScreenRect(0f, 0f, Screen.width, Screen.height), image.rectTransform.screenRect);
     }
 }

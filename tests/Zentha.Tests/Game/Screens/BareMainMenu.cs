@@ -60,6 +60,7 @@ internal sealed class BareMainMenu
         (PreGame.warningPanelText, PreGame.powerUpPanelHeaderText, PreGame.buyButtonText) = (MenuRig.Label(), MenuRig.Label(), MenuRig.Label());
         (PreGame.laserCountText, PreGame.empCountText, PreGame.warpjumpCountText, PreGame.coinCountText) = (MenuRig.Label(), MenuRig.Label(), MenuRig.Label(), MenuRig.Label());
         PreGame.notEnoughCoinsText = MenuRig.Label("not enough");
+        PreGame.boughtText = MenuRig.Label("bought");
         PreGame.powerUpImages = [MenuRig.Panel("laser", false), MenuRig.Panel("emp", false), MenuRig.Panel("warp", false)];
         m.beforeGamePlayCanvas = pre;
 

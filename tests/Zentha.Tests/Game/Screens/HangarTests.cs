@@ -109,6 +109,48 @@ public sealed class HangarTests : IDisposable
     }
 
     [Theory]
+    // Ship 0's level, whether ship 1 is bought, the ship and level on view, and what the hangar says.
+    [InlineData(0, false, 0, 0, "Use the arrow to see Rank 2")]
+    [InlineData(0, false, 0, 1, "")]
+    [InlineData(0, false, 0, 2, "Upgrade to Rank 2 first")]
+    [InlineData(1, false, 0, 0, "Use the arrow to see Rank 3")]
+    [InlineData(2, false, 0, 1, "Fully upgraded")]
+    [InlineData(2, false, 1, 0, "")]
+    [InlineData(2, false, 1, 2, "Buy this ship first")]
+    [InlineData(2, true, 1, 0, "Use the arrow to see Rank 2")]
+    public void TheHangarSaysWhyItsButtonCannotBePressed(int shipZeroLevel, bool shipOneBought, int ship, int upgrade, string reason)
+    {
+        PlayerData.UpgradeShip(0, shipZeroLevel);
+        if (shipOneBought)
+        {
+            PlayerData.UnlockShip(1);
+        }
+        Open();
+        _hangar.reasonText = MenuRig.Label("reason");
+
+        View(ship, upgrade);
+
+        Assert.Equal(reason, _hangar.reasonText.text);
+        var pressable = (_hangar.buyButton!.gameObject.activeSelf && _hangar.buyButton.interactable)
+            || (_hangar.upgradeButton!.gameObject.activeSelf && _hangar.upgradeButton.interactable);
+        Assert.Equal(reason.Length == 0, pressable);
+    }
+
+    [Fact]
+    public void ALockedShipShowsWhatOpensItAndItsPriceUntilItCanBeBought()
+    {
+        Open();
+        _hangar.shipLockReasonTexts = [.. Enumerable.Range(1, 5).Select(s => MenuRig.Label($"unlock {s}"))];
+        _hangar.shipLockPriceTexts = [.. Enumerable.Range(1, 5).Select(s => MenuRig.Label($"price {s}"))];
+
+        _hangar.SetShipUI();
+
+        Assert.Equal(["Tavrin Rank 3", "Korvane Rank 3", "Sereth Rank 3", "Oskelon Rank 3", "Valdrix Rank 3"], _hangar.shipLockReasonTexts.Select(t => t!.text));
+        Assert.Equal(["100", "200", "300", "400", "500"], _hangar.shipLockPriceTexts.Select(t => t!.text));
+        Assert.All(_hangar.shipLockButtonImages, m => Assert.True(m.activeSelf));
+    }
+
+    [Theory]
     // previous ship's level, coins, bought?
     [InlineData(1, 500, false)]
     [InlineData(2, 99, false)]

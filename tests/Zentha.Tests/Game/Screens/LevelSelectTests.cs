@@ -1,6 +1,7 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -64,9 +65,9 @@ public sealed class LevelSelectTests : IDisposable
     [Theory]
     // rank, planet, level index, loads?, warning text, recommended upgrade
     [InlineData(3, 0, 10, true, "", 0)]
-    [InlineData(3, 0, 15, false, "Upgrade to Thunder Rank 1", 0)]
-    [InlineData(3, 1, 30, false, "Upgrade to Vostok 1", 0)]
-    [InlineData(3, 1, 35, false, "Upgrade to Vostok Rank 2", 1)]
+    [InlineData(3, 0, 15, false, "Upgrade to Korvane Rank 1", 0)]
+    [InlineData(3, 1, 30, false, "Upgrade to Zenthar Rank 1", 0)]
+    [InlineData(3, 1, 35, false, "Upgrade to Zenthar Rank 2", 1)]
     [InlineData(18, 1, 44, true, "", 0)]
     public void PlayStartsTheChosenLevelWhenTheShipIsRankedForItAndWarnsOtherwise(int rank, int planet, int level, bool loads, string warning, int recommended)
     {
@@ -96,6 +97,26 @@ public sealed class LevelSelectTests : IDisposable
     }
 
     [Theory]
+    // The rank to reach is named in the player's language, like the rest of the warning.
+    [InlineData("French", "Passez à Korvane rang 1")]
+    [InlineData("Arabic", "قم بالترقية إلى كورفان من الرتبة 1")]
+    public void TheWarningNamesTheRankInThePlayersLanguage(string language, string warning)
+    {
+        Localization.Load(Zentha.Content.ContentBootstrap.TranslationFolder);
+        Localization.CurrentLanguage = language;
+        MenuRig.GameplayStandIn();
+        MenuRig.Profile(("SelectedShipRank", 3), ("0", 45));
+        GameManager.showBeforeGamePlayScreen = true;
+        PlayerData.CurrentSelectedLevel = 15;
+        var menu = new BareMainMenu(_host);
+        menu.Manager.PlayButton();
+
+        menu.PreGame.PlayButtonClicked();
+
+        Assert.Equal(RtlShaper.Shape(warning), menu.PreGame.warningPanelText!.text);
+    }
+
+    [Theory]
     [InlineData(SelectedPowerUp.Laser, "Buy Laser")]
     [InlineData(SelectedPowerUp.EMP, "Buy EMP")]
     [InlineData(SelectedPowerUp.WarpJump, "Buy WarpJump")]
@@ -111,14 +132,18 @@ public sealed class LevelSelectTests : IDisposable
         open();
         Assert.Equal((header, "100"), (pre.powerUpPanelHeaderText!.text, pre.buyButtonText!.text));
         Assert.Equal([kind == SelectedPowerUp.Laser, kind == SelectedPowerUp.EMP, kind == SelectedPowerUp.WarpJump], pre.powerUpImages.Select(i => i.activeSelf));
+        Assert.False(pre.boughtText!.gameObject.activeSelf);
         pre.BuyButtonClicked();
         Assert.Equal((0, 6), (PlayerData.Coins, Charges()));
         Assert.Equal(("0", "6"), (pre.coinCountText!.text, (kind switch { SelectedPowerUp.EMP => pre.empCountText, SelectedPowerUp.WarpJump => pre.warpjumpCountText, _ => pre.laserCountText })!.text));
         Assert.False(pre.notEnoughCoinsText!.gameObject.activeSelf);
+        // The counts are behind the shop: the shop itself confirms the purchase.
+        Assert.Equal((true, "Bought! You have 6 now."), (pre.boughtText.gameObject.activeSelf, pre.boughtText.text));
 
         pre.BuyButtonClicked();
         Assert.Equal((0, 6), (PlayerData.Coins, Charges()));
         Assert.True(pre.notEnoughCoinsText.gameObject.activeSelf);
+        Assert.False(pre.boughtText.gameObject.activeSelf);
         Assert.True(pre.buyPowerUpPanel!.activeSelf);
         pre.CancelButtonClicked();
         Assert.False(pre.buyPowerUpPanel.activeSelf);
@@ -157,7 +182,7 @@ public sealed class LevelSelectTests : IDisposable
         _host.Step();
 
         button.GoToLevel();
-        Assert.Equal(("Upgrade to Vostok Rank 2", 1), (button.warningPanelText.text, PlayerData.recomentedShipUpgradeNum));
+        Assert.Equal(("Upgrade to Zenthar Rank 2", 1), (button.warningPanelText.text, PlayerData.recomentedShipUpgradeNum));
         Assert.Empty(built);
 
         // The framework's level scenes start at the gameplay scene here, so level index 0 is that scene.

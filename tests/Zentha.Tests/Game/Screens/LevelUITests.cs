@@ -414,6 +414,31 @@ public sealed class LevelUITests : IDisposable
         Assert.Equal((false, false), (ui.waveDeclare.gameObject.activeSelf, ui.waveAnimation.activeSelf));
     }
 
+    [Fact]
+    public void InArabicTheScoreAndTheWaveCountReadRightToLeftWithTheirNumbersInOrder()
+    {
+        Localization.Load(ContentBootstrap.TranslationFolder);
+        Localization.CurrentLanguage = "Arabic";
+        var level = LevelRig.Controller();
+        var ui = Interface(u =>
+        {
+            u.PlayerScore = Label("score");
+            (u.waveDeclare, u.waveAnimation) = (Label("wave"), Hidden("glow"));
+            (u.waveDeclareDelay, u.waveDeclareStay) = (0.1f, 1f);
+        });
+        ui.totalWaves = 4;
+        _host.Step();
+
+        // Drawn left to right: the number first, then the colon, then النتيجة last letter first.
+        level.AddScore(1250);
+        Assert.Equal("1250 : \uFE94\uFEA0\uFEF4\uFE98\uFEE8\uFEDF\uFE8D", ui.PlayerScore!.text);
+
+        // موجة 1 / 4: the count reads "1 / 4" left to right, the word to its right.
+        ui.ShowWaveDeclareUI(new FiniteLevelArgs(0));
+        _host.RunSeconds(0.2f);
+        Assert.Equal("1 / 4 \uFE94\uFE9F\uFEEE\uFEE3", ui.waveDeclare!.text);
+    }
+
     public enum Exit
     {
         MainMenu,

@@ -68,6 +68,24 @@ public sealed class RevivalTests : IDisposable
         Assert.InRange(rig.UI.reviveCountDownTimer!.timeRemaining, countdown - 0.1f, countdown);
     }
 
+    [Theory]
+    // In Arabic the revive offer's messages are these exact texts, shaped for display.
+    [InlineData(AdTestMode.AlwaysSkip, "خطأ! الفيديو غير متوفر ، إحياء الفيديو مجانا")]
+    [InlineData(AdTestMode.AlwaysFail, "خطأ! الفيديو غير متوفر ، تحقق من اتصالك بالإنترنت وحاول مرة أخرى")]
+    public void InArabicTheReviveMessagesAreTheGamesOwnWording(AdTestMode mode, string arabic)
+    {
+        Localization.Load(Zentha.Content.ContentBootstrap.TranslationFolder);
+        Localization.CurrentLanguage = "Arabic";
+        var rig = new EndScreenRig(_host);
+        rig.LoseShip();
+
+        Ads.Settings.TestMode = mode;
+        rig.UI.OnClickWatchAdBTN();
+        _host.Step(2);
+
+        Assert.Equal(RtlShaper.Shape(arabic), rig.UI.errorMessage!.text);
+    }
+
     [Fact]
     public void TheCountdownRunningOutEndsTheLevelInGameOverExactlyOnce()
     {
