@@ -4,8 +4,8 @@ using Zentha.Content.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
-using Zentha.Game.Combat;
 using Zentha.Game.Movement;
+using Zentha.Game.Profile;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;

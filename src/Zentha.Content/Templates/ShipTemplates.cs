@@ -7,7 +7,6 @@ using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
 using Zentha.Game.Movement;
 using Zentha.Game.PickUps;
-using Zentha.Game.Screens;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;

@@ -30,9 +30,7 @@ public class Enemy : Agent, IEnemy
     private const float BossShakeDuration = 0.2f;
     private const float BossShakeMagnitude = 0.4f;
 
-    /// <summary>The drop chance that replaces the table's for drop index 6 when the ship outranks the level.</summary>
-    private const float OverRankedChance = 5f;
-
+    /// <summary>The drop index whose chance comes from the difficulty's table (and is cut for a ship above the level's rank).</summary>
     private const int OverRankedDropIndex = 6;
 
     private const string NoPickUpMessage = "You have added an item to enemy drop which does not have a PickUp Script attached.";
@@ -267,7 +265,7 @@ public class Enemy : Agent, IEnemy
         }
         for (var i = 0; i < tables.DropObject.Length; i++)
         {
-            if (i == EasyMediumHard.WeaponUpgradeIndex && PlayerData.waveCreationEndCheck && !PlayerData.weaponUpgradeCheck && IsLastEnemy())
+            if (i == EasyMediumHard.WeaponUpgradeIndex && RunState.Current.WaveCreationEnded && !RunState.Current.WeaponUpgradeDropped && IsLastEnemy())
             {
                 InstantiateDropByTaviro(tables, i, true);
                 return;
@@ -282,8 +280,8 @@ public class Enemy : Agent, IEnemy
     /// </summary>
     public float ComputeDropChance(int dropIndex)
     {
-        var enemies = PlayerData.TotalNumberOfEnemiesInLevel;
-        var waves = PlayerData.TotalNumberOfWaves;
+        var enemies = RunState.Current.EnemiesInLevel;
+        var waves = RunState.Current.WavesInLevel;
         // Before a level has counted its enemies there is no share to hand out; dividing by zero would make every drop certain.
         var perEnemy = enemies > 0f ? 100f / enemies : 0f;
         dropChance = dropIndex switch
@@ -307,8 +305,7 @@ public class Enemy : Agent, IEnemy
         {
             return;
         }
-        var difficulty = PlayerData.SelectedState;
-        var template = tables.TemplateAt(difficulty, dropIndex, out var wantedName);
+        var template = DropTemplates.TemplateAt(tables, dropIndex, out var wantedName);
         if (template is null)
         {
             LogOnce(wantedName is null
@@ -319,10 +316,10 @@ public class Enemy : Agent, IEnemy
         var position = transform.position;
         var parent = PlayField.Current?.PickUpParent;
         var copy = Instantiate(template, position, template.transform.rotation, parent is not null && Exists(parent) ? parent.transform : null);
-        AdvanceDropCounter(tables.Row(difficulty, dropIndex), dropIndex);
+        Difficulty.CountDrop(tables, dropIndex);
         if (dropIndex == EasyMediumHard.WeaponUpgradeIndex)
         {
-            PlayerData.weaponUpgradeCheck = true;
+            RunState.Current.WeaponUpgradeDropped = true;
         }
         var item = copy.GetComponent<IDroppable>();
         if (item is null)
@@ -340,41 +337,17 @@ public class Enemy : Agent, IEnemy
     private bool IsLastEnemy() => PoolManager.GetList<Enemy>() is { Count: 1 } alive && ReferenceEquals(alive[0], this);
 
     /// <summary>The current wave's designer drop setting: -1, 0 or 1, and 0 for anything else or no such wave.</summary>
-    private static float CurrentWaveDropSetting() => PlayField.Current?.WaveDropSetting(PlayerData.CurrentWaveIndex) ?? 0f;
+    private static float CurrentWaveDropSetting() => PlayField.Current?.WaveDropSetting(RunState.Current.CurrentWave) ?? 0f;
 
     /// <summary>The table's chance at the row's drop counter, cut to a token one for a ship above the level's rank.</summary>
     private float TableChance(int dropIndex)
     {
-        var row = _easyMediumHard?.Row(PlayerData.SelectedState, dropIndex);
-        var counters = PlayerData.ProbabilityCounter;
-        if (row is null || row.Probability.Length == 0 || dropIndex >= counters.Length)
+        if (Difficulty.TableChance(_easyMediumHard, dropIndex) is { } chance)
         {
-            LogOnce($"The enemy drop tables have no chances for drop index {dropIndex} at difficulty {PlayerData.SelectedState}.");
-            return 0f;
+            return chance;
         }
-        var step = Math.Clamp(counters[dropIndex], 0, row.Probability.Length - 1);
-        float chance = row.Probability[step];
-        // Levels are not scenes here, so the level played is the one chosen in the profile.
-        var levelRank = PlayerData.GetShipRankIDForLevel(PlayerData.CurrentSelectedLevel + 1, PlayerData.CurrentSelectedPlanet + 1);
-        if (PlayerData.SelectedShipRank > levelRank)
-        {
-            chance = OverRankedChance;
-        }
-        return chance;
-    }
-
-    /// <summary>Moves a drop index on to its next chance; the last entry of its row is kept for good.</summary>
-    private static void AdvanceDropCounter(PlayerState? row, int dropIndex)
-    {
-        var counters = PlayerData.ProbabilityCounter;
-        if (row is null || dropIndex >= counters.Length)
-        {
-            return;
-        }
-        if (counters[dropIndex] < row.Probability.Length - 1)
-        {
-            counters[dropIndex]++;
-        }
+        LogOnce($"The enemy drop tables have no chances for drop index {dropIndex} at difficulty {Difficulty.Current}.");
+        return 0f;
     }
 
     private static void LogOnce(string message)

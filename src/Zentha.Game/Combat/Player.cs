@@ -169,7 +169,7 @@ public class Player : Agent, IPlayer
         _timeBetweenCollision = TimeBetweenCollision;
         mover ??= GetComponent<PlayerMover>();
         StartCoroutine(ActiveImmunity(InvincibilityTime));
-        SetWeaponsStage(PlayerData.WeaponCurrentStage);
+        SetWeaponsStage(RunState.Current.WeaponStage);
     }
 
     protected override void Update()
@@ -196,7 +196,7 @@ public class Player : Agent, IPlayer
             return;
         }
         base.TakeDamage(damage, source);
-        PlayerData.PlayerDamageScore -= DamageScorePerHit;
+        RunState.Current.DamageScore -= DamageScorePerHit;
     }
 
     public void Fire()
@@ -217,7 +217,7 @@ public class Player : Agent, IPlayer
         CurrentStage++;
         if (!MaxWeaponPowerUpgradeCheck)
         {
-            PlayerData.WeaponCurrentStage = CurrentStage;
+            RunState.Current.WeaponStage = CurrentStage;
         }
     }
 
@@ -237,7 +237,7 @@ public class Player : Agent, IPlayer
         }
         if (!MaxWeaponPowerUpgradeCheck)
         {
-            PlayerData.WeaponCurrentStage = CurrentStage;
+            RunState.Current.WeaponStage = CurrentStage;
         }
     }
 
@@ -261,7 +261,7 @@ public class Player : Agent, IPlayer
     /// <summary>Every weapon at <see cref="maxStageOfWeapon"/> for ten seconds, then back to the profile's stage.</summary>
     public void WeaponsUpgradeToMax()
     {
-        if (PlayerData.WeaponCurrentStage >= maxStageOfWeapon || MaxWeaponPowerUpgradeCheck)
+        if (RunState.Current.WeaponStage >= maxStageOfWeapon || MaxWeaponPowerUpgradeCheck)
         {
             return;
         }
@@ -274,8 +274,8 @@ public class Player : Agent, IPlayer
     private IEnumerator MaxPowerPeriod()
     {
         yield return new WaitForSeconds(PowerUpPeriod);
-        SetWeaponsStage(PlayerData.WeaponCurrentStage);
-        ShowStage(PlayerData.WeaponCurrentStage);
+        SetWeaponsStage(RunState.Current.WeaponStage);
+        ShowStage(RunState.Current.WeaponStage);
         MaxWeaponPowerUpgradeCheck = false;
     }
 

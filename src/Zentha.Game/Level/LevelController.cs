@@ -147,6 +147,8 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
         {
             return;
         }
+        // A level starts a new run: nothing the last one counted carries over.
+        RunState.Begin();
         PlayField.Register(this);
         var initializer = LevelInitializer.Instance;
         initializer.SubscribeToStage(3, InitializeLevel);

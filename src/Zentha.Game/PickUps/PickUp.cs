@@ -63,7 +63,7 @@ public class PickUp : Behaviour, IDroppable
     }
 
     /// <summary>The level's pick-up score part gains <see cref="PickScore"/>.</summary>
-    protected static void AddPickScore() => PlayerData.PowerUpPickScore += PickScore;
+    protected static void AddPickScore() => RunState.Current.PickUpScore += PickScore;
 
     /// <summary>The in-level interface's charge counters, when the scene has them.</summary>
     protected static IPowerUpCounters? Counters => FindObjectOfType<IPowerUpCounters>();

@@ -108,13 +108,8 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         {
             return;
         }
-        // A new level starts at the difficulty's speed, with the per-level profile values cleared.
+        // A new level starts at the difficulty's speed; its level controller starts the run's state afresh.
         TimeManager.UnPause();
-        PlayerData.WeaponCurrentStage = 0;
-        PlayerData.LevelCompleteCheckForRevive = false;
-        Array.Clear(PlayerData.ProbabilityCounter);
-        // The campaign level clears the score parts as it builds; the endless run would otherwise inherit the last level's.
-        (PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore) = (0f, 0f, 0f);
 
         UpdateEmpPowerUpCounter();
         UpdateWarpJumpPowerUpCounter();

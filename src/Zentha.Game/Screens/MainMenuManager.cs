@@ -4,7 +4,6 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.Text;
-using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
@@ -100,7 +99,7 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         TidyPlanetUnlocks();
         TidyCoins();
         ShowCoins();
-        Time.timeScale = PlayerData.TimeWRTState[Math.Clamp(PlayerData.SelectedState, 0, PlayerData.TimeWRTState.Length - 1)];
+        Difficulty.ApplyGameSpeed();
         SetPlanetSelectionUI();
         Mark(currentSelectedButton);
         // Back to play again (retry, next level), the planet is the one just played, whatever the unlocks say.

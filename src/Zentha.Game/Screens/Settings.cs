@@ -331,7 +331,7 @@ public sealed class Settings : Singleton<Settings>
     public void OnClickEasyMediumHard(int value)
     {
         RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
-        if ((uint)value >= (uint)PlayerData.TimeWRTState.Length)
+        if (!Difficulty.IsDifficulty(value))
         {
             Log.Warning($"There is no difficulty {value}; the difficulty stays {PlayerData.SelectedState}.");
             return;

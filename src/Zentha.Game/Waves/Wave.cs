@@ -90,8 +90,8 @@ public abstract partial class Wave : Behaviour, IWave, IPool
     /// <summary>Clears the wave flags, announces the start and runs the creation routine. Kinds that prepare first call this last.</summary>
     protected override void Start()
     {
-        PlayerData.waveCreationEndCheck = false;
-        PlayerData.weaponUpgradeCheck = false;
+        RunState.Current.WaveCreationEnded = false;
+        RunState.Current.WeaponUpgradeDropped = false;
         WaveCreationStart?.Invoke(null);
         StartCoroutine(WaveCreation());
     }
@@ -121,7 +121,7 @@ public abstract partial class Wave : Behaviour, IWave, IPool
     /// <summary>Marks the wave's creation as over for the drop rules, then announces it.</summary>
     protected void RiseWaveCreationEnd()
     {
-        PlayerData.waveCreationEndCheck = true;
+        RunState.Current.WaveCreationEnded = true;
         WaveCreationEnd?.Invoke(null);
     }
 

@@ -51,7 +51,7 @@ public sealed class LevelInfo : Behaviour
         if (Requirement is not null)
         {
             // Only a rank the ship lacks is worth a line: a met one would repeat on every level.
-            var required = PlayerData.GetShipRankIDForLevel(level + 1, planet + 1);
+            var required = ShipRanks.RequiredRank(level + 1, planet + 1);
             Requirement.text = rank >= required
                 ? ""
                 : Localization.ForDisplay(string.Format(CultureInfo.InvariantCulture, Localization.GetTranslationText("Requires {0}"), RankName(required)));

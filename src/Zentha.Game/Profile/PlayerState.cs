@@ -1,6 +1,4 @@
-using Zentha.Game.Profile;
-
-namespace Zentha.Game.Combat;
+namespace Zentha.Game.Profile;
 
 /// <summary>
 /// The chances of one drop index at one difficulty: the n-th drop of that index in a level uses entry n,

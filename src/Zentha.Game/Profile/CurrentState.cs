@@ -1,4 +1,4 @@
-namespace Zentha.Game.Combat;
+namespace Zentha.Game.Profile;
 
 /// <summary>The drop rows of one difficulty, indexed by drop index.</summary>
 [Serializable]

@@ -1,9 +1,8 @@
 using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Game.Profile;
-using Zentha.Game.Weapons;
 
-namespace Zentha.Game.Screens;
+namespace Zentha.Game.Weapons;
 
 /// <summary>
 /// On a player path weapon: sets every stage's bullet damage from the difficulty when the weapon is created.
@@ -15,9 +14,6 @@ public sealed class SetFireWrtMode : Behaviour
     public int FireIndex;
     public float Basefire;
 
-    private readonly float FireIncrementEasy = 0.8f;
-    private readonly float FireIncrementMedium = 0.45f;
-    private readonly float FireIncrementHard = 0.3f;
     private float damage;
     private int currentIndex;
 
@@ -32,14 +28,7 @@ public sealed class SetFireWrtMode : Behaviour
             return;
         }
         currentIndex = FireIndex - 1;
-        // A difficulty outside the three plays as the nearest one.
-        var increment = Math.Clamp(PlayerData.SelectedState, 0, 2) switch
-        {
-            0 => FireIncrementEasy,
-            1 => FireIncrementMedium,
-            _ => FireIncrementHard,
-        };
-        damage = (Basefire + increment * currentIndex) / FireIndex;
+        damage = Difficulty.PlayerShotDamage(Basefire, FireIndex);
         if (GetComponent<PlayerPathWeapon>() is { } weapon)
         {
             foreach (var stage in weapon.Stages)

@@ -1,7 +1,7 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.UI;
 
-namespace Zentha.Game.Screens;
+namespace Zentha.Game.Profile;
 
 /// <summary>
 /// One ship's designer record for the hangar: its name, price and upgrade prices, plus descriptive values the

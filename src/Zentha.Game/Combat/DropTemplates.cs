@@ -4,43 +4,21 @@ using Zentha.Game.Profile;
 
 namespace Zentha.Game.Combat;
 
-/// <summary>
-/// The difficulty drop tables: one set of drop rows per difficulty (0 easy, 1 medium, 2 hard) and the
-/// pick-up templates, whose position in <see cref="DropObject"/> is their drop index. One table is shared
-/// by every enemy made from the templates that name it.
-/// </summary>
-[SharedAsset]
-public sealed class EasyMediumHard
+/// <summary>The pick-up a drop index of the drop tables stands for, and where its template is found.</summary>
+public static class DropTemplates
 {
-    /// <summary>The weapon upgrade's drop index: forced at the end of a wave, and it marks the wave's upgrade as dropped.</summary>
-    public const int WeaponUpgradeIndex = 2;
-
-    public CurrentState[] States = [];
-    public GameObject?[] DropObject = [];
-
-    /// <summary>The row of a drop index at a difficulty; null when the table has none.</summary>
-    public PlayerState? Row(int difficulty, int dropIndex)
-    {
-        if (difficulty < 0 || difficulty >= States.Length || States[difficulty] is not { } state)
-        {
-            return null;
-        }
-        var rows = state.ProbabilitySettings;
-        return dropIndex >= 0 && dropIndex < rows.Length ? rows[dropIndex] : null;
-    }
-
     /// <summary>
     /// The template of a drop index: the table's own entry; else, while the table names no template there,
-    /// the registered template of the pick-up kind its row names (see <see cref="TemplateName"/>). Null when neither exists.
+    /// the registered template of the pick-up kind its row at the difficulty played names (see <see cref="TemplateName"/>). Null when neither exists.
     /// </summary>
-    public GameObject? TemplateAt(int difficulty, int dropIndex, out string? wantedName)
+    public static GameObject? TemplateAt(EasyMediumHard tables, int dropIndex, out string? wantedName)
     {
         wantedName = null;
-        if (dropIndex >= 0 && dropIndex < DropObject.Length && DropObject[dropIndex] is { } template && EngineObject.Exists(template))
+        if (dropIndex >= 0 && dropIndex < tables.DropObject.Length && tables.DropObject[dropIndex] is { } template && EngineObject.Exists(template))
         {
             return template;
         }
-        if (Row(difficulty, dropIndex) is not { } row || PickUpTypeOf(row.SelectPowerup) is not { } kind)
+        if (Difficulty.DropRow(tables, dropIndex) is not { } row || PickUpTypeOf(row.SelectPowerup) is not { } kind)
         {
             return null;
         }

@@ -1,4 +1,4 @@
-namespace Zentha.Game.Screens;
+namespace Zentha.Game.Profile;
 
 /// <summary>The special-weapon charge chosen on the pre-game screen's shop.</summary>
 public enum SelectedPowerUp
