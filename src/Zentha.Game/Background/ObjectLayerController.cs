@@ -3,6 +3,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
+using Zentha.Game.Stage;
 
 namespace Zentha.Game.Background;
 
@@ -84,20 +85,22 @@ public abstract class ObjectLayerController : Behaviour, ILayerController
     /// <summary>The place across the field, 0..1, of the object being made.</summary>
     protected abstract float NextPlace();
 
-    /// <summary>Puts a new object where it enters the field; the vertical and horizontal layers know where that is.</summary>
-    protected virtual void Position(GameObject obj)
-    {
-    }
+    /// <summary>The view the layer drifts its objects for: down from above the field, or left from beyond its right edge.</summary>
+    protected abstract LevelViewType View { get; }
+
+    /// <summary>Puts a new object where it enters the field.</summary>
+    protected void Position(GameObject obj) =>
+        obj.transform.position = ScrollAxis.IsHorizontal(View) ? HorizontalEntry(NextPlace()) : VerticalEntry(NextPlace());
 
     protected override void Start()
     {
-        if (!HasSettings || mover is null)
+        if (HasSettings && mover is not null)
         {
-            return;
+            NextObjectTime = Time.time + StartTime;
+            mover.speed = LayerSpeed;
+            _firstGo = true;
         }
-        NextObjectTime = Time.time + StartTime;
-        mover.speed = LayerSpeed;
-        _firstGo = true;
+        mover?.ChangeDirection(ScrollAxis.Direction(View));
     }
 
     protected override void Update()

@@ -52,8 +52,11 @@ public abstract class SeamlessLayerController : Behaviour, ILayerController
         }
     }
 
+    /// <summary>The view the strip is laid out for: it runs up and scrolls down, or runs right and scrolls left.</summary>
+    protected abstract LevelViewType View { get; }
+
     /// <summary>The size of one tile along the scroll.</summary>
-    protected abstract float TileSize { get; }
+    protected float TileSize => Settings is null ? 0f : ScrollAxis.Along(Settings.Dimension, View);
 
     protected override void Start()
     {
@@ -71,6 +74,8 @@ public abstract class SeamlessLayerController : Behaviour, ILayerController
         mover.OnRepeat += ResetWindow;
         ResetWindow(null);
         Distance = mover.DeltaDistance;
+        mover.RepeatDistance = TileSize * GetBackgroundNumbers();
+        mover.ChangeDirection(ScrollAxis.Direction(View));
     }
 
     /// <summary>The tiles of one period of the strip: the sum of the entries' repeats (each at least 1).</summary>
@@ -149,8 +154,12 @@ public abstract class SeamlessLayerController : Behaviour, ILayerController
         return tile;
     }
 
-    /// <summary>Where tile position <paramref name="k"/> sits in the world.</summary>
-    protected abstract Vector3 TilePosition(int k);
+    /// <summary>Where tile position <paramref name="k"/> sits in the world: the strip starts at the origin.</summary>
+    protected Vector3 TilePosition(int k)
+    {
+        var along = TileSize / 2f + TileSize * k;
+        return ScrollAxis.IsHorizontal(View) ? new Vector3(along, 0f, transform.position.Z) : new Vector3(0f, along, transform.position.Z);
+    }
 
     private void ResetWindow(ZenthaEventArgs? args)
     {

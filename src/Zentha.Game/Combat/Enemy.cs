@@ -359,44 +359,35 @@ public class Enemy : Agent, IEnemy
     }
 
     /// <summary>
-    /// Adds the collision, immunity and drop events; the fire events go to the weapon handler's own, and
-    /// an enemy without a handler refuses them.
+    /// The agent's events with the collision, immunity and drop events; the fire events go to the weapon
+    /// handler's own, and an enemy without a handler refuses them.
     /// </summary>
-    public override bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
+    protected static readonly AgentEventTable EnemyEvents = new AgentEventTable(AgentEvents)
+        .With<Enemy>(AllAgentEvents.DealCollision, static (e, m) => e.OnCollide += m)
+        .With<Enemy>(AllAgentEvents.ImmunityActivate, static (e, m) => e.OnImmunityActivate += m)
+        .With<Enemy>(AllAgentEvents.ImmunityDisabled, static (e, m) => e.OnImmunityDisabled += m)
+        .With<Enemy>(AllAgentEvents.Drop, static (e, m) => e.OnDrop += m)
+        .WithOptional<Enemy>(AllAgentEvents.WeaponsStartFire, static (e, m) => e.SubscribeToWeapons(m, start: true))
+        .WithOptional<Enemy>(AllAgentEvents.WeaponsStopFire, static (e, m) => e.SubscribeToWeapons(m, start: false));
+
+    protected override AgentEventTable Events => EnemyEvents;
+
+    private bool SubscribeToWeapons(ZenthaDelegate method, bool start)
     {
-        switch (eventType)
+        // Effects may subscribe from their own creation step, before this one found the handler.
+        WeaponsHandle ??= GetComponent<IHandleWeapons>();
+        if (WeaponsHandle is null)
         {
-            case AllAgentEvents.DealCollision:
-                OnCollide += method;
-                return true;
-            case AllAgentEvents.ImmunityActivate:
-                OnImmunityActivate += method;
-                return true;
-            case AllAgentEvents.ImmunityDisabled:
-                OnImmunityDisabled += method;
-                return true;
-            case AllAgentEvents.Drop:
-                OnDrop += method;
-                return true;
-            case AllAgentEvents.WeaponsStartFire:
-            case AllAgentEvents.WeaponsStopFire:
-                // Effects may subscribe from their own creation step, before this one found the handler.
-                WeaponsHandle ??= GetComponent<IHandleWeapons>();
-                if (WeaponsHandle is null)
-                {
-                    return false;
-                }
-                if (eventType == AllAgentEvents.WeaponsStartFire)
-                {
-                    WeaponsHandle.OnStartFire += method;
-                }
-                else
-                {
-                    WeaponsHandle.OnStopFire += method;
-                }
-                return true;
-            default:
-                return base.Subscribe(method, eventType);
+            return false;
         }
+        if (start)
+        {
+            WeaponsHandle.OnStartFire += method;
+        }
+        else
+        {
+            WeaponsHandle.OnStopFire += method;
+        }
+        return true;
     }
 }

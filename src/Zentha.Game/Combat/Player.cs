@@ -351,35 +351,16 @@ public class Player : Agent, IPlayer
         base.StartDestroy();
     }
 
-    public override bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
-    {
-        switch (eventType)
-        {
-            case AllAgentEvents.ImmunityActivate:
-                OnImmunityActivate += method;
-                return true;
-            case AllAgentEvents.ImmunityDisabled:
-                OnImmunityDisabled += method;
-                return true;
-            case AllAgentEvents.WeaponsStartFire:
-                OnStartFire += method;
-                return true;
-            case AllAgentEvents.WeaponsStopFire:
-                OnStopFire += method;
-                return true;
-            case AllAgentEvents.WeaponUpgrade:
-                OnWeaponUpgrade += method;
-                return true;
-            case AllAgentEvents.WeaponDowngrade:
-                OnWeaponDowngrade += method;
-                return true;
-            case AllAgentEvents.PickUp:
-                OnPick += method;
-                return true;
-            default:
-                return base.Subscribe(method, eventType);
-        }
-    }
+    private static readonly AgentEventTable s_playerEvents = new AgentEventTable(AgentEvents)
+        .With<Player>(AllAgentEvents.ImmunityActivate, static (p, m) => p.OnImmunityActivate += m)
+        .With<Player>(AllAgentEvents.ImmunityDisabled, static (p, m) => p.OnImmunityDisabled += m)
+        .With<Player>(AllAgentEvents.WeaponsStartFire, static (p, m) => p.OnStartFire += m)
+        .With<Player>(AllAgentEvents.WeaponsStopFire, static (p, m) => p.OnStopFire += m)
+        .With<Player>(AllAgentEvents.WeaponUpgrade, static (p, m) => p.OnWeaponUpgrade += m)
+        .With<Player>(AllAgentEvents.WeaponDowngrade, static (p, m) => p.OnWeaponDowngrade += m)
+        .With<Player>(AllAgentEvents.PickUp, static (p, m) => p.OnPick += m);
+
+    protected override AgentEventTable Events => s_playerEvents;
 
     private void StartFireSteps()
     {

@@ -1,5 +1,4 @@
 using Zentha.Game.Combat;
-using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Weapons;
 
@@ -8,14 +7,7 @@ public class PlayerPathWeapon : PathWeapon, IPlayerWeapon
 {
     public PathWeaponStageData[] Stages = [];
 
-    private int _stageIndex;
-
-    /// <summary>Raised (no record) after each bullet that damaged an enemy.</summary>
-    public event ZenthaDelegate? OnDamageEnemy;
-
-    public event ZenthaDelegate? OnStageChanged;
-
-    public override WeaponStageData? CurrentStage => PlayerStageTable.At(Stages, _stageIndex);
+    protected override WeaponStageData[] StageTable => Stages;
 
     public override AgentSide FiringSide
     {
@@ -26,19 +18,4 @@ public class PlayerPathWeapon : PathWeapon, IPlayerWeapon
     }
 
     protected override string TargetLayer => this.GetPlayerWeaponTargetLayer();
-
-    /// <summary>Ignores an index outside the stage table or equal to the current one.</summary>
-    public int StageIndex
-    {
-        get => _stageIndex;
-        set => PlayerStageTable.Select(this, Stages, ref _stageIndex, value, OnStageChanged);
-    }
-
-    public void Upgrade() => StageIndex = _stageIndex + 1;
-
-    public void Downgrade() => StageIndex = _stageIndex - 1;
-
-    protected override void Start() => SetToStage(CurrentStage);
-
-    protected override void OnDamageDealt() => OnDamageEnemy?.Invoke(null);
 }
