@@ -11,10 +11,10 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Zentha.Bench;
 
 /// <summary>
-/// The stress picture of a busy level on a 540x960 screen: 300 ships of 64 px, 100 pick-ups, 3,000 additive
-/// bullets (a third with six-segment trails) and a full heads-up canvas of 40 quads and 15 texts. It moves
-/// every frame and can draw itself into the engine's draw list or through a plain SpriteBatch, the same quads
-/// either way.
+/// The stress picture of a busy level on a 540x960 screen: 300 ships of 64 px, 100 pick-ups, additive bullets
+/// (3,000 by default, a share of them with six-segment trails) and a full heads-up canvas of 40 quads and 15
+/// texts. It moves every frame and can draw itself into the engine's draw list or through a plain SpriteBatch,
+/// the same quads either way.
 /// </summary>
 internal sealed class StressDrawing : IDrawPass
 {
@@ -22,8 +22,8 @@ internal sealed class StressDrawing : IDrawPass
     public const int Height = 960;
     public const int Sprites = 300;
     public const int PickUps = 100;
-    public const int Bullets = 3000;
-    public const int TrailEvery = 3;
+    public const int DefaultBullets = 3000;
+    public const int DefaultTrailEvery = 3;
     public const int TrailSegments = 6;
     public const int HudQuads = 40;
     public const int HudTexts = 15;
@@ -39,13 +39,18 @@ internal sealed class StressDrawing : IDrawPass
     private readonly Vector2[] _spritePos = new Vector2[Sprites];
     private readonly float[] _spriteSpin = new float[Sprites];
     private readonly Vector2[] _pickUpPos = new Vector2[PickUps];
-    private readonly Vector2[] _bulletPos = new Vector2[Bullets];
-    private readonly Vector2[] _bulletVel = new Vector2[Bullets];
+    private readonly Vector2[] _bulletPos;
+    private readonly Vector2[] _bulletVel;
     private int _frame;
     private BlendState? _additive;
 
-    public StressDrawing()
+    /// <summary>A picture with <paramref name="bullets"/> bullets, every <paramref name="trailEvery"/>-th with a trail (0: none).</summary>
+    public StressDrawing(int bullets = DefaultBullets, int trailEvery = DefaultTrailEvery)
     {
+        Bullets = bullets;
+        TrailEvery = trailEvery;
+        _bulletPos = new Vector2[bullets];
+        _bulletVel = new Vector2[bullets];
         var random = new System.Random(1234);
         for (var i = 0; i < Sprites; i++)
         {
@@ -64,6 +69,10 @@ internal sealed class StressDrawing : IDrawPass
         }
         Atlas = MakeAtlas();
     }
+
+    public int Bullets { get; }
+
+    public int TrailEvery { get; }
 
     /// <summary>A 256x256 atlas of sixteen 64 px cells; the last one is a soft glow for bullets and trails.</summary>
     public Texture Atlas { get; }
@@ -97,7 +106,7 @@ internal sealed class StressDrawing : IDrawPass
             Rotated(list, _pickUpPos[i], 16f, 16f, 0f, uv0, uv1, new EngineColor(1f, 0.9f, 0.4f), BlendMode.Alpha);
         }
         var (g0, g1) = CellUv(GlowCell);
-        for (var i = 0; i < Bullets; i += TrailEvery)
+        for (var i = 0; TrailEvery > 0 && i < Bullets; i += TrailEvery)
         {
             var dir = Vector2.Normalize(_bulletVel[i]);
             var normal = new Vector2(-dir.Y, dir.X);
@@ -169,7 +178,7 @@ internal sealed class StressDrawing : IDrawPass
         batch.Begin(SpriteSortMode.Deferred, _additive, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         var glow = CellRect(GlowCell);
         var trailTint = new XnaColor(0.4f * 0.6f, 0.8f * 0.6f, 0.6f, 0.6f);
-        for (var i = 0; i < Bullets; i += TrailEvery)
+        for (var i = 0; TrailEvery > 0 && i < Bullets; i += TrailEvery)
         {
             var dir = Vector2.Normalize(_bulletVel[i]);
             var angle = MathF.Atan2(dir.Y, dir.X);

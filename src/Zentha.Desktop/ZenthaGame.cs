@@ -58,6 +58,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private readonly VoiceMirror _voices;
     private readonly IInputSource _input;
     private readonly GamepadVibration _vibration;
+    private readonly StartupAllocation _startupAllocation = new();
     private Task? _musicPreparation;
     private DesktopFonts? _fonts;
     private DrawListRenderer? _renderer;
@@ -183,7 +184,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _fonts = new DesktopFonts();
+        _fonts = new DesktopFonts(shared: new SpriteGlyphTexture(GraphicsDevice, GameArt.AtlasTexture));
         _renderer = new DrawListRenderer(GraphicsDevice, _fonts);
         TextMetrics.Measurer = _renderer.Measurer;
         _offscreen = NativeDisplay.IsHeadlessDriver(NativeDisplay.CurrentDriver());
@@ -379,6 +380,10 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             _allocationMark = GC.GetAllocatedBytesForCurrentThread();
             _timeMark = Stopwatch.GetTimestamp();
         }
+        // The start-up report is made once: it is left out of the steady frame's allocation figure.
+        var beforeReport = GC.GetAllocatedBytesForCurrentThread();
+        _startupAllocation.Check();
+        _allocationMark += GC.GetAllocatedBytesForCurrentThread() - beforeReport;
         FrameDrawn?.Invoke(this);
         if (_finished)
         {
@@ -453,6 +458,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.SetRenderTarget(_capture);
         _renderer!.Render(list, width, height);
         GraphicsDevice.SetRenderTarget(null);
+        Log.Info($"Host: {_renderer.QuadsDrawn} quads in {_renderer.DrawCalls} draw calls");
         var bytes = _captureBytes!;
         _capture.GetData(bytes);
         // The frame is opaque; blending leaves arbitrary alpha in the target that a viewer would show as holes.

@@ -87,9 +87,17 @@ public static class PngCodec
 
     public static RgbaImage Read(string path) => Decode(File.ReadAllBytes(path));
 
+    /// <summary>Decodes a PNG held in a span (copied once; <see cref="Decode(byte[])"/> reads an array in place).</summary>
+    public static RgbaImage Decode(ReadOnlySpan<byte> data) => Decode(data.ToArray());
+
+    /// <summary>
+    /// Decodes a PNG. The compressed data is inflated straight from the file's bytes, one row at a time into the
+    /// image, so reading the atlas costs little more memory than the image itself.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static RgbaImage Decode(ReadOnlySpan<byte> data)
+    public static RgbaImage Decode(byte[] data)
     {
+        ArgumentNullException.ThrowIfNull(data);
         if (data.Length < 8 || !data[..8].SequenceEqual(s_signature))
         {
             throw new InvalidDataException("Not a PNG file: the signature is missing.");
@@ -98,26 +106,30 @@ public static class PngCodec
         int w = 0, h = 0;
         var sawHeader = false;
         var sawEnd = false;
-        using var idat = new MemoryStream();
+        // Where the image data lies in the file; a file with it split over several chunks has it joined once.
+        var idatStart = -1;
+        var idatLength = 0;
+        MemoryStream? joined = null;
         while (pos < data.Length)
         {
             if (data.Length - pos < 12)
             {
                 throw new InvalidDataException($"PNG is truncated inside a chunk header at byte {pos}.");
             }
-            var length = BinaryPrimitives.ReadInt32BigEndian(data[pos..]);
+            var length = BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
             if (length < 0 || length > data.Length - pos - 12)
             {
                 throw new InvalidDataException($"PNG chunk at byte {pos} claims {length} bytes, more than the file holds.");
             }
-            var typeAndBody = data.Slice(pos + 4, 4 + length);
+            var typeAndBody = data.AsSpan(pos + 4, 4 + length);
             var type = System.Text.Encoding.ASCII.GetString(typeAndBody[..4]);
             var body = typeAndBody[4..];
-            var crc = BinaryPrimitives.ReadUInt32BigEndian(data[(pos + 8 + length)..]);
+            var crc = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + length));
             if (Crc32.Compute(typeAndBody) != crc)
             {
                 throw new InvalidDataException($"PNG chunk '{type}' at byte {pos} fails its checksum.");
             }
+            var bodyAt = pos + 8;
             pos += 12 + length;
             switch (type)
             {
@@ -144,7 +156,20 @@ public static class PngCodec
                     {
                         throw new InvalidDataException("PNG image data comes before the header.");
                     }
-                    idat.Write(body);
+                    if (idatStart < 0)
+                    {
+                        idatStart = bodyAt;
+                        idatLength = length;
+                    }
+                    else
+                    {
+                        if (joined is null)
+                        {
+                            joined = new MemoryStream();
+                            joined.Write(data, idatStart, idatLength);
+                        }
+                        joined.Write(body);
+                    }
                     break;
                 case "IEND":
                     sawEnd = true;
@@ -165,20 +190,34 @@ public static class PngCodec
         }
 
         var rowBytes = w * 4;
-        var raw = new byte[(long)(rowBytes + 1) * h];
+        var image = new RgbaImage(w, h);
+        var px = image.Pixels;
+        var row = new byte[rowBytes + 1];
+        using var idat = joined ?? new MemoryStream(data, Math.Max(0, idatStart), idatLength, writable: false);
         idat.Position = 0;
         try
         {
             using var z = new ZLibStream(idat, CompressionMode.Decompress);
-            var read = 0;
-            while (read < raw.Length)
+            for (var y = 0; y < h; y++)
             {
-                var n = z.Read(raw, read, raw.Length - read);
-                if (n == 0)
+                var read = 0;
+                while (read < row.Length)
                 {
-                    throw new InvalidDataException($"PNG image data is short: {read} of {raw.Length} bytes.");
+                    var n = z.Read(row, read, row.Length - read);
+                    if (n == 0)
+                    {
+                        throw new InvalidDataException($"PNG image data is short: {(long)y * row.Length + read} of {(long)row.Length * h} bytes.");
+                    }
+                    read += n;
                 }
-                read += n;
+                var filter = row[0];
+                if (filter > 4)
+                {
+                    throw new InvalidDataException($"PNG row {y} has unknown filter {filter}.");
+                }
+                var cur = px.AsSpan(y * rowBytes, rowBytes);
+                var prev = y > 0 ? px.AsSpan((y - 1) * rowBytes, rowBytes) : default;
+                UnfilterRow(filter, row.AsSpan(1), prev, cur);
             }
         }
         catch (InvalidDataException)
@@ -188,21 +227,6 @@ public static class PngCodec
         catch (Exception e) when (e is IOException or NotSupportedException)
         {
             throw new InvalidDataException("PNG image data cannot be decompressed: " + e.Message, e);
-        }
-
-        var image = new RgbaImage(w, h);
-        var px = image.Pixels;
-        for (var y = 0; y < h; y++)
-        {
-            var filter = raw[y * (rowBytes + 1)];
-            if (filter > 4)
-            {
-                throw new InvalidDataException($"PNG row {y} has unknown filter {filter}.");
-            }
-            var src = raw.AsSpan(y * (rowBytes + 1) + 1, rowBytes);
-            var cur = px.AsSpan(y * rowBytes, rowBytes);
-            var prev = y > 0 ? px.AsSpan((y - 1) * rowBytes, rowBytes) : default;
-            UnfilterRow(filter, src, prev, cur);
         }
         return image;
     }

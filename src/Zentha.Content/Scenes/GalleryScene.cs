@@ -12,8 +12,9 @@ namespace Zentha.Content.Scenes;
 /// "gallery" the interface widgets, English and Arabic text; "gallery-2" onwards every sprite of the atlas with
 /// its name; then the world through the engine's camera and renderers (sprites, a beam, particle bursts with
 /// trails); last the drawing checks of the renderer (colours, turned and mirrored quads, glows, a live texture,
-/// text alignment, wrapping, clipping); then "gallery-enemies", every enemy and boss flying its pattern. The
-/// buttons in the top corners (or Enter on the selected one) turn the pages. "gallery-landscape" shows the drawing checks on a turned screen, to check that the window follows.
+/// text alignment, wrapping, clipping); then "gallery-enemies", every enemy and boss flying its pattern, and
+/// "stress", a boss pattern of 10,000 bullets. The buttons in the top corners (or Enter on the selected one) turn
+/// the pages. "gallery-landscape" shows the drawing checks on a turned screen, to check that the window follows.
 /// </summary>
 public static class GalleryScene
 {
@@ -86,6 +87,7 @@ public static class GalleryScene
         pages.Add(new GalleryPage(0, "", "World: sprites, beam, particles", GalleryWorldPage.Build));
         pages.Add(new GalleryPage(0, "", DrawingTitle, BuildDrawingPage));
         pages.Add(new GalleryPage(EnemiesBuildIndex, EnemiesName, "Enemies and bosses flying their patterns", GalleryEnemiesPage.Build));
+        pages.Add(new GalleryPage(GalleryStressPage.BuildIndex, GalleryStressPage.Name, GalleryStressPage.Title, GalleryStressPage.Build));
         for (var i = 1; i < pages.Count; i++)
         {
             // A page with a name of its own keeps it (and its index), whatever the number of sprite sheets.

@@ -14,10 +14,10 @@ internal static class MusicSynth
     {
         var loop = (int)Math.Round(track.LengthSeconds * sampleRate);
         var fps = track.SecondsPerStep * sampleRate;
-        var dryL = new float[loop];
-        var dryR = new float[loop];
-        var duckL = new float[loop];
-        var duckR = new float[loop];
+        // The notes are summed straight into the interleaved stereo loop that becomes the clip, their ducked
+        // share already pumped by the kicks: a track is a few buffers of its length, not ten.
+        var pump = Pump(track, fps, sampleRate, loop);
+        var samples = new float[loop * 2];
         var echo = new float[loop];
         // The loop is cut into time slices rendered in parallel. Each slice runs every note that sounds in it
         // from the note's start but writes only its own samples, in note order, so the sum is the same
@@ -31,7 +31,7 @@ internal static class MusicSynth
             {
                 foreach (var n in notes)
                 {
-                    RenderNote(inst, n, fps, sampleRate, loop, from, to, dryL, dryR, duckL, duckR, echo, seed++);
+                    RenderNote(inst, n, fps, sampleRate, loop, from, to, samples, pump, echo, seed++);
                 }
             }
         });
@@ -50,8 +50,8 @@ internal static class MusicSynth
             for (var i = 0; i < hit.Length; i++)
             {
                 var at = (start + i) % loop;
-                dryL[at] += hit[i] * velocity * gl;
-                dryR[at] += hit[i] * velocity * gr;
+                samples[2 * at] += hit[i] * velocity * gl;
+                samples[2 * at + 1] += hit[i] * velocity * gr;
             }
             if (kind == DrumKind.Snare || kind == DrumKind.Clap)
             {
@@ -61,35 +61,25 @@ internal static class MusicSynth
                 }
             }
         }
-        var pump = Pump(track, fps, sampleRate, loop);
-        var outL = new float[loop];
-        var outR = new float[loop];
-        for (var i = 0; i < loop; i++)
-        {
-            outL[i] = dryL[i] + duckL[i] * pump[i];
-            outR[i] = dryR[i] + duckR[i] * pump[i];
-        }
-        Echo(echo, outL, outR, (int)Math.Round(track.EchoSteps * fps), track.EchoFeedback);
+        Echo(echo, samples, (int)Math.Round(track.EchoSteps * fps), track.EchoFeedback);
 
         var peak = 1e-6f;
-        for (var i = 0; i < loop; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            peak = MathF.Max(peak, MathF.Max(MathF.Abs(outL[i]), MathF.Abs(outR[i])));
+            peak = MathF.Max(peak, MathF.Abs(samples[i]));
         }
-        var samples = new float[loop * 2];
         var drive = 1.4f / peak;
         var norm = 0.9f / MathF.Tanh(1.4f);
-        for (var i = 0; i < loop; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            samples[2 * i] = MathF.Tanh(outL[i] * drive) * norm;
-            samples[2 * i + 1] = MathF.Tanh(outR[i] * drive) * norm;
+            samples[i] = MathF.Tanh(samples[i] * drive) * norm;
         }
         return new SoundClipData(track.Name, sampleRate, 2, samples, loop: true);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderNote(Instrument inst, NoteEvent n, double fps, int sr, int loop, int from, int to,
-        float[] dryL, float[] dryR, float[] duckL, float[] duckR, float[] echo, int seed)
+        float[] stereo, float[] pump, float[] echo, int seed)
     {
         var start = (int)Math.Round(n.Step * fps) % loop;
         var gate = (int)(n.Length * fps);
@@ -188,13 +178,10 @@ internal static class MusicSynth
                 }
                 continue;
             }
-            dryL[at] += y * gl;
-            dryR[at] += y * gr;
-            if (duck > 0)
-            {
-                duckL[at] -= y * gl * duck;
-                duckR[at] -= y * gr * duck;
-            }
+            // The ducked share dips with the pump after each kick.
+            var kept = duck > 0 ? 1f - duck * pump[at] : 1f;
+            stereo[2 * at] += y * gl * kept;
+            stereo[2 * at + 1] += y * gr * kept;
             if (send > 0)
             {
                 echo[at] += y * send;
@@ -232,7 +219,7 @@ internal static class MusicSynth
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Echo(float[] input, float[] outL, float[] outR, int delay, float feedback)
+    private static void Echo(float[] input, float[] stereo, int delay, float feedback)
     {
         if (delay <= 0)
         {
@@ -259,8 +246,8 @@ internal static class MusicSynth
                 }
                 if (pass == 1)
                 {
-                    outL[i] += l * 0.55f;
-                    outR[i] += r * 0.55f;
+                    stereo[2 * i] += l * 0.55f;
+                    stereo[2 * i + 1] += r * 0.55f;
                 }
             }
         }

@@ -4,7 +4,9 @@ namespace Zentha.Desktop.Drawing;
 
 /// <summary>
 /// The game's typeface, rasterised at run time by FontStashSharp from the TTF files shipped in the
-/// <c>Fonts</c> folder next to the executable (DejaVu Sans: Latin and Arabic presentation forms).
+/// <c>Fonts</c> folder next to the executable (DejaVu Sans: Latin and Arabic presentation forms). Given a
+/// <see cref="SpriteGlyphTexture"/>, the regular face rasterises its glyphs into that texture's glyph room, so
+/// text and sprites draw from one texture.
 /// </summary>
 internal sealed class DesktopFonts : IDisposable
 {
@@ -21,11 +23,15 @@ internal sealed class DesktopFonts : IDisposable
     private float _lastSize = float.NaN;
     private DynamicSpriteFont? _lastFont;
 
-    public DesktopFonts(string? folder = null)
+    public DesktopFonts(string? folder = null, SpriteGlyphTexture? shared = null)
     {
         _folder = folder ?? DefaultFolder;
-        _regular = Load(RegularFile);
+        Shared = shared;
+        _regular = Load(RegularFile, shared);
     }
+
+    /// <summary>The texture the regular face shares with the sprites, if any.</summary>
+    public SpriteGlyphTexture? Shared { get; }
 
     /// <summary>Where the fonts are looked for: <c>Fonts</c> beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
@@ -44,30 +50,39 @@ internal sealed class DesktopFonts : IDisposable
     /// <summary>The bold face, loaded on first request (no draw command asks for it yet).</summary>
     public DynamicSpriteFont GetBold(float size)
     {
-        _bold ??= Load(BoldFile);
+        // Its own texture: two faces packing glyphs into the same room would draw over each other.
+        _bold ??= Load(BoldFile, null);
         return _bold.GetFont(Math.Clamp(size, MinSize, MaxSize));
     }
 
-    private FontSystem Load(string file)
+    private FontSystem Load(string file, SpriteGlyphTexture? shared)
     {
         var path = Path.Combine(_folder, file);
         if (!File.Exists(path))
         {
             throw new FileNotFoundException($"The font file {path} is missing; the game's Fonts folder was not installed with it.", path);
         }
-        var system = new FontSystem(new FontSystemSettings
+        var settings = new FontSystemSettings
         {
             TextureWidth = 1024,
             TextureHeight = 1024,
             PremultiplyAlpha = true,
-        });
+        };
+        if (shared is not null)
+        {
+            settings.ExistingTexture = shared.Texture;
+            settings.ExistingTextureUsedSpace = shared.Reserved;
+        }
+        var system = new FontSystem(settings);
         system.AddFont(File.ReadAllBytes(path));
         return system;
     }
 
+    /// <summary>Releases the faces and the texture they shared with the sprites.</summary>
     public void Dispose()
     {
         _regular.Dispose();
+        Shared?.Dispose();
         _bold?.Dispose();
     }
 }

@@ -3,13 +3,16 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Zentha.Engine.Rendering;
 using EngineColor = Zentha.Engine.Rendering.Color;
+using EngineTexture = Zentha.Engine.Rendering.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Zentha.Desktop.Drawing;
 
 /// <summary>
 /// Draws an engine <see cref="DrawList"/> on the current render target: the clear, then every command in
-/// list order, quads and text through one <see cref="QuadBatch"/>. A steady frame allocates nothing.
+/// list order, quads and text through one <see cref="QuadBatch"/>. When the fonts share a
+/// <see cref="SpriteGlyphTexture"/>, quads of its atlas and plain white quads are drawn from that texture too,
+/// so pictures, panels and labels in a row are one draw call. A steady frame allocates nothing.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
 {
@@ -53,6 +56,8 @@ internal sealed class DrawListRenderer : IDisposable
         var clear = list.ClearColor;
         _device.Clear(new XnaColor(clear.r, clear.g, clear.b, 1f));
         _textures.BeginFrame();
+        var shared = _fonts.Shared;
+        shared?.Refresh();
         _batch.Begin(width, height);
         var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
@@ -70,8 +75,24 @@ internal sealed class DrawListRenderer : IDisposable
                     continue;
                 }
                 _batch.SetState(c.Blend == BlendMode.Additive ? _batch.AdditivePremultiplied : BlendState.AlphaBlend, clipped, scissor);
-                _batch.SetTexture(_textures.Get(c.Texture), Sampler(in c));
-                _batch.Add(c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, Premultiplied(c.Color));
+                if (shared is not null && ReferenceEquals(c.Texture, shared.Source))
+                {
+                    _batch.SetTexture(shared.Texture, Sampler(in c));
+                    var v = shared.SpriteV;
+                    _batch.Add(c.P0, c.P1, c.P2, c.P3, c.Uv0 with { Y = c.Uv0.Y * v }, c.Uv1 with { Y = c.Uv1.Y * v }, c.Uv2 with { Y = c.Uv2.Y * v }, c.Uv3 with { Y = c.Uv3.Y * v }, Premultiplied(c.Color));
+                }
+                else if (shared is not null && ReferenceEquals(c.Texture, EngineTexture.White))
+                {
+                    // Solid white is the same at every coordinate: the block under the atlas stands in for it.
+                    _batch.SetTexture(shared.Texture, SamplerState.LinearClamp);
+                    var w = shared.WhiteUv;
+                    _batch.Add(c.P0, c.P1, c.P2, c.P3, w, w, w, w, Premultiplied(c.Color));
+                }
+                else
+                {
+                    _batch.SetTexture(_textures.Get(c.Texture), Sampler(in c));
+                    _batch.Add(c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, Premultiplied(c.Color));
+                }
             }
             else if (!string.IsNullOrEmpty(c.Text))
             {

@@ -38,10 +38,12 @@ public static class FrameLoop
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public static void RunFrame(float realSeconds)
     {
+        FrameProfile.Begin();
         Time.BeginFrame(realSeconds);
         RunHook(Hook.BeginFrame, 0f);
         SceneManager.Update();
         World.RunStarts();
+        FrameProfile.Charge(FramePhase.Starts);
 
         s_accumulator += Time.deltaTime;
         var fixedDt = Time.fixedDeltaTime;
@@ -59,18 +61,24 @@ public static class FrameLoop
             Time.inFixedTimeStep = true;
             Time.AdvanceFixed();
             World.FixedUpdates.Run();
+            FrameProfile.Charge(FramePhase.FixedUpdate);
             RunHook(Hook.FixedStep, fixedDt);
             World.Routines.RunFixedPhase();
+            FrameProfile.Charge(FramePhase.FixedUpdate);
             Time.inFixedTimeStep = false;
         }
 
         World.Updates.Run();
+        FrameProfile.Charge(FramePhase.Update);
         World.Routines.RunFramePhase();
         World.Delayed.Run();
+        FrameProfile.Charge(FramePhase.Routines);
         World.LateUpdates.Run();
+        FrameProfile.Charge(FramePhase.LateUpdate);
         RunHook(Hook.LateFrame, Time.deltaTime);
         World.Routines.RunEndOfFramePhase();
         World.ProcessDestroyQueue();
+        FrameProfile.Charge(FramePhase.EndOfFrame);
         RunHook(Hook.EndFrame, 0f);
     }
 
@@ -102,6 +110,10 @@ public static class FrameLoop
             catch (Exception e)
             {
                 Log.Exception(e, $"{m.GetType().Name}.{hook}");
+            }
+            if (hook != Hook.BeginFrame && FrameProfile.Enabled)
+            {
+                FrameProfile.Charge(m is Physics.PhysicsModule ? FramePhase.Physics : m is Particles.ParticleModule ? FramePhase.Particles : FramePhase.Modules);
             }
         }
     }

@@ -816,18 +816,42 @@ public sealed class ParticleSystem : Behaviour
         }
         var vol = velocityOverLifetime;
         var useVol = vol.enabled;
+        // Constant extra velocity is the same for every particle: read once, and not at all when it is nothing.
+        var volFixed = useVol && vol.x.mode == ParticleSystemCurveMode.Constant && vol.y.mode == ParticleSystemCurveMode.Constant;
+        var fixedLocal = volFixed ? new Vector2(vol.x.constantMax, vol.y.constantMax) * vol.speedModifier : Vector2.Zero;
+        if (volFixed && fixedLocal == Vector2.Zero)
+        {
+            useVol = false;
+        }
+        var volLocal = vol.space == ParticleSystemSimulationSpace.Local;
         var rol = rotationOverLifetime;
         var useRol = rol.enabled;
         var col = collision;
         var collide = col.enabled;
+        // Where anything the particles could hit lies: a particle whose path misses that box is not swept at all.
+        var reach = default(Vector4);
+        if (collide && !CollisionWorld.MaskBounds(col.collidesWith, out reach))
+        {
+            collide = false;
+        }
+        var sizeFixed = !sizeOverLifetime.enabled;
+        var halfScale = 0.5f * col.radiusScale;
         var trail = trails.enabled && _trailStride > 0;
-        Matrix4x4.Invert(_matrix, out var inverse);
+        var inverse = Matrix4x4.Identity;
+        if (!world)
+        {
+            Matrix4x4.Invert(_matrix, out inverse);
+        }
+        var positions = _position;
+        var velocities = _velocity;
+        var ages = _age;
+        var lifetimes = _lifetime;
 
         for (var i = 0; i < _count;)
         {
-            var a0 = _age[i];
+            var a0 = ages[i];
             var a1 = a0 + dt;
-            var life = _lifetime[i];
+            var life = lifetimes[i];
             if (a1 >= life)
             {
                 Kill(i);
@@ -836,19 +860,27 @@ public sealed class ParticleSystem : Behaviour
             var moveDt = a0 >= 0f ? dt : a1;
             if (moveDt <= 0f)
             {
-                _age[i] = a1;
+                ages[i] = a1;
                 i++;
                 continue;
             }
-            var v = _velocity[i] + gravity * moveDt;
-            _velocity[i] = v;
+            var v = velocities[i] + gravity * moveDt;
+            velocities[i] = v;
             var tMid = (MathF.Max(0f, a0) + a1) * 0.5f / life;
             var extra = Vector2.Zero;
             if (useVol)
             {
-                var seed = _seed[i];
-                var local = new Vector2(vol.x.Evaluate(tMid, ParticleRandom.Hash(seed, 1u)), vol.y.Evaluate(tMid, ParticleRandom.Hash(seed, 2u))) * vol.speedModifier;
-                if (vol.space == ParticleSystemSimulationSpace.Local)
+                Vector2 local;
+                if (volFixed)
+                {
+                    local = fixedLocal;
+                }
+                else
+                {
+                    var seed = _seed[i];
+                    local = new Vector2(vol.x.Evaluate(tMid, ParticleRandom.Hash(seed, 1u)), vol.y.Evaluate(tMid, ParticleRandom.Hash(seed, 2u))) * vol.speedModifier;
+                }
+                if (volLocal)
                 {
                     if (world)
                     {
@@ -866,11 +898,11 @@ public sealed class ParticleSystem : Behaviour
                 }
             }
             var disp = (v + extra) * moveDt;
-            var p = _position[i];
+            var p = positions[i];
 
             if (collide)
             {
-                var radius = CurrentSize(i) * 0.5f * col.radiusScale;
+                var radius = (sizeFixed ? _size[i] : CurrentSize(i)) * halfScale;
                 Vector2 from, delta;
                 if (world)
                 {
@@ -884,7 +916,11 @@ public sealed class ParticleSystem : Behaviour
                     from = new Vector2(wf.X, wf.Y);
                     delta = new Vector2(wd.X, wd.Y);
                 }
-                if (CollisionWorld.SweepNearest(from, delta, MathF.Max(0f, radius), col.collidesWith, col.collidesWithTriggers, true, out var hit))
+                var r = MathF.Max(0f, radius);
+                var to = from + delta;
+                if (MathF.Min(from.X, to.X) - r <= reach.Z && MathF.Max(from.X, to.X) + r >= reach.X
+                    && MathF.Min(from.Y, to.Y) - r <= reach.W && MathF.Max(from.Y, to.Y) + r >= reach.Y
+                    && CollisionWorld.SweepNearest(from, delta, r, col.collidesWith, col.collidesWithTriggers, true, out var hit))
                 {
                     var worldVelocity = moveDt > 0f ? delta / moveDt : Vector2.Zero;
                     Record(hit, worldVelocity);
@@ -893,7 +929,7 @@ public sealed class ParticleSystem : Behaviour
                         Kill(i);
                         continue;
                     }
-                    _age[i] = a1 + life * MathF.Max(0f, col.lifetimeLoss);
+                    ages[i] = a1 + life * MathF.Max(0f, col.lifetimeLoss);
                     var stop = hit.Centroid + hit.Normal * 1e-3f;
                     var n = hit.Normal;
                     if (!world)
@@ -908,11 +944,11 @@ public sealed class ParticleSystem : Behaviour
                     {
                         v = (v - n * (vn * (1f + Math.Clamp(col.bounce, 0f, 1f)))) * (1f - Math.Clamp(col.dampen, 0f, 1f));
                     }
-                    _velocity[i] = v;
-                    _position[i] = stop;
+                    velocities[i] = v;
+                    positions[i] = stop;
                     if (trail)
                     {
-                        AddTrailPoint(i, stop, _age[i]);
+                        AddTrailPoint(i, stop, ages[i]);
                     }
                     i++;
                     continue;
@@ -920,7 +956,7 @@ public sealed class ParticleSystem : Behaviour
             }
 
             p += disp;
-            _position[i] = p;
+            positions[i] = p;
             var spin = _spin[i];
             if (useRol)
             {
@@ -930,7 +966,7 @@ public sealed class ParticleSystem : Behaviour
             {
                 _rotation[i] += spin * moveDt;
             }
-            _age[i] = a1;
+            ages[i] = a1;
             if (trail)
             {
                 AddTrailPoint(i, p, a1);

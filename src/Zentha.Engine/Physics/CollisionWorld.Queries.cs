@@ -3,10 +3,10 @@ using Zentha.Engine.Core;
 
 namespace Zentha.Engine.Physics;
 
-/// <summary>The collision world's queries: sweeps (rays and circles) and overlaps, through the grid.</summary>
+/// <summary>The collision world's queries: sweeps (rays and circles) and overlaps, through the query index.</summary>
 internal static partial class CollisionWorld
 {
-    /// <summary>Queries covering more cells than this scan every collider instead of the grid.</summary>
+    /// <summary>Queries covering more cells of a layer than this take every collider of the layer instead.</summary>
     private const int MaxQueryCells = 256;
 
     private static readonly List<int> s_candidates = new(64);
@@ -17,61 +17,6 @@ internal static partial class CollisionWorld
     {
         var f = s_flags[slot];
         return (layerMask & (1 << s_layers[slot])) != 0 && (f & UnsimulatedFlag) == 0 && (triggers || (f & TriggerFlag) == 0);
-    }
-
-    /// <summary>Fills the candidate list with the slots of colliders whose cells meet the box (each once).</summary>
-    private static void Gather(Vector2 min, Vector2 max)
-    {
-        s_candidates.Clear();
-        var stamp = ++s_queryStamp;
-        if (s_queryStamps.Length < s_slots.Length)
-        {
-            Array.Resize(ref s_queryStamps, s_slots.Length);
-        }
-        var grid = s_grid;
-        var x0 = grid.Cell(min.X);
-        var y0 = grid.Cell(min.Y);
-        var x1 = grid.Cell(max.X);
-        var y1 = grid.Cell(max.Y);
-        var cells = ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
-        if (cells > MaxQueryCells || !float.IsFinite(min.X + min.Y + max.X + max.Y))
-        {
-            for (var s = 0; s < s_slotCount; s++)
-            {
-                if (s_slots[s] is not null)
-                {
-                    s_candidates.Add(s);
-                }
-            }
-            return;
-        }
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                if (!grid.TryGetCell(x, y, out var cell))
-                {
-                    continue;
-                }
-                var pool = grid.Pool;
-                var start = grid.OffsetOf(cell);
-                var n = grid.CountOf(cell);
-                for (var i = 0; i < n; i++)
-                {
-                    var slot = pool[start + i];
-                    if (s_queryStamps[slot] != stamp)
-                    {
-                        s_queryStamps[slot] = stamp;
-                        s_candidates.Add(slot);
-                    }
-                }
-            }
-        }
-        var oversized = grid.Oversized;
-        for (var i = 0; i < oversized.Count; i++)
-        {
-            s_candidates.Add(oversized[i]);
-        }
     }
 
     /// <summary>The farthest any collider lies from <paramref name="origin"/>, for casts of unbounded length.</summary>
@@ -99,7 +44,7 @@ internal static partial class CollisionWorld
     internal static bool SweepNearest(Vector2 origin, Vector2 delta, float radius, int layerMask, bool triggers, bool startInside, out SweepHit nearest)
     {
         nearest = default;
-        GatherSweep(origin, delta, radius);
+        GatherSweep(origin, delta, radius, layerMask);
         var found = false;
         var best = float.MaxValue;
         var bestId = int.MaxValue;
@@ -124,7 +69,7 @@ internal static partial class CollisionWorld
     /// <summary>Every collider a sweep meets, nearest first, written into <paramref name="results"/>; returns the count written.</summary>
     internal static int SweepAll(Vector2 origin, Vector2 delta, float radius, int layerMask, bool triggers, bool startInside, Span<SweepHit> results)
     {
-        GatherSweep(origin, delta, radius);
+        GatherSweep(origin, delta, radius, layerMask);
         var count = 0;
         for (var i = 0; i < s_candidates.Count; i++)
         {
@@ -152,14 +97,6 @@ internal static partial class CollisionWorld
             count = Math.Min(count + 1, results.Length);
         }
         return count;
-    }
-
-    /// <summary>Fills the candidate list for a sweep: the box around its whole path, widened by its radius.</summary>
-    private static void GatherSweep(Vector2 origin, Vector2 delta, float radius)
-    {
-        var end = origin + delta;
-        var pad = new Vector2(radius, radius);
-        Gather(Vector2.Min(origin, end) - pad, Vector2.Max(origin, end) + pad);
     }
 
     /// <summary>
@@ -217,7 +154,7 @@ internal static partial class CollisionWorld
     internal static int OverlapCircle(Vector2 center, float radius, int layerMask, bool triggers, Span<Collider2D?> results)
     {
         var pad = new Vector2(radius, radius);
-        Gather(center - pad, center + pad);
+        Gather(center - pad, center + pad, layerMask);
         var count = 0;
         for (var i = 0; i < s_candidates.Count; i++)
         {
@@ -233,7 +170,7 @@ internal static partial class CollisionWorld
     /// <summary>Colliders containing a point, lowest id first; returns the count written.</summary>
     internal static int OverlapPoint(Vector2 point, int layerMask, bool triggers, Span<Collider2D?> results)
     {
-        Gather(point, point);
+        Gather(point, point, layerMask);
         var count = 0;
         for (var i = 0; i < s_candidates.Count; i++)
         {
@@ -255,7 +192,7 @@ internal static partial class CollisionWorld
         var h = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
         var ex = MathF.Abs(u.X) * h.X + MathF.Abs(v.X) * h.Y;
         var ey = MathF.Abs(u.Y) * h.X + MathF.Abs(v.Y) * h.Y;
-        Gather(center - new Vector2(ex, ey), center + new Vector2(ex, ey));
+        Gather(center - new Vector2(ex, ey), center + new Vector2(ex, ey), layerMask);
         var count = 0;
         for (var i = 0; i < s_candidates.Count; i++)
         {

@@ -105,6 +105,7 @@ internal static partial class CollisionWorld
         s_step = 0;
         ColliderCount = 0;
         UseBruteForce = false;
+        IndexChanged();
     }
 
     // ---- membership ----
@@ -152,6 +153,7 @@ internal static partial class CollisionWorld
             }
         }
         s_slots[slot] = c;
+        IndexChanged();
         c.Slot = slot;
         c.CachedTransform = c.transform;
         c.Owner = c.gameObject;
@@ -189,6 +191,7 @@ internal static partial class CollisionWorld
         s_slots[slot] = null;
         s_transforms[slot] = null;
         s_freeSlots.Push(slot);
+        IndexChanged();
         c.Slot = -1;
         ColliderCount--;
         c.Body?.Colliders.Remove(c);
@@ -343,6 +346,7 @@ internal static partial class CollisionWorld
                 if (c.Slot >= 0 && c.Slot < s_slotCount && s_slots[c.Slot] == c)
                 {
                     s_layers[c.Slot] = go.layer;
+                    IndexChanged();
                 }
             }
         }
@@ -357,6 +361,7 @@ internal static partial class CollisionWorld
         s_shapes[slot] = c.Shape;
         s_bounds[slot] = new Vector4(c.AabbMin.X, c.AabbMin.Y, c.AabbMax.X, c.AabbMax.Y);
         s_versions[slot] = c.TransformVersion;
+        IndexPlaced(slot);
     }
 
     /// <summary>Brings one collider's world shape and grid cells up to date with its transform.</summary>
@@ -473,6 +478,8 @@ internal static partial class CollisionWorld
         var grid = s_grid;
         var cells = grid.ActiveCells;
         var pool = grid.Pool;
+        var minCellX = grid.MinCellX;
+        var minCellY = grid.MinCellY;
         for (var cell = 0; cell < cells; cell++)
         {
             var n = grid.CountOf(cell);
@@ -496,8 +503,9 @@ internal static partial class CollisionWorld
                     {
                         continue;
                     }
-                    // A pair sharing several cells is taken only in the cell holding the low corner of its overlap.
-                    if (grid.Cell(MathF.Max(ba.X, bb.X)) != cx || grid.Cell(MathF.Max(ba.Y, bb.Y)) != cy)
+                    // A pair sharing several cells is taken only in the cell holding the low corner of its overlap:
+                    // the later of the two colliders' first cells, either way.
+                    if (Math.Max(minCellX[sa], minCellX[sb]) != cx || Math.Max(minCellY[sa], minCellY[sb]) != cy)
                     {
                         continue;
                     }

@@ -24,6 +24,8 @@ internal sealed class SpatialGrid
     private int[] _capacities = new int[64];
     private int[] _counts = new int[64];
     private long[] _keys = new long[64];
+    private int[] _order = [];
+    private int[] _orderKeys = [];
     private int _slotsWithBlocks;
     private float _inverse;
 
@@ -44,6 +46,10 @@ internal sealed class SpatialGrid
 
     /// <summary>Slots of the colliders too large for the grid.</summary>
     public readonly List<int> Oversized = new(8);
+
+    /// <summary>The lowest cell column and row of each slot's collider, packed by slot for the pair search.</summary>
+    public int[] MinCellX = new int[256];
+    public int[] MinCellY = new int[256];
 
     public int Cell(float v)
     {
@@ -77,6 +83,13 @@ internal sealed class SpatialGrid
     {
         c.CellMinX = Cell(c.AabbMin.X);
         c.CellMinY = Cell(c.AabbMin.Y);
+        if (c.Slot >= MinCellX.Length)
+        {
+            Array.Resize(ref MinCellX, Math.Max(c.Slot + 1, MinCellX.Length * 2));
+            Array.Resize(ref MinCellY, MinCellX.Length);
+        }
+        MinCellX[c.Slot] = c.CellMinX;
+        MinCellY[c.Slot] = c.CellMinY;
         c.CellMaxX = Cell(c.AabbMax.X);
         c.CellMaxY = Cell(c.AabbMax.Y);
         c.InGrid = true;
@@ -201,18 +214,28 @@ internal sealed class SpatialGrid
         return at;
     }
 
-    // Closes the holes left by moved blocks, in place, keeping each cell's items.
+    // Closes the holes left by moved blocks, in place, keeping each cell's items. Blocks are visited by where
+    // they start (no two start at the same place), so the sort needs no tie rule and the arrays are kept.
     private void Compact()
     {
-        var order = new int[_slotsWithBlocks];
-        for (var i = 0; i < order.Length; i++)
+        var n = _slotsWithBlocks;
+        if (_order.Length < n)
+        {
+            _order = new int[_offsets.Length];
+            _orderKeys = new int[_offsets.Length];
+        }
+        var order = _order;
+        var keys = _orderKeys;
+        for (var i = 0; i < n; i++)
         {
             order[i] = i;
+            keys[i] = _offsets[i];
         }
-        Array.Sort(order, (a, b) => _offsets[a].CompareTo(_offsets[b]));
+        Array.Sort(keys, order, 0, n);
         var write = 0;
-        foreach (var cell in order)
+        for (var k = 0; k < n; k++)
         {
+            var cell = order[k];
             var from = _offsets[cell];
             var keep = cell < ActiveCells ? _counts[cell] : 0;
             Array.Copy(_pool, from, _pool, write, keep);

@@ -41,11 +41,10 @@ public abstract class AdvanceObjectLayerController : ObjectLayerController
         {
             return;
         }
-        var obj = Instantiate(template, transform);
+        var obj = Show(template, Settings!.Lifetime);
         Position(obj);
         obj.transform.rotation = Quat.Euler(entry.Rotation);
         obj.transform.localScale = entry.Scale;
-        Destroy(obj, Settings!.Lifetime);
     }
 
     protected override float NextWait() => Current?.TimeForNextObject ?? 0f;

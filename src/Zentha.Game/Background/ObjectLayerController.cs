@@ -12,7 +12,9 @@ namespace Zentha.Game.Background;
 /// drifts at its speed and, each time the game clock reaches <see cref="NextObjectTime"/>, makes the next
 /// object as its child just beyond the far edge of the play field, then moves the time on by the wait. The
 /// schedule keeps its own clock (each time is the previous scheduled time plus the wait), so a late frame
-/// does not push every later object back. Without looping it stops after the first pass.
+/// does not push every later object back. Without looping it stops after the first pass. A piece whose time is
+/// up is hidden and shown again at its template's next turn instead of being destroyed and copied anew, so a
+/// layer that drops a piece every few seconds makes nothing once each template has had a copy made.
 /// </summary>
 public abstract class ObjectLayerController : Behaviour, ILayerController
 {
@@ -29,6 +31,9 @@ public abstract class ObjectLayerController : Behaviour, ILayerController
 
     /// <summary>The first pass through the list is still running.</summary>
     public bool FirstGo => _firstGo;
+
+    private readonly List<BackdropPiece> _shown = new();
+    private readonly List<BackdropPiece> _idle = new();
 
     int ILayerController.Index => Index;
 
@@ -92,6 +97,9 @@ public abstract class ObjectLayerController : Behaviour, ILayerController
     protected void Position(GameObject obj) =>
         obj.transform.position = ScrollAxis.IsHorizontal(View) ? HorizontalEntry(NextPlace()) : VerticalEntry(NextPlace());
 
+    /// <summary>Most copies of one template made ahead, whatever the schedule would let overlap.</summary>
+    private const int MaxCopiesAhead = 16;
+
     protected override void Start()
     {
         if (HasSettings && mover is not null)
@@ -99,12 +107,43 @@ public abstract class ObjectLayerController : Behaviour, ILayerController
             NextObjectTime = Time.time + StartTime;
             mover.speed = LayerSpeed;
             _firstGo = true;
+            PrepareCopies();
         }
         mover?.ChangeDirection(ScrollAxis.Direction(View));
     }
 
+    /// <summary>Makes the hidden copies the layer's schedule can need at once, so play itself makes none.</summary>
+    protected virtual void PrepareCopies()
+    {
+    }
+
+    /// <summary>
+    /// Makes hidden copies of <paramref name="template"/> until the layer holds <paramref name="copies"/> of it
+    /// (at most <see cref="MaxCopiesAhead"/>), ready for <see cref="Show"/>.
+    /// </summary>
+    protected void Prepare(GameObject? template, int copies)
+    {
+        if (template is null || !Exists(template))
+        {
+            return;
+        }
+        var have = 0;
+        foreach (var p in _idle)
+        {
+            have += ReferenceEquals(p.Template, template) ? 1 : 0;
+        }
+        for (var i = have; i < Math.Min(copies, MaxCopiesAhead); i++)
+        {
+            var piece = Instantiate(template, transform);
+            piece.SetActive(false);
+            _idle.Add(new BackdropPiece(template, piece, 0f));
+        }
+        _shown.Capacity = Math.Max(_shown.Capacity, _idle.Count);
+    }
+
     protected override void Update()
     {
+        RetireDue();
         if (!HasSettings || ObjectCount == 0 || !Loop && !_firstGo)
         {
             return;
@@ -121,6 +160,62 @@ public abstract class ObjectLayerController : Behaviour, ILayerController
         CreateNextObject();
         NextObjectTime += NextWait();
         AdvanceIndex();
+    }
+
+    /// <summary>
+    /// A piece of <paramref name="template"/> as the layer's child, placed as a fresh copy would be (the template's
+    /// own position, rotation and scale), shown for <paramref name="lifetime"/> seconds of game time.
+    /// </summary>
+    protected GameObject Show(GameObject template, float lifetime)
+    {
+        GameObject? piece = null;
+        for (var i = 0; i < _idle.Count; i++)
+        {
+            if (ReferenceEquals(_idle[i].Template, template))
+            {
+                piece = _idle[i].Piece;
+                _idle.RemoveAt(i);
+                break;
+            }
+        }
+        if (piece is not null && Exists(piece))
+        {
+            var from = template.transform;
+            var to = piece.transform;
+            to.localPosition = from.localPosition;
+            to.localRotation = from.localRotation;
+            to.localScale = from.localScale;
+            piece.SetActive(template.activeSelf);
+        }
+        else
+        {
+            piece = Instantiate(template, transform);
+        }
+        _shown.Add(new BackdropPiece(template, piece, Time.time + lifetime));
+        return piece;
+    }
+
+    // In the order they were shown, which is also the order their times run out when the lifetime is fixed.
+    private void RetireDue()
+    {
+        var now = Time.time;
+        for (var i = 0; i < _shown.Count;)
+        {
+            var p = _shown[i];
+            if (!Exists(p.Piece))
+            {
+                _shown.RemoveAt(i);
+                continue;
+            }
+            if (now < p.Due)
+            {
+                i++;
+                continue;
+            }
+            _shown.RemoveAt(i);
+            p.Piece.SetActive(false);
+            _idle.Add(p);
+        }
     }
 
     /// <summary>Centred across a field whose bottom is at y = 0, just above its top edge.</summary>

@@ -44,7 +44,7 @@ public abstract class RandomObjectLayerController : ObjectLayerController
         {
             return;
         }
-        var obj = Instantiate(template, transform);
+        var obj = Show(template, s.ElementLifetime);
         Position(obj);
         switch (s.rotationOption)
         {
@@ -67,7 +67,21 @@ public abstract class RandomObjectLayerController : ObjectLayerController
                 obj.transform.localScale = s.Scale;
                 break;
         }
-        Destroy(obj, s.ElementLifetime);
+    }
+
+    /// <summary>
+    /// Enough copies of each template for every piece on show at once to be of that one template: the lifetime
+    /// over the shortest wait, and one more for the piece whose time runs out as the next one is due.
+    /// </summary>
+    protected override void PrepareCopies()
+    {
+        var s = Settings!;
+        var shortest = s.RandomWaitTime ? Math.Min(s.MinRandomWaitTime, s.MaxRandomWaitTime) : s.WaitTime;
+        var atOnce = shortest > 0f ? (int)MathF.Ceiling(s.ElementLifetime / shortest) + 1 : int.MaxValue;
+        foreach (var template in s.Objects)
+        {
+            Prepare(template, atOnce);
+        }
     }
 
     protected override float NextWait()

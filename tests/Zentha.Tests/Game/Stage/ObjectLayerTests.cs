@@ -46,8 +46,9 @@ public sealed class ObjectLayerTests : IDisposable
     /// <summary>Runs until <paramref name="seconds"/> of game time have passed since the layer started.</summary>
     private void RunTo(float seconds) => _host.RunSeconds(_t0 + seconds - Time.time);
 
+    /// <summary>The pieces the layer shows now (those whose time is up wait hidden for reuse).</summary>
     private static List<GameObject> Made(Component layer) =>
-        Enumerable.Range(0, layer.transform.childCount).Select(i => layer.transform.GetChild(i).gameObject).Where(g => !g.IsDestroyed).ToList();
+        Enumerable.Range(0, layer.transform.childCount).Select(i => layer.transform.GetChild(i).gameObject).Where(g => !g.IsDestroyed && g.activeSelf).ToList();
 
     private static int TemplateNumber(GameObject made) => int.Parse(made.name.AsSpan(1, 1));
 
@@ -177,7 +178,7 @@ public sealed class ObjectLayerTests : IDisposable
     }
 
     [Fact]
-    public void ObjectsAreRemovedWhenTheirLifetimeEndsAndTakeTheGivenTurnAndSize()
+    public void ObjectsAreHiddenWhenTheirLifetimeEndsAndShownAgainWithTheGivenTurnAndSize()
     {
         var layer = Level(new RandomObjectLayerData
         {
@@ -196,12 +197,45 @@ public sealed class ObjectLayerTests : IDisposable
         Assert.Equal(new Vector3(3f, 3f, 1f), first.transform.localScale);
         Assert.Equal(45f, Quat.ZAngle(first.transform.rotation), 2);
         RunTo(StartTime + 2.45f);
-        Assert.False(first.IsDestroyed);
+        Assert.True(first.activeSelf);
         RunTo(StartTime + 2.55f);
-        Assert.True(first.IsDestroyed);
+        Assert.False(first.activeSelf);
+        first.transform.localScale = new Vector3(7f, 7f, 1f);
         RunTo(StartTime + 9.75f);
         // Made at 0 … 9 s after the start, each for 2.5 s: those from 8 and 9 s are left.
-        Assert.Equal(2, Made(layer).Count);
+        var shown = Made(layer);
+        Assert.Equal(2, shown.Count);
+        // A 2.5 s lifetime over a 1 s wait overlaps three pieces, and one more is due as one runs out: the four
+        // copies made at the start serve all ten, each turned and sized anew.
+        Assert.Equal(4, layer.transform.childCount);
+        Assert.All(shown, m => Assert.Equal(new Vector3(3f, 3f, 1f), m.transform.localScale));
+        Assert.All(shown, m => Assert.Equal(45f, Quat.ZAngle(m.transform.rotation), 2));
+    }
+
+    [Fact]
+    public void AReusedPieceComesBackAsTheTemplateLeftIt()
+    {
+        var template = Templates(1)[0]!;
+        template.transform.localScale = new Vector3(2f, 2f, 1f);
+        var layer = Level(new RandomObjectLayerData
+        {
+            StartTime = StartTime,
+            Loop = true,
+            WaitTime = 1f,
+            ElementLifetime = 0.5f,
+            Objects = [template],
+        });
+        RunTo(StartTime + 0.1f);
+        var first = Made(layer).Single();
+        first.transform.localScale = new Vector3(9f, 9f, 1f);
+        first.transform.localRotation = Quat.RotationZ(30f);
+        // Two copies take turns: the first comes back for the third piece.
+        RunTo(StartTime + 2.1f);
+        var again = Made(layer).Single();
+        Assert.Same(first, again);
+        Assert.Equal(2, layer.transform.childCount);
+        Assert.Equal(new Vector3(2f, 2f, 1f), again.transform.localScale);
+        Assert.Equal(template.transform.localRotation, again.transform.localRotation);
     }
 
     [Theory]
