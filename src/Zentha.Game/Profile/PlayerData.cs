@@ -9,12 +9,14 @@ namespace Zentha.Game.Profile;
 /// access (nothing is cached) and every setter writes and flushes at once, except where noted. The
 /// key names are part of the saved profile's format, misspellings included: a profile written by
 /// one build must be read by the next. A missing key yields its default, so a fresh installation
-/// needs no set-up. Besides the store, a few in-memory values are shared by the gameplay code during
-/// one run. Main thread only.
+/// needs no set-up. The in-memory values the gameplay shares during a run are not the profile's: they
+/// belong to the run (<see cref="RunState"/>), the difficulty (<see cref="Difficulty"/>), the ranks
+/// (<see cref="ShipRanks"/>) and the shop (<see cref="Shop"/>); the profile keeps their old names, each
+/// reaching its owner. Main thread only.
 /// </summary>
 public static class PlayerData
 {
-    // A fresh world (a new test, a headless run) starts from the start-of-run values.
+    // A fresh world (a new test, a headless run) starts from planet 0 until one is chosen.
     static PlayerData() => StaticReset.Register(static () => s_currentPlanet = 0);
 
     /// <summary>Kinds of pick-up named in the difficulty drop tables; the values are stored in designer data.</summary>
