@@ -1,4 +1,5 @@
 using Zentha.Desktop;
+using Zentha.Desktop.Career;
 
 namespace Zentha.Bench;
 
@@ -6,6 +7,8 @@ namespace Zentha.Bench;
 /// A campaign level played headless by the autopilot through the real gameplay scene, as
 /// <c>zentha play --headless --autopilot</c> plays it: game time over wall time, and whether the level was
 /// completed. A first run of another level warms the code paths up; the art is painted before either.
+/// Then a whole career from a fresh profile at the default difficulty and skill (<c>zentha campaign --headless</c>):
+/// the runs it took for each level, and the share of them that were replays of levels already completed.
 /// </summary>
 public sealed class CampaignBench : IBenchSuite
 {
@@ -32,6 +35,11 @@ public sealed class CampaignBench : IBenchSuite
             }
             report("campaign_speedup_vs_realtime", best!.SpeedupVsRealtime);
             report("campaign_level_complete", best.Outcome == HeadlessOutcome.Complete ? 1 : 0);
+
+            var career = CareerSimulation.Play(new CareerOptions());
+            report("career_runs_per_level", career.RunsPerLevel);
+            report("career_replay_share", career.ReplayShare);
+            report("career_finished", career.Finished ? 1 : 0);
         }
         finally
         {

@@ -6,6 +6,7 @@ using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Text;
 using Zentha.Game.Profile;
+using Zentha.Game.Replays;
 using Zentha.Game.Screens;
 
 namespace Zentha.Content;
@@ -41,6 +42,8 @@ public static class ContentBootstrap
         GameplayScene.Register();
         TutorialScene.Register();
         EndScreensScene.Register();
+        // Every level run is followed from its first frame: its records, and its replay where the host keeps them.
+        RunTracker.Install();
         // The host loads the art after this; until then the gameplay scene makes the ship templates itself.
         if (GameArt.IsLoaded)
         {

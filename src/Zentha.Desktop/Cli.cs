@@ -33,8 +33,14 @@ public static class Cli
                  runs N frames of 1/60 s (offscreen when there is no display), saves the last as PNG
           zentha --report FILE --frames N [--input FILE] [--screenshot FILE] [--scene S | --planet P --level L]
                  runs N frames the same way and writes the game's state at the end as JSON ("-": to stdout)
-          zentha play --headless --planet P --level L [--difficulty D] [--ship S --upgrade U]
-                      [--seed N] [--autopilot] [--max-game-seconds T]
+          zentha play --headless --planet P --level L [--endless] [--difficulty D] [--ship S --upgrade U]
+                      [--seed N] [--autopilot [--skill S]] [--max-game-seconds T] [--record FILE]
+          zentha campaign --headless [--difficulty D] [--seed N] [--skill S] [--data-dir DIR]
+                 a whole career from a fresh profile, flown by the autopilot: one JSON line a run, then a summary
+          zentha campaign --headless --report FILE [--seed N] [--jobs N]
+                 plays the careers of the balance report side by side and writes it (docs/balance.md)
+          zentha replay FILE [--fullscreen]            watch a recorded level run
+          zentha replay FILE --headless --verify       play it back without a window and check it
           zentha --version | --help
 
         options:
@@ -75,6 +81,10 @@ public static class Cli
                 return ExitOk;
             case CliMode.HeadlessPlay:
                 return HeadlessPlayer.Run(options.HeadlessArguments, Console.Out, Console.Error);
+            case CliMode.Replay:
+                return ReplayCommand.Run(options.HeadlessArguments, Console.Out, Console.Error);
+            case CliMode.Campaign:
+                return Career.CareerCommand.Run(options.HeadlessArguments, Console.Out, Console.Error);
         }
         HostOptions host;
         try
@@ -110,9 +120,15 @@ public static class Cli
             o.Mode = CliMode.Version;
             return o;
         }
-        if (args.Count > 0 && args[0] == "play")
+        if (args.Count > 0 && args[0] is "play" or "campaign")
         {
-            o.Mode = CliMode.HeadlessPlay;
+            o.Mode = args[0] == "play" ? CliMode.HeadlessPlay : CliMode.Campaign;
+            o.HeadlessArguments = args.Skip(1).ToArray();
+            return o;
+        }
+        if (args.Count > 0 && args[0] == "replay")
+        {
+            o.Mode = CliMode.Replay;
             o.HeadlessArguments = args.Skip(1).ToArray();
             return o;
         }
@@ -121,10 +137,7 @@ public static class Cli
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && !seen.Add(arg))
-            {
-                throw new CliException(arg, "given more than once");
-            }
+            RefuseRepeat(seen, arg);
             switch (arg)
             {
                 case "--data-dir":
@@ -235,6 +248,67 @@ public static class Cli
 
     private static bool IsGameplayScene(string scene) =>
         scene == GameplayScene.BuildIndex.ToString(CultureInfo.InvariantCulture) || string.Equals(scene, GameplayScene.Name, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Parses a command's arguments; a refusal goes to <paramref name="error"/> with the command's usage, and gives false.</summary>
+    internal static bool TryParse<T>(Func<IReadOnlyList<string>, T> parse, IReadOnlyList<string> args, string usage, TextWriter error, out T options)
+    {
+        try
+        {
+            options = parse(args);
+            return true;
+        }
+        catch (CliException e)
+        {
+            error.WriteLine(e.Message);
+            error.WriteLine(usage);
+            options = default!;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Runs a command whose standard output carries its result alone: the log's warnings go to standard error
+    /// meanwhile; a refusal exits 2, a failure is logged and exits 1, both with a message on <paramref name="error"/>.
+    /// </summary>
+    internal static int RunReporting(string command, TextWriter error, Func<int> run)
+    {
+        var echo = Log.EchoToConsole;
+        var level = Log.ConsoleLevel;
+        var console = Log.ErrorOutput;
+        try
+        {
+            Log.EchoToConsole = true;
+            Log.ConsoleLevel = LogLevel.Warning;
+            Log.ErrorOutput = error;
+            return run();
+        }
+        catch (CliException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitUsage;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"zentha {command}");
+            error.WriteLine($"zentha: {command}: stopped by an error: {e.Message}");
+            return ExitFailure;
+        }
+        finally
+        {
+            Log.EchoToConsole = echo;
+            Log.ConsoleLevel = level;
+            Log.ErrorOutput = console;
+        }
+    }
+
+    /// <summary>Refuses an option given a second time; <paramref name="seen"/> collects the options met so far.</summary>
+    internal static void RefuseRepeat(ISet<string> seen, string arg)
+    {
+        if (arg.StartsWith("--", StringComparison.Ordinal) && !seen.Add(arg))
+        {
+            throw new CliException(arg, "given more than once");
+        }
+    }
 
     /// <summary>The value after option <c>args[i]</c>, stepping past it; refused when missing.</summary>
     internal static string Value(IReadOnlyList<string> args, ref int i)

@@ -11,4 +11,8 @@ public enum CliMode
 
     /// <summary><c>--report FILE --frames N</c> without a screenshot: runs the frames, writes the report, quits.</summary>
     Run = 5,
+    Replay = 6,
+
+    /// <summary><c>campaign --headless ...</c>: a whole career flown by the autopilot.</summary>
+    Campaign = 7,
 }

@@ -44,6 +44,6 @@ public sealed class CliOptions
     /// <summary>The parsed <c>--input</c> script.</summary>
     public InputScript? InputScript { get; set; }
 
-    /// <summary>Arguments of <c>zentha play ...</c>, kept for the headless player.</summary>
+    /// <summary>Arguments of <c>zentha play ...</c> or <c>zentha replay ...</c>, kept for the headless player or the replay command.</summary>
     public IReadOnlyList<string> HeadlessArguments { get; set; } = [];
 }

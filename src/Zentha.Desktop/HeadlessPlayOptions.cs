@@ -1,3 +1,5 @@
+using Zentha.Game.Input;
+
 namespace Zentha.Desktop;
 
 /// <summary>The parsed arguments of <c>zentha play --headless ...</c> (see <see cref="HeadlessPlayer.Parse"/>).</summary>
@@ -22,8 +24,17 @@ public sealed class HeadlessPlayOptions
     /// <summary><c>--autopilot</c>: the autopilot flies; otherwise nothing is pressed.</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary><c>--skill S</c>: how well the autopilot flies.</summary>
+    public AutopilotSkill Skill { get; set; } = AutopilotSkill.Full;
+
     /// <summary><c>--max-game-seconds T</c>: game time after which the run stops as timed out.</summary>
     public float MaxGameSeconds { get; set; } = HeadlessPlayer.DefaultMaxGameSeconds;
+
+    /// <summary><c>--endless</c>: the planet's endless run instead of the campaign level.</summary>
+    public bool Endless { get; set; }
+
+    /// <summary><c>--record FILE</c>: the run's replay is written there.</summary>
+    public string? RecordPath { get; set; }
 
     /// <summary><c>--data-dir DIR</c>: the data folder instead of the default one.</summary>
     public string? DataDirectory { get; set; }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Zentha.Content;
 using Zentha.Content.Art;
+using Zentha.Desktop.Drawing;
 using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
@@ -11,6 +12,7 @@ using Zentha.Engine.Timing;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
+using Zentha.Game.Replays;
 
 namespace Zentha.Desktop;
 
@@ -35,10 +37,13 @@ public static class HeadlessPlayer
     public const float FrameTime = 1f / 60f;
 
     public const string Usage = """
-        usage: zentha play --headless --planet P --level L [--difficulty D] [--ship S --upgrade U]
-                           [--seed N] [--autopilot] [--max-game-seconds T] [--data-dir DIR]
+        usage: zentha play --headless --planet P --level L [--endless] [--difficulty D] [--ship S --upgrade U]
+                           [--seed N] [--autopilot [--skill S]] [--max-game-seconds T] [--record FILE] [--data-dir DIR]
           planet 0..1, level 0..44 (0-based), difficulty 0..2 or easy|medium|hard, ship 0..5, upgrade 0..2;
-          the seed defaults to 1, the game time to 1800 s; without --autopilot nothing is pressed
+          the seed defaults to 1, the game time to 1800 s; without --autopilot nothing is pressed;
+          skill 0..1 or strong|middling|weak (strong when not given);
+          --endless flies the planet's endless run instead of the level (it ends by game over or time);
+          --record FILE writes the run's replay there (zentha replay FILE plays it back)
         """;
 
     private static readonly string[] s_difficulties = ["easy", "medium", "hard"];
@@ -46,47 +51,16 @@ public static class HeadlessPlayer
     /// <summary>Parses, plays and prints: the JSON line on <paramref name="output"/>, refusals and failures on <paramref name="error"/>.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        HeadlessPlayOptions options;
-        try
+        if (!Cli.TryParse(Parse, args, Usage, error, out var options))
         {
-            options = Parse(args);
-        }
-        catch (CliException e)
-        {
-            error.WriteLine(e.Message);
-            error.WriteLine(Usage);
             return Cli.ExitUsage;
         }
-        var echo = Log.EchoToConsole;
-        var level = Log.ConsoleLevel;
-        var console = Log.ErrorOutput;
-        try
+        return Cli.RunReporting("play", error, () =>
         {
-            // Standard output carries the result line alone; the log's warnings go to standard error.
-            Log.EchoToConsole = true;
-            Log.ConsoleLevel = LogLevel.Warning;
-            Log.ErrorOutput = error;
             var result = Play(options);
             output.WriteLine(result.ToJson());
             return result.ExitCode;
-        }
-        catch (CliException e)
-        {
-            error.WriteLine(e.Message);
-            return Cli.ExitUsage;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "The headless player");
-            error.WriteLine($"zentha: play: stopped by an error: {e.Message}");
-            return Cli.ExitFailure;
-        }
-        finally
-        {
-            Log.EchoToConsole = echo;
-            Log.ConsoleLevel = level;
-            Log.ErrorOutput = console;
-        }
+        });
     }
 
     /// <summary>Reads the arguments after <c>play</c>; throws <see cref="CliException"/> naming the first bad one.</summary>
@@ -97,16 +71,19 @@ public static class HeadlessPlayer
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg.StartsWith("--", StringComparison.Ordinal) && !seen.Add(arg))
-            {
-                throw new CliException(arg, "given more than once");
-            }
+            Cli.RefuseRepeat(seen, arg);
             switch (arg)
             {
                 case "--headless":
                     break;
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--skill":
+                    o.Skill = Skill(args, ref i);
+                    break;
+                case "--endless":
+                    o.Endless = true;
                     break;
                 case "--planet":
                     o.Planet = Cli.Number(args, ref i, 0, ContentBootstrap.PlanetCount - 1);
@@ -132,9 +109,16 @@ public static class HeadlessPlayer
                 case "--data-dir":
                     o.DataDirectory = Cli.Value(args, ref i);
                     break;
+                case "--record":
+                    o.RecordPath = Cli.Value(args, ref i);
+                    break;
                 default:
                     throw new CliException(arg, arg.StartsWith('-') ? "unknown option of play" : "unexpected argument");
             }
+        }
+        if (seen.Contains("--skill") && !o.Autopilot)
+        {
+            throw new CliException("--skill", "is how well the autopilot flies: it goes with --autopilot");
         }
         if (!seen.Contains("--headless"))
         {
@@ -157,27 +141,33 @@ public static class HeadlessPlayer
     public static HeadlessPlayResult Play(HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var folder = Startup.UseDataFolder(options.DataDirectory);
-        using var host = new HeadlessHost(folder, options.Seed, FrameTime);
-        Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
-        ServicesModule.AllowSystemLaunch = false;
-        Startup.RegisterContent();
-        GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
+        var record = options.RecordPath is { } given ? PrepareRecordPath(given) : null;
+        using var host = OpenWorld(Startup.UseDataFolder(options.DataDirectory), options.Seed);
+        RunTracker.Seed = options.Seed;
+        RunTracker.NextReplayPath = record;
         if (options.Difficulty is { } difficulty)
         {
             PlayerData.SelectedState = difficulty;
         }
-        var autopilot = options.Autopilot ? new Autopilot() : null;
+        var autopilot = options.Autopilot ? new Autopilot(options.Skill, options.Seed) : null;
         if (autopilot is not null)
         {
             InputModule.Source = autopilot;
         }
         try
         {
-            return PlayLevel(host, options, everyFrame);
+            var result = PlayLevel(host, options, everyFrame);
+            // The run ends where the player stops: its replay holds the frames played, no more.
+            RunTracker.Instance.Finish();
+            if (record is not null && RunTracker.LastReplayPath != record)
+            {
+                throw new IOException($"the replay could not be written to '{record}' (see the log in the data folder)");
+            }
+            return result;
         }
         finally
         {
+            RunTracker.NextReplayPath = null;
             if (ReferenceEquals(InputModule.Source, autopilot))
             {
                 InputModule.Source = host.Input;
@@ -185,10 +175,23 @@ public static class HeadlessPlayer
         }
     }
 
+    /// <summary>A fresh headless world over <paramref name="folder"/>: its log, the game's content and the painted art, no browser.</summary>
+    internal static HeadlessHost OpenWorld(string folder, int seed)
+    {
+        var host = new HeadlessHost(folder, seed, FrameTime);
+        Log.OpenFile(DataFolder.Combine(Startup.LogFileName));
+        ServicesModule.AllowSystemLaunch = false;
+        Startup.RegisterContent();
+        GameArt.LoadOrBuild(DataFolder.Combine(GameArt.CacheFolderName));
+        HeadlessText.Install();
+        return host;
+    }
+
     private static HeadlessPlayResult PlayLevel(HeadlessHost host, HeadlessPlayOptions options, Action<HeadlessHost>? everyFrame)
     {
         var killsBefore = PlayerData.DestroyEnemiesCount;
         var watch = Stopwatch.StartNew();
+        PlayMode.Endless = options.Endless;
         if (!ContentBootstrap.TryStartLevel(options.Planet, options.Level, options.Ship, options.Upgrade, out var reason))
         {
             throw new CliException("--planet", reason ?? "the level cannot be started");
@@ -248,7 +251,29 @@ public static class HeadlessPlayer
             Math.Max(0, PlayerData.DestroyEnemiesCount - killsBefore));
     }
 
-    private static int Difficulty(IReadOnlyList<string> args, ref int i)
+    /// <summary>The replay file's full path, refused when it names a folder or a folder that does not exist.</summary>
+    private static string PrepareRecordPath(string given)
+    {
+        try
+        {
+            var path = Path.GetFullPath(given);
+            if (Directory.Exists(path))
+            {
+                throw new CliException("--record", $"'{given}' is a folder; give the replay file's name");
+            }
+            if (Path.GetDirectoryName(path) is { } dir && !Directory.Exists(dir))
+            {
+                throw new CliException("--record", $"the folder of '{given}' does not exist");
+            }
+            return path;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CliException("--record", $"'{given}' is not a file name: {e.Message}");
+        }
+    }
+
+    internal static int Difficulty(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
         var text = Cli.Value(args, ref i);
@@ -262,6 +287,13 @@ public static class HeadlessPlayer
             return n;
         }
         throw new CliException(name, $"'{text}' is not a difficulty: 0..2 or easy, medium, hard");
+    }
+
+    internal static AutopilotSkill Skill(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Cli.Value(args, ref i);
+        return AutopilotSkill.Parse(text) ?? throw new CliException(name, $"'{text}' is not a skill: a number from 0 to 1, or strong, middling, weak");
     }
 
     private static float Seconds(IReadOnlyList<string> args, ref int i)

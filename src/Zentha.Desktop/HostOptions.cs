@@ -33,6 +33,9 @@ public sealed class HostOptions
     /// <summary>Restore the window's size and mode from the last play and remember them for the next (a player's run, not a tool's).</summary>
     public bool RememberWindow { get; set; }
 
+    /// <summary>A replay to watch: the host hands its updates to the viewer instead of running frames, and the window follows the recorded screen.</summary>
+    public ReplayViewer? Viewer { get; set; }
+
     /// <summary>Build index of the scene loaded before the first frame, if any.</summary>
     public int? StartScene { get; set; }
 }

@@ -4,6 +4,7 @@ using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Game.Replays;
 
 namespace Zentha.Desktop;
 
@@ -30,7 +31,11 @@ public static class Startup
         {
             Log.Warning($"No data folder ({e.Message}); nothing will be saved this run.");
         }
-        Random.InitState(Environment.TickCount);
+        var seed = Environment.TickCount;
+        Random.InitState(seed);
+        RunTracker.Seed = seed;
+        // The game a player runs keeps a replay of every level run; pictures and tools keep none.
+        RunTracker.ReplayFolder = options.Mode == CliMode.Play ? DataFolder.Combine(ReplayLibrary.FolderName) : null;
         // Only the game a player runs may open the browser; screenshot runs and tools record the request instead.
         ServicesModule.AllowSystemLaunch = options.Mode == CliMode.Play;
         FrameLoop.ResetWorld();

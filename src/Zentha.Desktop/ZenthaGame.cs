@@ -16,6 +16,8 @@ using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.Text;
+using Zentha.Game.Profile;
+using Zentha.Game.Replays;
 using Zentha.Game.Screens;
 using EngineColor = Zentha.Engine.Rendering.Color;
 using EngineGraphics = Zentha.Engine.Rendering.Graphics;
@@ -57,6 +59,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private readonly HostOptions _options;
     private readonly VoiceMirror _voices;
     private readonly IInputSource _input;
+    private ReplayViewer? _viewer;
+    private ReplayPlayback? _watching;
+    private string? _watchRequest;
+    private string? _playerFolder;
+    private string? _scratchFolder;
     private readonly GamepadVibration _vibration;
     private readonly StartupAllocation _startupAllocation = new();
     private Task? _musicPreparation;
@@ -119,11 +126,21 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        EngineScreen.OrientationChanged += OnOrientationChanged;
+        // A replay turns the screen as its recording did; the window follows the engine's size instead.
+        if (options.Viewer is null)
+        {
+            EngineScreen.OrientationChanged += OnOrientationChanged;
+        }
         EngineScreen.WindowSizeRequested += OnWindowSizeRequested;
         Audio = new DesktopAudio();
         Devices = new DesktopDevices(Window);
         _voices = new VoiceMirror(Audio);
+        _viewer = options.Viewer;
+        if (_viewer is null && !options.CountsFrames)
+        {
+            // The player's game can leave its menu for a replay from the profile's list, and come back.
+            ReplayWatch.Host = path => _watchRequest = path;
+        }
         _input = ChooseInput(options, Devices);
         _inputHasDevices = _input is DesktopInputSource or WithDevicePresses;
         InputModule.Source = _input;
@@ -209,7 +226,29 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             return;
         }
         var dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        FrameLoop.RunFrame(dt);
+        if (_watchRequest is { } request)
+        {
+            _watchRequest = null;
+            StartWatching(request);
+        }
+        if (_viewer is { } viewer)
+        {
+            if (!viewer.Advance(Devices, dt))
+            {
+                if (_watching is not null)
+                {
+                    StopWatching();
+                }
+                else
+                {
+                    Exit();
+                }
+            }
+        }
+        else
+        {
+            FrameLoop.RunFrame(dt);
+        }
         _framesRun++;
         HandleHostKeys();
         if (Application.isQuitRequested)
@@ -231,11 +270,13 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     private void HandleHostKeys()
     {
         var devicesToo = !_options.CountsFrames && !_inputHasDevices;
-        if (EngineInput.GetKeyDown(Key.F11) || devicesToo && Devices.WasPressed(Keys.F11))
+        // A replay's recorded keys are the recorded player's, not the watcher's.
+        var fromFrame = _viewer is null;
+        if (fromFrame && EngineInput.GetKeyDown(Key.F11) || devicesToo && Devices.WasPressed(Keys.F11))
         {
             EngineScreen.fullScreen = !EngineScreen.fullScreen;
         }
-        if (EngineInput.GetKeyDown(Key.F12) || devicesToo && Devices.WasPressed(Keys.F12))
+        if (fromFrame && EngineInput.GetKeyDown(Key.F12) || devicesToo && Devices.WasPressed(Keys.F12))
         {
             _screenshotRequested = true;
         }
@@ -244,6 +285,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         var list = EngineGraphics.BuildFrame();
+        _viewer?.Decorate(list);
         var view = _viewport;
 
         if (_options.CountsFrames && !_finished && _framesRun >= _options.Frames)
@@ -393,6 +435,8 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Closing the window in the middle of a level still keeps the run's records and replay.
+        RunTracker.Instance.Finish();
         if (!_options.CountsFrames)
         {
             LogAllocation();
@@ -663,6 +707,11 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        if (_viewer is not null)
+        {
+            FollowEngineSize(device);
+            return;
+        }
         var pp = device.PresentationParameters;
         if (pp.BackBufferWidth > 0 && pp.BackBufferHeight > 0)
         {
@@ -671,12 +720,113 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    /// <summary>
+    /// Leaves the menu for a replay: the player's world is saved and set aside, and the replay plays in a world of
+    /// its own with a scratch profile, so nothing it does reaches the player's. Between frames only.
+    /// </summary>
+    private void StartWatching(string path)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayFile.Load(path);
+        }
+        catch (ReplayFormatException e)
+        {
+            Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {e.Message}");
+            return;
+        }
+        if (replay.WhyNotPlayable(Application.version) is { } why)
+        {
+            Log.Warning($"Replays: {Path.GetFileName(path)} cannot be played: {why}");
+            return;
+        }
+        RunTracker.Instance.Finish();
+        SaveProfile();
+        _playerFolder = DataFolder.Path;
+        _scratchFolder = Path.Combine(Path.GetTempPath(), "zentha-watch-" + Guid.NewGuid().ToString("N"));
+        var fullscreen = EngineScreen.fullScreen;
+        // The replay's world speaks the recording's language; the viewer's own words stay in the watcher's.
+        var words = ReplayViewer.Words();
+        try
+        {
+            Directory.CreateDirectory(_scratchFolder);
+            SwitchWorld(_scratchFolder, fullscreen);
+            var playback = new ReplayPlayback(replay);
+            playback.Begin();
+            _watching = playback;
+            _viewer = new ReplayViewer(playback, words);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Warning($"Replays: {Path.GetFileName(path)} could not be shown: {e.Message}");
+            StopWatching();
+        }
+    }
+
+    /// <summary>Back from a replay to the player's own world, at the menu's replay list.</summary>
+    private void StopWatching()
+    {
+        _watching?.End();
+        _watching = null;
+        _viewer = null;
+        var fullscreen = EngineScreen.fullScreen;
+        SwitchWorld(_playerFolder ?? DataFolder.Path, fullscreen);
+        if (_scratchFolder is { } scratch)
+        {
+            try
+            {
+                Directory.Delete(scratch, true);
+            }
+            catch (IOException)
+            {
+            }
+            _scratchFolder = null;
+        }
+        InputModule.Source = _input;
+        EngineScreen.OrientationChanged += OnOrientationChanged;
+        EngineScreen.WindowSizeRequested += OnWindowSizeRequested;
+        (_windowedWidth, _windowedHeight) = _sizes.SizeFor(landscape: false);
+        if (!_graphics.IsFullScreen)
+        {
+            ApplySize(_windowedWidth, _windowedHeight);
+        }
+        ReportSize();
+        ReplayWatch.ReturnToReplays = true;
+        SceneManager.LoadScene((int)SceneName.MainMenu);
+    }
+
+    // A fresh world on another data folder; the host's own choices (fullscreen) carry over.
+    private static void SwitchWorld(string folder, bool fullscreen)
+    {
+        DataFolder.Override(folder);
+        KeyValueStore.ResetShared();
+        FrameLoop.ResetWorld();
+        EngineScreen.fullScreen = fullscreen;
+        Startup.RegisterContent();
+    }
+
+    // Watching a replay, the engine's screen is the recording's, drawn unscaled in the middle of the window; the
+    // window grows when it is too small to hold it.
+    private void FollowEngineSize(GraphicsDevice device)
+    {
+        var (w, h) = (EngineScreen.width, EngineScreen.height);
+        var pp = device.PresentationParameters;
+        if (pp.BackBufferWidth < w || pp.BackBufferHeight < h)
+        {
+            ApplySize(Math.Max(w, pp.BackBufferWidth), Math.Max(h, pp.BackBufferHeight));
+            pp = device.PresentationParameters;
+        }
+        _viewport = new PixelBox(Math.Max(0, (pp.BackBufferWidth - w) / 2), Math.Max(0, (pp.BackBufferHeight - h) / 2), w, h);
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
             EngineScreen.OrientationChanged -= OnOrientationChanged;
             EngineScreen.WindowSizeRequested -= OnWindowSizeRequested;
+            ReplayWatch.Host = null;
             if (InputModule.Source == _input)
             {
                 InputModule.Source = null;

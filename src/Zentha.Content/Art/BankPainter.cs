@@ -11,12 +11,13 @@ internal static class BankPainter
     /// <summary>
     /// The enemy looks that bank, with how many frames each has and whether the right-hand frames are painted
     /// too (a look that only mirrors its left frames needs none): the drifting stingers bank gradually both
-    /// ways, the darting hunters and the spider carriers turn by one or two frames mirrored.
+    /// ways, the darting hunters turn by one frame each way (turned to a horizontal level, their up and down turns are
+    /// not mirror images of each other), and the spider carriers by one or two frames mirrored.
     /// </summary>
     public static readonly (int Look, int Frames, bool BothSides)[] EnemyBanks =
     [
         (0, 3, true), (5, 3, true), (10, 3, true), (15, 3, true),
-        (3, 2, false), (8, 2, false), (13, 2, false), (18, 2, false),
+        (3, 2, true), (8, 2, true), (13, 2, true), (18, 2, true),
         (4, 2, false), (9, 2, false), (14, 2, false), (19, 2, false),
     ];
 

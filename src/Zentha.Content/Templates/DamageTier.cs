@@ -7,8 +7,8 @@ namespace Zentha.Content.Templates;
 /// <summary>
 /// The designed hurt of an enemy template, kept so that each level can scale it to the ship it is meant for:
 /// the campaign's ships grow about sixfold in health, and an enemy that hurts the first ship should hurt the
-/// last one as much. <see cref="Apply"/> sets the template's gun and ramming damage (and its points) from
-/// the designed values, so applying one tier after another never compounds.
+/// last one as much. <see cref="Apply"/> sets the template's gun and ramming damage and its points from the
+/// designed values, so applying one tier after another never compounds.
 /// </summary>
 public sealed class DamageTier : Behaviour
 {
@@ -17,8 +17,8 @@ public sealed class DamageTier : Behaviour
     public float Ram;
     public int Points;
 
-    /// <summary>Sets the template's damage to the designed values times <paramref name="factor"/>.</summary>
-    public void Apply(float factor)
+    /// <summary>Sets the template's damage to the designed values times <paramref name="factor"/>, its points times <paramref name="pointsFactor"/>.</summary>
+    public void Apply(float factor, float pointsFactor)
     {
         for (var i = 0; i < Guns.Length && i < GunDamage.Length; i++)
         {
@@ -38,7 +38,7 @@ public sealed class DamageTier : Behaviour
         if (GetComponent<Enemy>() is { } enemy)
         {
             enemy.collisionDamage = Ram * factor;
-            enemy.PointGiven = (int)MathF.Round(Points * factor);
+            enemy.PointGiven = (int)MathF.Round(Points * pointsFactor);
         }
     }
 }

@@ -36,6 +36,13 @@ public static class EnemyRoster
     /// <summary>Damage factor by tier: the ship (0..5) a level's rank asks for, following the ships' health.</summary>
     public static readonly float[] TierDamage = [1f, 1.6f, 2.4f, 3.4f, 4.7f, 6.3f];
 
+    /// <summary>
+    /// Points factor by tier. The second planet opens with gentler levels than the first one ends with, so its
+    /// enemies are worth more than their damage alone would say: the pay of a level keeps rising from planet to
+    /// planet, and the ships of the second planet stay within reach of what its levels pay.
+    /// </summary>
+    public static readonly float[] TierPoints = [1f, 1.6f, 2.4f, 9f, 9.5f, 10f];
+
     /// <summary>The asteroid sizes with their drift speed and ramming damage.</summary>
     private static readonly (string Size, float Speed, float Ram, int Points)[] s_rocks =
     [
@@ -202,11 +209,12 @@ public static class EnemyRoster
     public static void ApplyTier(bool horizontal, int tier)
     {
         var factor = TierDamage[Math.Clamp(tier, 0, TierDamage.Length - 1)];
+        var points = TierPoints[Math.Clamp(tier, 0, TierPoints.Length - 1)];
         foreach (var name in AllNames(horizontal))
         {
             if (TemplateLibrary.TryGet(name, out var template))
             {
-                template.GetComponent<DamageTier>()?.Apply(factor);
+                template.GetComponent<DamageTier>()?.Apply(factor, points);
             }
         }
     }

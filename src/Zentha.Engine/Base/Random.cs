@@ -15,6 +15,20 @@ public static class Random
         InitState(Environment.TickCount);
     }
 
+    /// <summary>The whole state of the source: saving and restoring it continues the same sequence.</summary>
+    public static RandomState state
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0)
+            {
+                throw new ArgumentException("An all-zero state would give zeros for ever.", nameof(value));
+            }
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     /// <summary>Restarts the sequence from a seed.</summary>
     public static void InitState(int seed)
     {

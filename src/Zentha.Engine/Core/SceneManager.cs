@@ -21,6 +21,13 @@ public static class SceneManager
     /// <summary>Raised after a loaded scene became active and its objects had their creation steps.</summary>
     public static event Action<Scene>? sceneLoaded;
 
+    /// <summary>
+    /// Raised when a loaded scene is about to wake: the old scene is gone, the new scene's objects have not yet had
+    /// their creation steps. Whatever the new scene's objects must find already set (a seeded random source, say)
+    /// is set here.
+    /// </summary>
+    public static event Action<Scene>? sceneActivating;
+
     /// <summary>Raised after a scene's objects were destroyed by a scene change.</summary>
     public static event Action<Scene>? sceneUnloaded;
 
@@ -160,6 +167,14 @@ public static class SceneManager
         var scene = loading.Scene;
         scene.isLoaded = true;
         World.ActiveScene = scene;
+        try
+        {
+            sceneActivating?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Activating scene '{scene.name}'");
+        }
         foreach (var root in scene.Roots.ToArray())
         {
             if (!root.IsDestroyed)
@@ -178,6 +193,7 @@ public static class SceneManager
         s_synchronous.Clear();
         s_current = null;
         sceneLoaded = null;
+        sceneActivating = null;
         sceneUnloaded = null;
         BuildBudgetMilliseconds = 0;
     }

@@ -17,6 +17,7 @@ public static class FrameLoop
     public const int MaxFixedStepsPerFrame = 8;
 
     private static float s_accumulator;
+    private static float s_accumulatorAtFrameStart;
 
     /// <summary>Frames in which game time was dropped because the fixed steps could not keep up.</summary>
     public static int SlowFrames { get; private set; }
@@ -30,14 +31,34 @@ public static class FrameLoop
         Rendering.Screen.Reset();
         Rendering.Graphics.Reset();
         s_accumulator = 0f;
+        s_accumulatorAtFrameStart = 0f;
         SlowFrames = 0;
         EngineModules.ResetAll();
         StaticReset.RunAll();
     }
 
+    /// <summary>The clock as it stood when the current frame began (between frames: when the last one began).</summary>
+    public static ClockState FrameStartClock => Time.FrameStart with { Accumulator = s_accumulatorAtFrameStart };
+
+    /// <summary>
+    /// Sets the clock to <paramref name="clock"/>, as if the last frame had just ended there: the next
+    /// <see cref="RunFrame"/> then begins as the captured frame began. Call it between frames only.
+    /// </summary>
+    public static void RestoreClock(ClockState clock)
+    {
+        if (!clock.IsPlausible)
+        {
+            throw new ArgumentException($"No host can have had the clock {clock}.", nameof(clock));
+        }
+        Time.Restore(clock);
+        s_accumulator = clock.Accumulator;
+        s_accumulatorAtFrameStart = clock.Accumulator;
+    }
+
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public static void RunFrame(float realSeconds)
     {
+        s_accumulatorAtFrameStart = s_accumulator;
         FrameProfile.Begin();
         Time.BeginFrame(realSeconds);
         RunHook(Hook.BeginFrame, 0f);

@@ -32,6 +32,7 @@ public sealed partial class HeadlessHost : IDisposable
         Log.Reset();
         PlayerNotices.Clear();
         Random.InitState(seed);
+        Rendering.TextMetrics.UseEstimate();
         FrameLoop.ResetWorld();
         OnReset();
     }

@@ -43,6 +43,12 @@ public sealed class InputModule : EngineModule
     /// <summary>The device or script the snapshots are built from. The host sets it; a world reset keeps it.</summary>
     public static IInputSource? Source { get; set; }
 
+    /// <summary>
+    /// Sees each frame's device state as the source reported it, before the snapshot is built from it: a
+    /// recording of these states, with the frame times, is the whole of what the player did. Survives a world reset.
+    /// </summary>
+    public static IInputRecorder? Recorder { get; set; }
+
     /// <summary>This frame's snapshot (the last frame's between frames).</summary>
     public static InputSnapshot Current => s_current;
 
@@ -84,6 +90,35 @@ public sealed class InputModule : EngineModule
             Log.Exception(e, "input source");
             s_raw.Clear();
         }
+        try
+        {
+            Recorder?.Taken(s_raw);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "input recorder");
+        }
+        Build(s_current, s_previous, s_raw);
+    }
+
+    /// <summary>Which device the player is taken to be using, as the snapshots so far have shown it.</summary>
+    public static InputDeviceState DeviceState => new(s_device, s_deviceIsMouse, s_pointerTravel);
+
+    /// <summary>
+    /// Builds this frame's snapshot again as if nothing had come before it but <paramref name="device"/>, the device
+    /// the player is taken to be using: a key held from the last frame counts
+    /// as pressed now, smoothed axes start from rest, no tap counts with an earlier one. A level that begins here
+    /// then sees the same input whatever screen came before it, which is what lets a recorded run be played back.
+    /// </summary>
+    public static void Restart(InputDeviceState device)
+    {
+        (s_device, s_deviceIsMouse, s_pointerTravel) = (device.Device, device.IsMouse, device.PointerTravel);
+        s_previous.Clear();
+        s_smoothed.Clear();
+        s_lastTapEnd = float.NegativeInfinity;
+        s_lastTapCount = 0;
+        s_lastTapPosition = default;
+        s_current.Clear();
         Build(s_current, s_previous, s_raw);
     }
 

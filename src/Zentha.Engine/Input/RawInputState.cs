@@ -94,6 +94,31 @@ public sealed class RawInputState
         AxisOverrides[axis] = Math.Clamp(value, -1f, 1f);
     }
 
+    /// <summary>Makes this state a copy of <paramref name="other"/>.</summary>
+    public void CopyFrom(RawInputState other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (ReferenceEquals(other, this))
+        {
+            return;
+        }
+        Clear();
+        other.Keys.CopyTo(Keys, 0);
+        other.MouseButtons.CopyTo(MouseButtons, 0);
+        Touches.AddRange(other.Touches);
+        Typed.Append(other.Typed);
+        foreach (var (name, value) in other.AxisOverrides)
+        {
+            AxisOverrides[name] = value;
+        }
+        mousePresent = other.mousePresent;
+        mousePosition = other.mousePosition;
+        scrollDelta = other.scrollDelta;
+        gamepadConnected = other.gamepadConnected;
+        leftStick = other.leftStick;
+        gamepadButtons = other.gamepadButtons;
+    }
+
     /// <summary>Back to nothing held, nothing typed; the engine calls it before each fill.</summary>
     public void Clear()
     {

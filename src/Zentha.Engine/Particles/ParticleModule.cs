@@ -26,6 +26,12 @@ internal sealed class ParticleModule : EngineModule
         s_seedCounter = 0;
     }
 
+    internal static uint SeedCounter
+    {
+        get => s_seedCounter;
+        set => s_seedCounter = value;
+    }
+
     internal static uint NextSeed()
     {
         s_seedCounter++;

@@ -359,6 +359,16 @@ public sealed class ParticleSystem : Behaviour
         return startColor * colorOverLifetime.color.Evaluate(t);
     }
 
+    /// <summary>
+    /// How many emitters have taken a seed so far. Every emitter's random sequence follows from this count, so a
+    /// recorded run keeps it at its start and its playback begins from the same count.
+    /// </summary>
+    public static uint seedCounter
+    {
+        get => ParticleModule.SeedCounter;
+        set => ParticleModule.SeedCounter = value;
+    }
+
     // ---- reading the particles in flight, for game code that looks ahead (the autopilot) ----
 
     /// <summary>

@@ -42,5 +42,8 @@ public static class TextMetrics
 
     public static ITextMeasurer Measurer { get; set; } = new Estimate();
 
+    /// <summary>Back to the estimate every headless world starts with; a host that draws text sets its own after.</summary>
+    internal static void UseEstimate() => Measurer = new Estimate();
+
     public static Vector2 Measure(string text, float fontSize) => Measurer.Measure(text ?? "", fontSize);
 }

@@ -11,6 +11,7 @@ public static class Time
 
     private static float s_timeScale = 1f;
     private static float s_deltaTime;
+    private static ClockState s_frameStart;
 
     /// <summary>Game speed: 1 normal, 0 paused. Negative values are refused.</summary>
     public static float timeScale
@@ -50,6 +51,27 @@ public static class Time
     /// <summary>True while fixed-step callbacks and the physics step run.</summary>
     public static bool inFixedTimeStep { get; internal set; }
 
+    /// <summary>
+    /// The clock as it stood just before the current frame began (times, frame count, time scale and step
+    /// length; the fixed-step accumulator is the frame loop's and is filled in there).
+    /// </summary>
+    internal static ClockState FrameStart => s_frameStart;
+
+    /// <summary>Puts the clock where a captured frame start had it, so the next frame begins exactly as that one did.</summary>
+    internal static void Restore(ClockState clock)
+    {
+        time = clock.Time;
+        fixedTime = clock.FixedTime;
+        unscaledTime = clock.UnscaledTime;
+        frameCount = clock.FrameCount;
+        s_timeScale = clock.TimeScale;
+        fixedDeltaTime = clock.FixedDeltaTime;
+        s_deltaTime = 0f;
+        unscaledDeltaTime = 0f;
+        inFixedTimeStep = false;
+        s_frameStart = clock;
+    }
+
     internal static void Reset()
     {
         s_timeScale = 1f;
@@ -61,10 +83,12 @@ public static class Time
         unscaledTime = 0f;
         frameCount = 0;
         inFixedTimeStep = false;
+        s_frameStart = default;
     }
 
     internal static void BeginFrame(float realSeconds)
     {
+        s_frameStart = new ClockState(time, fixedTime, unscaledTime, frameCount, s_timeScale, fixedDeltaTime, 0f);
         var real = Math.Clamp(float.IsFinite(realSeconds) ? realSeconds : 0f, 0f, MaximumDeltaTime);
         unscaledDeltaTime = real;
         unscaledTime += real;

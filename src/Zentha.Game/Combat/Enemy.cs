@@ -244,6 +244,11 @@ public class Enemy : Agent, IEnemy
         {
             PlayerData.DestroyBossesCount++;
         }
+        // The run's own tally counts the boss too: it is the kill a boss level is flown for.
+        if (gameObject.CompareTag("Enemy") || isMainBoss)
+        {
+            RunState.Current.CountKill();
+        }
         base.StartDestroy();
     }
 

@@ -267,7 +267,7 @@ public sealed partial class Autopilot
         var enemy = new Vector2(tp.X, tp.Y);
         var ahead = Vector2.Dot(enemy - _ship, Forward);
         var lead = Vector2.Dot(_targetVelocity, Across) * MathF.Max(0f, ahead) / BulletSpeed;
-        var aimAcross = Math.Clamp(Vector2.Dot(enemy, Across) + lead, acrossMin, acrossMax);
+        var aimAcross = Math.Clamp(Vector2.Dot(enemy, Across) + lead + AimStray(), acrossMin, acrossMax);
         // Closer in, the bullets arrive before the enemy has moved on; never past the front line.
         var front = forwardMin + FrontLine * (forwardMax - forwardMin);
         var aimForward = Math.Clamp(Vector2.Dot(enemy, Forward) - AttackDistance, home, MathF.Max(home, front));

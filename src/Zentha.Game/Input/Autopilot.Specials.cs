@@ -53,6 +53,11 @@ public sealed partial class Autopilot
         var trapped = LastDanger >= TrappedDanger && _player is { Immunity: false };
         if (trapped && _followTouch && PlayerData.WarpJump > 0 && now - _lastWarpTime > WarpRest && FindRefuge(out var refuge))
         {
+            if (!TakesChance())
+            {
+                _lastWarpTime = now;
+                return;
+            }
             _warpPoint = refuge;
             _warpChargesAtStart = PlayerData.WarpJump;
             _gesture = 1;
@@ -68,7 +73,12 @@ public sealed partial class Autopilot
         if (PlayerData.EMP > 0 && now - _lastEmpTime > SpecialRest && Usable(hud.HUDEMPButton)
             && (_enemies.Count >= EmpCrowd || trapped && BodyNear()))
         {
-            if (ScreenRect(hud.HUDEMPButton!.GetComponent<Engine.UI.RectTransform>(), out var at, out _))
+            if (!TakesChance())
+            {
+                _lastEmpTime = now;
+                _lastSpecialTime = now;
+            }
+            else if (ScreenRect(hud.HUDEMPButton!.GetComponent<Engine.UI.RectTransform>(), out var at, out _))
             {
                 BeginTap(at);
                 _lastEmpTime = now;
@@ -80,7 +90,12 @@ public sealed partial class Autopilot
         if (PlayerData.Laser > 0 && now - _lastLaserTime > SpecialRest && Usable(hud.HUDLeaserButton) && level.laserInstance is null
             && (BossInView() || EnemiesAhead() >= LaserCrowd))
         {
-            if (ScreenRect(hud.HUDLeaserButton!.GetComponent<Engine.UI.RectTransform>(), out var at, out _))
+            if (!TakesChance())
+            {
+                _lastLaserTime = now;
+                _lastSpecialTime = now;
+            }
+            else if (ScreenRect(hud.HUDLeaserButton!.GetComponent<Engine.UI.RectTransform>(), out var at, out _))
             {
                 BeginTap(at);
                 _lastLaserTime = now;

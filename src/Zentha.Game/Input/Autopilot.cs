@@ -76,7 +76,7 @@ public sealed partial class Autopilot : IInputSource
             EmitTap(state);
             return;
         }
-        var move = Plan();
+        var move = React(Plan());
         LastMove = move;
         ConsiderSpecials();
         if (_gesture > 0)

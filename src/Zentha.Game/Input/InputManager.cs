@@ -132,7 +132,23 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>, IP
         SceneManager.sceneLoaded -= OnSceneLoaded;
     }
 
-    private void OnSceneLoaded(Scene scene) => _activeSceneIsLevel = LevelController.IsInitialize;
+    // Nothing of one scene's steering carries into the next: a level starts with no tap counted, no warp under
+    // way and the new scene's event system, whatever was played before it. (A replay of the level starts there too.)
+    private void OnSceneLoaded(Scene scene)
+    {
+        _activeSceneIsLevel = LevelController.IsInitialize;
+        StopAllCoroutines();
+        clicked = 0f;
+        clicktime = 0f;
+        TouchOffset = Vector2.Zero;
+        warpJumpDelay = false;
+        warpJumpControlsDelay = false;
+        _input = default;
+        if (eventSystem is null || !Exists(eventSystem))
+        {
+            eventSystem = FindObjectOfType<EventSystem>();
+        }
+    }
 
     protected override void Start()
     {

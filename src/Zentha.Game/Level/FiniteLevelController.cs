@@ -194,6 +194,69 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         return groups;
     }
 
+    /// <summary>The index of the first entry of each group of <paramref name="list"/>, groups counted as <see cref="CountGroups"/> counts them.</summary>
+    public static int[] GroupStarts(WaveCreationData[] list)
+    {
+        var starts = new List<int>();
+        var open = true;
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (list[i] is null)
+            {
+                continue;
+            }
+            if (open)
+            {
+                starts.Add(i);
+                open = false;
+            }
+            if (list[i].TimeForNextWave > 0f)
+            {
+                open = true;
+            }
+        }
+        return starts.ToArray();
+    }
+
+    /// <summary>The group (0-based) of the first entry whose wave is a boss ("Boss" in its name), or -1 for a level without one.</summary>
+    public static int BossGroup(WaveCreationData[] list)
+    {
+        var starts = GroupStarts(list);
+        for (var g = 0; g < starts.Length; g++)
+        {
+            var end = g + 1 < starts.Length ? starts[g + 1] : list.Length;
+            for (var i = starts[g]; i < end; i++)
+            {
+                if (list[i]?.Wave is { } wave && wave.name.Contains("Boss", StringComparison.Ordinal))
+                {
+                    return g;
+                }
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Makes group <paramref name="group"/> (0-based, clamped to the level's groups) the next one to come, as if the
+    /// earlier groups had been flown: a practice flight that starts further in. Call it before the first group spawns.
+    /// </summary>
+    public void StartAtGroup(int group)
+    {
+        var starts = GroupStarts(Waves);
+        if (starts.Length == 0 || _waveCounter > 0 || group <= 0)
+        {
+            return;
+        }
+        group = Math.Min(group, starts.Length - 1);
+        for (var i = 0; i < starts[group]; i++)
+        {
+            _timeToNextWave += Waves[i]?.TimeForNextWave ?? 0f;
+        }
+        _waveIndex = starts[group];
+        _waveCounter = group;
+        PlayerData.CurrentWaveIndex = group;
+    }
+
     /// <summary>Builds <see cref="Waves"/> from the selected planet's level data; while the tutorial is played the scene's list stays.</summary>
     private void CreateWaveRunTime()
     {
@@ -343,7 +406,14 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
     protected override void Start() => levelAudioManager = FindObjectOfType<LevelAudioManager>();
 
     /// <summary>Stage 4: the level data's clock starts.</summary>
-    private void InitializeLimitedLevel() => _timeToNextWave = Time.time + WaveStartTime;
+    private void InitializeLimitedLevel()
+    {
+        _timeToNextWave = Time.time + WaveStartTime;
+        if (PlayMode.Practice is { } practice && currentLevel is not null)
+        {
+            StartAtGroup(practice.AtBoss ? BossGroup(Waves) : practice.StartGroup);
+        }
+    }
 
     public void SetTimeToNextWave(float time) => _timeToNextWave = Time.time + time;
 
@@ -598,7 +668,8 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
             return;
         }
         var manager = GameManager.Instance;
-        if (manager.CurrentHighScore() < playerScore || manager.GetCurrentLevelStatue() == LevelStatue.OnGoing)
+        // A practice flight keeps no high score and moves no level on.
+        if (!PlayMode.IsPractice && (manager.CurrentHighScore() < playerScore || manager.GetCurrentLevelStatue() == LevelStatue.OnGoing))
         {
             manager.CheckAssignHighScore(playerScore);
         }

@@ -261,7 +261,11 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
     public void RequestPlayer() => RequestPlayer(PlayerFirstSpawnTime);
 
     /// <summary>The respawn after a ship's destruction began, after <see cref="PlayerSpawnDelay"/>.</summary>
-    public void RequestPlayer(ZenthaEventArgs? args) => RequestPlayer(PlayerSpawnDelay);
+    public void RequestPlayer(ZenthaEventArgs? args)
+    {
+        RunState.Current.CountDeath();
+        RequestPlayer(PlayerSpawnDelay);
+    }
 
     /// <summary>Spawns a ship after the delay while lives remain (a request during a pending spawn is ignored); else out of lives.</summary>
     public void RequestPlayer(float timeBeforeSpawn)

@@ -16,7 +16,11 @@ public class PickUpPoint : PickUp
         }
         PlayField.Current?.AddCoins(PointAmount);
         ship.RiseOnPickUp(PickUpType.Point);
-        PlayerData.Coins += PointAmount;
+        // A practice flight pays nothing, not even the coins it picks up.
+        if (!PlayMode.IsPractice)
+        {
+            PlayerData.Coins += PointAmount;
+        }
         AddPickScore();
     }
 }

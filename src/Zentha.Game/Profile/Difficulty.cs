@@ -138,10 +138,17 @@ public static class Difficulty
     }
 
     /// <summary>Whether the selected ship is above the rank the chosen level asks for.</summary>
-    public static bool OutranksLevel() => PlayerData.SelectedShipRank > ShipRanks.RequiredForSelectedLevel();
+    public static bool OutranksLevel() =>
+        OutranksLevel(PlayerData.SelectedShipRank, PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet);
+
+    /// <summary>Whether a ship of <paramref name="shipRank"/> is above the rank level index <paramref name="level"/> of <paramref name="planet"/> asks for.</summary>
+    public static bool OutranksLevel(int shipRank, int level, int planet) => shipRank > ShipRanks.RequiredRank(level + 1, planet + 1);
 
     /// <summary>The coins a point of score pays on the chosen level with the selected ship.</summary>
     public static float CoinRate() => OutranksLevel() ? OutrankedCoinRate : StandardCoinRate;
+
+    /// <summary>The coins a point of score pays a ship of <paramref name="shipRank"/> on level index <paramref name="level"/> of <paramref name="planet"/>.</summary>
+    public static float CoinRate(int shipRank, int level, int planet) => OutranksLevel(shipRank, level, planet) ? OutrankedCoinRate : StandardCoinRate;
 
     /// <summary>
     /// Counts the first completion of a level on the difficulty played toward that difficulty's achievement

@@ -201,31 +201,33 @@ public static class PlayerData
         set => SetInt(WarpJumpKey, value);
     }
 
+    // A practice flight flies the ship and difficulty chosen for it; the profile's own choices stay as they are.
+
     /// <summary>The selected ship, 0..5.</summary>
     public static int SelectedShipID
     {
-        get => GetInt(SelectedShipIdKey, 0);
+        get => PlayMode.Practice is { } practice ? practice.Ship : GetInt(SelectedShipIdKey, 0);
         set => SetInt(SelectedShipIdKey, value);
     }
 
     /// <summary>Upgrade level of the selected ship, 0..2.</summary>
     public static int SelectedShipUpgradeLevel
     {
-        get => GetInt(SelectedShipUpgradeLevelKey, 0);
+        get => PlayMode.Practice is { } practice ? practice.Upgrade : GetInt(SelectedShipUpgradeLevelKey, 0);
         set => SetInt(SelectedShipUpgradeLevelKey, value);
     }
 
     /// <summary>Rank ID of the selected ship, 1..18.</summary>
     public static int SelectedShipRank
     {
-        get => GetInt(SelectedShipRankKey, 1);
+        get => PlayMode.Practice is { } practice ? practice.Rank : GetInt(SelectedShipRankKey, 1);
         set => SetInt(SelectedShipRankKey, value);
     }
 
     /// <summary>Difficulty: 0 easy, 1 medium, 2 hard.</summary>
     public static int SelectedState
     {
-        get => GetInt(SelectedStateKey, 0);
+        get => PlayMode.Practice is { } practice ? practice.Difficulty : GetInt(SelectedStateKey, 0);
         set => SetInt(SelectedStateKey, value);
     }
 

@@ -5,7 +5,8 @@ namespace Zentha.Game.Profile;
 /// <summary>
 /// What the level being played keeps while it runs: the drop counters and marks, the level's size and the
 /// wave being spawned, the ship's weapon stage across respawns, whether it was completed before a revive,
-/// and the three parts of its score. Nothing here is stored; <see cref="Begin"/> starts it afresh when a
+/// the three parts of its score, and the tally of shots, hits, kills and ships lost that the run's
+/// statistics take when it ends. Nothing here is stored; <see cref="Begin"/> starts it afresh when a
 /// level controller wakes, so no value of one run can leak into the next. Main thread only.
 /// </summary>
 public sealed class RunState
@@ -50,6 +51,32 @@ public sealed class RunState
 
     /// <summary>The damage penalty part of the score (0 or less).</summary>
     public float DamageScore { get; set; }
+
+    /// <summary>Bullets and missiles the player's weapons fired.</summary>
+    public long Shots { get; private set; }
+
+    /// <summary>Of those, the ones that damaged an enemy.</summary>
+    public long Hits { get; private set; }
+
+    /// <summary>Enemies destroyed.</summary>
+    public int Kills { get; private set; }
+
+    /// <summary>Player ships destroyed.</summary>
+    public int Deaths { get; private set; }
+
+    public void CountShots(int bullets)
+    {
+        if (bullets > 0)
+        {
+            Shots += bullets;
+        }
+    }
+
+    public void CountHit() => Hits++;
+
+    public void CountKill() => Kills++;
+
+    public void CountDeath() => Deaths++;
 
     /// <summary>Starts a new run: every value at its start.</summary>
     public static void Begin() => Current = new RunState();

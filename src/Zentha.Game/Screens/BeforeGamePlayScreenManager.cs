@@ -5,7 +5,6 @@ using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;

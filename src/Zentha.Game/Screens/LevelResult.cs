@@ -50,5 +50,4 @@ public readonly record struct LevelResult(float CombatScore, float WaveTimeScore
         var whole = MathF.Round(value, MidpointRounding.AwayFromZero);
         return whole == 0f ? 0f : whole;
     }
-
 }

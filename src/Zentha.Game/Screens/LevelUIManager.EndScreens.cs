@@ -99,6 +99,9 @@ public sealed partial class LevelUIManager
     /// <summary>The run's result once the level has ended (completed or lost), else null.</summary>
     public LevelResult? Result => _result;
 
+    /// <summary>True once the level has been completed (whatever the revive offer does after).</summary>
+    public bool IsLevelCompleted => _levelCompleted;
+
     /// <summary>True while the revive offer is on screen.</summary>
     public bool IsReviveOffered => _reviveOffered;
 
@@ -194,6 +197,13 @@ public sealed partial class LevelUIManager
             return settled;
         }
         var result = LevelResult.FromProfile(LevelController.IsInitialize ? LevelController.Instance.PlayerScore : 0, timedWaves: !_endlessLevel);
+        if (PlayMode.IsPractice)
+        {
+            // A practice flight shows its score and keeps nothing: no best score, no coins.
+            result = result with { Coins = 0f };
+            _result = result;
+            return result;
+        }
         // An endless run is no campaign level: its best is its own.
         if (_endlessLevel)
         {
@@ -237,12 +247,18 @@ public sealed partial class LevelUIManager
     {
         var level = PlayerData.CurrentSelectedLevel;
         var planet = PlayerData.CurrentSelectedPlanet;
+        var practice = PlayMode.IsPractice;
+        if (practice)
+        {
+            // Practice is flown from the level list and goes back there; it unlocks and counts nothing.
+            NextLevelButton?.gameObject.SetActive(false);
+        }
         // Completing level index i unlocks index i + 1.
-        if (PlayerData.PlanetUnlockLevels < level + 2)
+        else if (PlayerData.PlanetUnlockLevels < level + 2)
         {
             PlayerData.PlanetUnlockLevels = level + 2;
         }
-        if (level == LastLevelIndex)
+        if (level == LastLevelIndex && !practice)
         {
             NextLevelButton?.gameObject.SetActive(false);
             congratsText?.SetActive(true);
@@ -290,9 +306,12 @@ public sealed partial class LevelUIManager
 
         // The bookkeeping comes before the interstitial's wait: the screen's buttons are live from here, and a
         // player who leaves at once must not lose the completion from the statistics.
-        PlayerData.TotalPlayedCount += 1;
-        PlayerData.TotalCollectedCoinsCount += result.Credited;
-        Difficulty.CountFirstCompletion(planet, level);
+        if (!practice)
+        {
+            PlayerData.TotalPlayedCount += 1;
+            PlayerData.TotalCollectedCoinsCount += result.Credited;
+            Difficulty.CountFirstCompletion(planet, level);
+        }
         Analytics.LogEvent(LevelEventName("_Completed"));
         RaiseOnUIEvent(LevelUIEvents.LevelCompleteAppear);
 

@@ -7,7 +7,6 @@ using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;
@@ -116,6 +115,12 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         if (GameManager.showBeforeGamePlayScreen)
         {
             MainMenuCanvas?.SetActive(false);
+        }
+        // Back from a replay watched from the profile's list: the list again.
+        if (ReplayWatch.ReturnToReplays && profileCanvas is not null)
+        {
+            MainMenuCanvas?.SetActive(false);
+            profileCanvas.SetActive(true);
         }
         _menuShown = MainMenuCanvas is { activeSelf: true };
     }

@@ -161,7 +161,7 @@ public sealed class ShipSelection : Behaviour
             // A ship that cannot even be looked at yet says on its button what opens it and what it costs.
             if (s - 1 < shipLockReasonTexts.Length)
             {
-                ScreenText.Show(shipLockReasonTexts[s - 1], ScreenText.RankName(3 * s));
+                ScreenText.Show(shipLockReasonTexts[s - 1], ScreenText.RankName(ShipRanks.RankOf(s - 1, Shop.LastUpgrade)));
             }
             if (s - 1 < shipLockPriceTexts.Length && s < ships.Length && ships[s] is { } record)
             {
@@ -323,6 +323,23 @@ public sealed class ShipSelection : Behaviour
     }
 
     /// <summary>
+    /// What the buy or upgrade button charges for the ship and level on view, or null when neither may be pressed
+    /// there: the ship's price for a buyable ship at level 0, the upgrade's price for an owned ship's next level.
+    /// </summary>
+    public int? PriceOnView
+    {
+        get
+        {
+            var ship = currentShipSelectedID;
+            if (ship < 0 || ship >= ships.Length || ships[ship] is not { } record)
+            {
+                return null;
+            }
+            return Shop.PriceOf(ship, record, currentShipUpgradeID);
+        }
+    }
+
+    /// <summary>
     /// Why nothing can be bought for ship <paramref name="ship"/> viewed at upgrade <paramref name="level"/>, in
     /// the player's language; empty when the buy or upgrade button on view can be pressed.
     /// </summary>
@@ -359,7 +376,7 @@ public sealed class ShipSelection : Behaviour
 
     // Ship s opens once the ship before it has its last upgrade.
     private static string UnlockCondition(int ship) =>
-        ship <= 0 ? "" : ScreenText.Format("Requires {0}", ScreenText.RankName(3 * ship));
+        ship <= 0 ? "" : ScreenText.Format("Requires {0}", ScreenText.RankName(ShipRanks.RankOf(ship - 1, Shop.LastUpgrade)));
 
     /// <summary>
     /// Buys the ship on view for its price, then flies it. Refused (nothing charged) when the ship is owned

@@ -82,7 +82,8 @@ public class FlameFire : NormalWeapon, IPlayerWeapon
     {
         flameDamage = damage;
         target.TakeDamage(damage, DamageSource.FlameThrower);
-        OnDamageDealt();
+        // Flames are no shots, so they count toward no accuracy.
+        RaiseOnDamageEnemy();
     }
 
     private IEnumerator AllowBossDamage()

@@ -3,6 +3,7 @@ using Zentha.Engine.Particles;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
+using Zentha.Game.Profile;
 
 namespace Zentha.Game.Weapons;
 
@@ -190,14 +191,17 @@ public class NormalWeapon : Behaviour, INormalWeapon
         OnDamageDealt();
     }
 
-    /// <summary>Called after each damage call; a weapon fighting for the player announces it.</summary>
+    /// <summary>Called after each shot's damage call; a weapon fighting for the player counts the hit and announces it.</summary>
     protected virtual void OnDamageDealt()
     {
         if (FiringSide == AgentSide.Player)
         {
-            OnDamageEnemy?.Invoke(null);
+            RunState.Current.CountHit();
+            RaiseOnDamageEnemy();
         }
     }
+
+    protected void RaiseOnDamageEnemy() => OnDamageEnemy?.Invoke(null);
 
     /// <summary>True (do not damage) for no target or a target of the weapon's own side.</summary>
     protected bool CheckForFriendlyFire(Agent? target) => target is null || target.Side == FiringSide;

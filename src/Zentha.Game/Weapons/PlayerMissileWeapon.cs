@@ -1,5 +1,6 @@
 using Zentha.Game.Combat;
 using Zentha.Game.Movement;
+using Zentha.Game.Profile;
 
 namespace Zentha.Game.Weapons;
 
@@ -38,4 +39,10 @@ public class PlayerMissileWeapon : MissileWeapon, IPlayerWeapon
         Initialized = true;
     }
 
+    // Every bullet of a shot counts toward the run's accuracy.
+    public override void Fire()
+    {
+        base.Fire();
+        RunState.Current.CountShots(1);
+    }
 }

@@ -1,4 +1,5 @@
 using Zentha.Game.Combat;
+using Zentha.Game.Profile;
 
 namespace Zentha.Game.Weapons;
 
@@ -18,4 +19,11 @@ public class PlayerRadialWeapon : RadialWeapon, IPlayerWeapon
     }
 
     protected override string TargetLayer => this.GetPlayerWeaponTargetLayer();
+
+    // Every bullet of a shot counts toward the run's accuracy.
+    public override void Fire()
+    {
+        base.Fire();
+        RunState.Current.CountShots(BulletNum);
+    }
 }

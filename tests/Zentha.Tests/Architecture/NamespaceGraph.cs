@@ -42,7 +42,8 @@ public sealed partial class NamespaceGraph
         {
             foreach (var type in assembly.GetTypes())
             {
-                if (OwnNamespace(type) is { } ns)
+                // Code a generator writes into an assembly (the regular expressions') is the platform's, not ours.
+                if (OwnNamespace(type) is { } ns && !IsPlatform(ns))
                 {
                     graph._projects[ns] = Projects[Array.IndexOf(assemblies, assembly)];
                 }
@@ -186,7 +187,7 @@ public sealed partial class NamespaceGraph
         foreach (var type in assembly.GetTypes())
         {
             var from = OwnNamespace(type);
-            if (from is null)
+            if (from is null || IsPlatform(from))
             {
                 continue;
             }
@@ -200,6 +201,9 @@ public sealed partial class NamespaceGraph
 
     // A nested type (a closure, an iterator) speaks for the namespace of the type it sits in.
     private static string? OwnNamespace(Type type) => Outermost(type).Namespace;
+
+    private static bool IsPlatform(string ns) =>
+        ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal) || ns.StartsWith("Microsoft.", StringComparison.Ordinal);
 
     private static Type Outermost(Type type)
     {

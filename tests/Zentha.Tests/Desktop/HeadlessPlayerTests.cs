@@ -38,6 +38,8 @@ public sealed class HeadlessPlayerTests : IDisposable
     [InlineData("--max-game-seconds", "--headless", "--planet", "0", "--level", "0", "--max-game-seconds", "0")]
     [InlineData("--max-game-seconds", "--headless", "--planet", "0", "--level", "0", "--max-game-seconds", "soon")]
     [InlineData("--autopilot", "--headless", "--autopilot", "--planet", "0", "--level", "0", "--autopilot")]
+    [InlineData("--skill", "--headless", "--planet", "0", "--level", "0", "--autopilot", "--skill", "2")]
+    [InlineData("--skill", "--headless", "--planet", "0", "--level", "0", "--skill", "middling")]
     [InlineData("--turbo", "--headless", "--planet", "0", "--level", "0", "--turbo")]
     [InlineData("fast", "--headless", "--planet", "0", "--level", "0", "fast")]
     public void ABadArgumentExitsWith2NamingIt(string argument, params string[] args)

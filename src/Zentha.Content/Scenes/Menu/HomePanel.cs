@@ -69,8 +69,13 @@ internal static class HomePanel
         var info = home.gameObject.AddComponent<LevelInfo>();
         info.Level = MenuKit.Label(home, "Chosen Level", 24f, 778f, 240f, 28f, "", 20f, TextAlignment.MiddleLeft, Color.white);
         info.Requirement = MenuKit.Label(home, "Level Requirement", 250f, 778f, 266f, 28f, "", 15f, TextAlignment.MiddleRight, MenuKit.Good);
-        var play = MenuKit.Button(home, "Play", 24f, 808f, 300f, 72f, "Play", manager.PlayButton, icon: "ui/icon/play", captionSize: 30f);
-        MenuKit.Button(home, "Endless", 336f, 808f, 180f, 72f, "Endless Mode", manager.EndlessButton, icon: "ui/icon/star", captionSize: 17f);
+        var play = MenuKit.Button(home, "Play", 24f, 808f, 220f, 72f, "Play", manager.PlayButton, icon: "ui/icon/play", captionSize: 30f);
+        var practice = PracticePanel.Build(home, manager);
+        var practiceButton = MenuKit.Button(home, "Practice", 252f, 808f, 128f, 72f, "Practice", () => practice.SetActive(true), captionSize: 18f);
+        practiceButton.gameObject.AddComponent<PracticeAvailability>().Caption = practiceButton.transform.Find("Caption")?.GetComponent<Text>();
+        MenuKit.Button(home, "Endless", 388f, 808f, 128f, 72f, "Endless Mode", manager.EndlessButton, captionSize: 18f);
+        // The practice panel draws over the buttons below it.
+        practice.transform.SetAsLastSibling();
         MenuKit.SelectOnShow(home, play);
         return play.gameObject;
     }

@@ -10,7 +10,8 @@ namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
 /// The profile panel: the pilot's name (with a button to change it), the selected ship's picture and rank,
-/// and the coin balance and unlocked planets. The first time it opens it asks for a name. Built hidden.
+/// the coin balance and unlocked planets, the play record (time flown, enemies destroyed, shots and accuracy),
+/// and the ways to the level records and the replays. The first time it opens it asks for a name. Built hidden.
 /// </summary>
 public static class ProfilePanel
 {
@@ -34,26 +35,39 @@ public static class ProfilePanel
         edit.onClick.AddListener(profile.EditName);
         MenuKit.SelectOnShow(panel.transform, edit);
 
-        var hangar = ScreenKit.Section(page, "Ship", "Hangar", x, 246, w, 380);
-        profile.shipName = GalleryKit.Label(hangar, "Ship Name", 18, 326, w - 36, 40, "", 22, TextAlignment.MiddleCenter, GalleryKit.Accent);
+        var hangar = ScreenKit.Section(page, "Ship", "Hangar", x, 240, w, 196);
+        profile.shipName = GalleryKit.Label(hangar, "Ship Name", 18, 150, w - 36, 36, "", 20, TextAlignment.MiddleCenter, GalleryKit.Accent);
         profile.shipName.wrapping = false;
         profile.shipNames = ShipDesigns.Names;
-        ScreenKit.Glow(hangar, "Pedestal", w / 2 - 150, 30, 300, new Color(0.3f, 0.75f, 1f, 0.5f));
+        ScreenKit.Glow(hangar, "Pedestal", w / 2 - 90, 10, 180, new Color(0.3f, 0.75f, 1f, 0.5f));
         profile.ships = new GameObject?[ShipDesigns.ShipCount * ShipDesigns.UpgradeCount];
         for (var s = 0; s < ShipDesigns.ShipCount; s++)
         {
             for (var u = 0; u < ShipDesigns.UpgradeCount; u++)
             {
-                var picture = GalleryKit.Picture(hangar, $"Ship {s}-{u}", w / 2 - 100, 80, 200, 200, $"ship/{s}/{u}");
+                var picture = GalleryKit.Picture(hangar, $"Ship {s}-{u}", w / 2 - 60, 32, 120, 120, $"ship/{s}/{u}");
                 picture.gameObject.SetActive(false);
                 profile.ships[3 * s + u] = picture.gameObject;
             }
         }
 
-        var stats = ScreenKit.Section(page, "Record", "", x, 642, w, 214);
-        profile.totalCoin = StatRow(stats, "Coins", 16, "ui/icon/coin", "Coins");
-        profile.unlockPlanet = StatRow(stats, "Unlocked Planets", 82, "ui/icon/star", "Unlocked Planets");
-        profile.shipRank = StatRow(stats, "Ship Rank", 148, "ui/icon/hangar", "Ship Rank");
+        var stats = ScreenKit.Section(page, "Record", "", x, 446, w, 176);
+        profile.totalCoin = StatRow(stats, "Coins", 8, "ui/icon/coin", "Coins");
+        profile.unlockPlanet = StatRow(stats, "Unlocked Planets", 62, "ui/icon/star", "Unlocked Planets");
+        profile.shipRank = StatRow(stats, "Ship Rank", 116, "ui/icon/hangar", "Ship Rank");
+
+        var flown = ScreenKit.Section(page, "Play Record", "Play Record", x, 632, w, 240);
+        var record = panel.AddComponent<PlayRecordView>();
+        record.PlayTime = StatRow(flown, "Play Time", 34, "ui/icon/play", "Play Time");
+        record.Kills = StatRow(flown, "Enemies Destroyed", 84, "ui/icon/trophy", "Enemies Destroyed");
+        record.Shots = StatRow(flown, "Shots Fired", 134, "ui/icon/laser", "Shots Fired");
+        record.Accuracy = StatRow(flown, "Accuracy", 184, "ui/icon/star", "Accuracy");
+        var levelRecords = RecordsPanels.LevelRecords(panel);
+        var replays = RecordsPanels.Replays(panel);
+        ScreenKit.TextButton(page, "Level Records", x, 884, w / 2 - 6, 62, "Level Records", 20).onClick.AddListener(() => levelRecords.SetActive(true));
+        ScreenKit.TextButton(page, "Replays", x + w / 2 + 6, 884, w / 2 - 6, 62, "Replays", 20).onClick.AddListener(() => replays.SetActive(true));
+        // Back from a replay watched from this list: the list again.
+        panel.AddComponent<ReturnToReplays>().Replays = replays;
 
         var (namePanel, namePage) = ScreenKit.Overlay(panel, "Enter Name Panel");
         var box = ScreenKit.Section(namePage, "Name Box", "Enter your name", 40, 330, ScreenKit.PageWidth - 80, 230);
@@ -75,9 +89,13 @@ public static class ProfilePanel
 
     private static Text StatRow(RectTransform section, string name, float y, string icon, string key)
     {
-        GalleryKit.Picture(section, name + " Icon", 20, y + 10, 40, 40, icon);
-        ScreenKit.Caption(section, name + " Caption", 74, y + 6, 280, 48, key, 19);
-        var value = GalleryKit.Label(section, name + " Value", ScreenKit.SectionWidth - 170, y + 6, 150, 48, "", 24, TextAlignment.MiddleRight, ScreenKit.Gold);
+        GalleryKit.Picture(section, name + " Icon", 20, y + 10, 32, 32, icon);
+        var caption = ScreenKit.Caption(section, name + " Caption", 66, y + 4, 290, 44, key, 19);
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMaxSize = 19;
+        caption.resizeTextMinSize = 11;
+        caption.wrapping = false;
+        var value = GalleryKit.Label(section, name + " Value", ScreenKit.SectionWidth - 170, y + 4, 150, 44, "", 22, TextAlignment.MiddleRight, ScreenKit.Gold);
         value.wrapping = false;
         return value;
     }

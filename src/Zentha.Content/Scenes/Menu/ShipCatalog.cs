@@ -5,20 +5,22 @@ using Zentha.Game.Profile;
 namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
-/// The hangar's records of the six ships: names, prices and upgrade prices. Each ship costs about what the
-/// levels of the ranks before it pay, so the next ship comes into reach as the player reaches its levels.
+/// The hangar's records of the six ships: names, prices and upgrade prices. Each rank (a ship, then its two
+/// upgrades) costs about four fifths of what the five levels of the rank before it pay, so a player who plays
+/// the campaign in order can buy the rank a level asks for when the level asks for it, with a little left for
+/// charges. The figures come from whole careers (<c>zentha campaign --headless</c>, docs/balance.md).
 /// </summary>
 public static class ShipCatalog
 {
     /// <summary>Per ship: price, first and second upgrade price.</summary>
     private static readonly (int Price, int First, int Second)[] s_prices =
     [
-        (0, 500, 1200),
-        (2500, 3500, 5000),
-        (7000, 9000, 12000),
-        (16000, 20000, 25000),
-        (32000, 40000, 50000),
-        (64000, 80000, 100000),
+        (0, 400, 550),
+        (850, 1400, 1500),
+        (2000, 3600, 3800),
+        (4500, 5000, 6200),
+        (6500, 8500, 11000),
+        (16000, 19000, 21000),
     ];
 
     // Ratings that describe the ships in the hangar's records; nothing computes with them.

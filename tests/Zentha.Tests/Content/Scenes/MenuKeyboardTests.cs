@@ -99,7 +99,10 @@ public sealed class MenuKeyboardTests : IDisposable
     {
         OpenMenu();
         Press(Key.RightArrow);
+        Assert.Equal("Practice", Selected?.name);
+        Press(Key.RightArrow);
         Assert.Equal("Endless", Selected?.name);
+        Press(Key.LeftArrow);
         Press(Key.LeftArrow);
         Assert.Equal("Play", Selected?.name);
         Press(Key.DownArrow);

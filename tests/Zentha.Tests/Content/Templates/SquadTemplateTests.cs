@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentha.Content;
 using Zentha.Content.Art;
 using Zentha.Content.Templates;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
@@ -47,6 +48,7 @@ public sealed class SquadTemplateTests : IDisposable
                 AssertPictures(template, horizontal);
             }
         }
+        Assert.DoesNotContain(Log.Lines, l => l.Message.Contains("has no sprite named", StringComparison.Ordinal));
     }
 
     private static void AssertPictures(GameObject template, bool horizontal)
@@ -61,10 +63,12 @@ public sealed class SquadTemplateTests : IDisposable
         }
         if (template.GetComponent<DirectionSpriteSwap>() is { } swap)
         {
-            // A picture for every way, drawn or mirrored.
+            // A picture for every way, drawn or mirrored; only a sideways turn can be a mirror image, so a
+            // horizontal level's up and down turns are both drawn.
             Assert.NotNull(swap.Idle);
-            Assert.True(swap.Left is not null || swap.Right is not null);
-            Assert.True(swap.Up is not null || swap.Down is not null);
+            Assert.True(swap.Left is not null && (swap.Right is not null || swap.FlipX));
+            Assert.NotNull(swap.Up);
+            Assert.NotNull(swap.Down);
             Assert.Same(template.GetComponent<Mover>(), swap.mover);
         }
         if (template.GetComponent<DirectionSpriteSwapAdvance>() is { } eight)

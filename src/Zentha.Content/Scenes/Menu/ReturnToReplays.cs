@@ -1,0 +1,19 @@
+using Zentha.Engine.Core;
+using Zentha.Game.Profile;
+
+namespace Zentha.Content.Scenes.Menu;
+
+/// <summary>On the profile panel: when the menu comes back from a replay watched from the list, the list shows again.</summary>
+public sealed class ReturnToReplays : Behaviour
+{
+    public GameObject? Replays;
+
+    protected override void OnEnable()
+    {
+        if (ReplayWatch.ReturnToReplays)
+        {
+            ReplayWatch.ReturnToReplays = false;
+            Replays?.SetActive(true);
+        }
+    }
+}
