@@ -102,13 +102,14 @@ public static class RunReport
     }
 
     // Every widget a player could use now, with where it is on the screen (screen pixels, y down), so a script can
-    // be pointed at it and a check can see that it is not cut off.
+    // be pointed at it and a check can see that it is not cut off. A dialog on view leaves only its own.
     private static void WriteWidgets(Utf8JsonWriter json)
     {
         json.WriteStartArray("widgets");
         foreach (var widget in EngineObject.FindObjectsOfType<Selectable>())
         {
-            if (!widget.isActiveAndEnabled || !widget.interactable || widget.gameObject.GetComponent<RectTransform>() is not { } rt)
+            if (!widget.isActiveAndEnabled || !widget.interactable || !ModalLayer.Admits(widget.transform)
+                || widget.gameObject.GetComponent<RectTransform>() is not { } rt)
             {
                 continue;
             }

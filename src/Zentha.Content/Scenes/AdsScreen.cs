@@ -51,6 +51,8 @@ public static class AdsScreen
         shade.source = GameArt.Image("ui/white");
         shade.color = Shade;
         view.overlayRoot = overlay.gameObject;
+        // The video has the keys while it plays; the screen it covers gets its selection back after.
+        overlay.gameObject.AddComponent<ModalLayer>();
 
         var tag = GalleryKit.Anchored(overlay, "Ad Tag", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(220f, 40f));
         var tagText = tag.gameObject.AddComponent<Text>();

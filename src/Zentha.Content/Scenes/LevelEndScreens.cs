@@ -68,7 +68,7 @@ internal static class LevelEndScreens
         var decline = GalleryKit.Button(panel, "No Thanks", 120, 410, 180, 48, Localization.GetDisplayText("No Thanks"));
         Shape(decline.GetComponentInChildren<Text>(true));
         decline.onClick.AddListener(manager, static m => m.OnClickReviveNoThanksBTN());
-        screen.gameObject.SetActive(false);
+        Put(screen);
     }
 
     private static void BuildGameOver(RectTransform canvas, LevelUIManager manager, float scale, bool endless)
@@ -85,7 +85,7 @@ internal static class LevelEndScreens
         var buttons = rows.Bottom + 24f;
         manager.GameOverMainButton = IconButton(panel, "Main Menu", 110, buttons, "Main Menu", "ui/icon/home");
         manager.GameOverRetryButton = IconButton(panel, "Retry", 254, buttons, "Retry", "ui/icon/retry");
-        screen.gameObject.SetActive(false);
+        Put(screen);
     }
 
     private static void BuildLevelComplete(RectTransform canvas, LevelUIManager manager, float scale)
@@ -113,9 +113,11 @@ internal static class LevelEndScreens
         manager.LevelCompleteMainButton = IconButton(panel, "Main Menu", 40, 470, "Main Menu", "ui/icon/home");
         manager.LevelCompleteRetryButton = IconButton(panel, "Retry", 182, 470, "Retry", "ui/icon/retry");
         manager.NextLevelButton = IconButton(panel, "Next Level", 324, 470, "Next Level", "ui/icon/next");
+        // Onward is the reading direction: the arrow turns with a right-to-left layout.
+        manager.NextLevelButton.transform.Find("Icon")!.gameObject.AddComponent<DirectionalGraphic>();
 
         manager.coinsAnimation = CoinFlight(screen, manager.watchVideoDoubleCoinsBtn, rows.Coins);
-        screen.gameObject.SetActive(false);
+        Put(screen);
     }
 
     private static void BuildRateUs(RectTransform canvas, LevelUIManager manager, float scale)
@@ -136,7 +138,7 @@ internal static class LevelEndScreens
         Shape(now.GetComponentInChildren<Text>(true));
         now.onClick.AddListener(manager, static m => m.OnClickRateUsNow());
         screen.gameObject.AddComponent<SelectOnShow>().choices = [now, later];
-        screen.gameObject.SetActive(false);
+        Put(screen);
     }
 
     /// <summary>The coins that fly from the double-coins button to the coins figure once the reward is paid.</summary>
@@ -194,27 +196,25 @@ internal static class LevelEndScreens
         var high = Row(panel, "High Score", below + RowHeight, "High Score", Gold);
         var coins = Row(panel, "Coins", below + 2 * RowHeight, "Coins", Gold, 21);
         // The coin sits at the row's end and the figure moves inward to make room for it, whatever its length.
-        var rtl = Localization.IsRightToLeft;
-        coins.rectTransform.anchoredPosition += new Vector2(rtl ? 32f : -32f, 0f);
-        GalleryKit.Picture(panel, "Coin Icon", rtl ? 40 : PanelWidth - 40 - 26, below + 2 * RowHeight + 1, 26, 26, "ui/icon/coin");
+        coins.rectTransform.anchoredPosition += new Vector2(-32f, 0f);
+        GalleryKit.Picture(panel, "Coin Icon", PanelWidth - 40 - 26, below + 2 * RowHeight + 1, 26, 26, "ui/icon/coin");
         return new FigureLabels(combat, wave, powerUp, damage, score, high, coins, below + 3 * RowHeight);
     }
 
-    /// <summary>A caption at the reading start of the row and its figure at the end: mirrored for a right-to-left language.</summary>
+    /// <summary>A caption at the reading start of the row and its figure at the end.</summary>
     private static Text Row(RectTransform panel, string name, float y, string caption, Color valueColor, float valueSize = 19)
     {
         const float captionWidth = 240f;
         const float valueWidth = 150f;
-        var rtl = Localization.IsRightToLeft;
-        var label = GalleryKit.Label(panel, name + " Caption", rtl ? PanelWidth - 40 - captionWidth : 40, y, captionWidth, RowHeight - 4,
-            Localization.GetDisplayText(caption), 17, rtl ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft, GalleryKit.Dim);
+        var label = GalleryKit.Label(panel, name + " Caption", 40, y, captionWidth, RowHeight - 4,
+            Localization.GetDisplayText(caption), 17, TextAlignment.MiddleLeft, GalleryKit.Dim);
         Shape(label);
         label.wrapping = false;
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 12f;
         label.resizeTextMaxSize = 17f;
-        var value = GalleryKit.Label(panel, name + " Value", rtl ? 40 : PanelWidth - 40 - valueWidth, y, valueWidth, RowHeight - 4, "", valueSize,
-            rtl ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, valueColor);
+        var value = GalleryKit.Label(panel, name + " Value", PanelWidth - 40 - valueWidth, y, valueWidth, RowHeight - 4, "", valueSize,
+            TextAlignment.MiddleRight, valueColor);
         value.wrapping = false;
         return value;
     }
@@ -302,6 +302,17 @@ internal static class LevelEndScreens
         Plate(panel);
         Plate(GalleryKit.Stretch(panel, "Backing"));
         return (screen, panel);
+    }
+
+    /// <summary>
+    /// Hides a finished screen. It keeps the keys to itself while it is up, over the display's buttons. Its layout
+    /// is built left to right; a right-to-left language turns it round the first time it shows, as the menus are.
+    /// </summary>
+    internal static void Put(RectTransform screen)
+    {
+        screen.gameObject.AddComponent<ModalLayer>();
+        screen.gameObject.AddComponent<RightToLeftMirror>();
+        screen.gameObject.SetActive(false);
     }
 
     private static void Plate(RectTransform panel)

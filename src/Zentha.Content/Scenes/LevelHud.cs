@@ -22,7 +22,7 @@ internal static class LevelHud
     private static readonly Color HealthColor = new(0.35f, 0.95f, 0.55f);
     private static readonly Color ShieldColor = new(0.25f, 0.85f, 1f);
 
-    /// <summary>Seconds a full shield takes to wear off after a shield pick-up.</summary>
+    /// <summary>Seconds the shield a pick-up adds takes to wear off again.</summary>
     private const float ShieldWearSeconds = 30f;
     private static readonly Color LaserTint = new(1f, 0.55f, 0.6f);
     private static readonly Color EmpTint = new(0.55f, 0.75f, 1f);
@@ -85,7 +85,7 @@ internal static class LevelHud
         var shieldBar = BarOn(shield, BarType.ShieldBar);
         shieldBar.shieldIcon = shieldIcon;
         manager.ShieldBar = shieldBar;
-        // A picked-up shield wears off: the bubble's charge fades over half a minute after each pick-up.
+        // A picked-up shield wears off: what the pick-up added fades over half a minute, the ship's own shield stays.
         shieldBar.gameObject.AddComponent<ShieldTimer>().countDownTime = ShieldWearSeconds;
     }
 
@@ -229,7 +229,7 @@ internal static class LevelHud
         manager.PauseGameRetryButton = PanelButton(panel, "Retry", 180, "Retry", "ui/icon/retry");
         manager.PauseGameMainButton = PanelButton(panel, "Main Menu", 264, "Main Menu", "ui/icon/home");
         manager.PauseGameCanvas = pause.gameObject;
-        pause.gameObject.SetActive(false);
+        LevelEndScreens.Put(pause);
     }
 
     private static Button PanelButton(RectTransform panel, string name, float y, string caption, string icon)

@@ -55,7 +55,9 @@ public sealed class SelectOnShow : Behaviour
         }
         foreach (var choice in choices)
         {
-            if (choice is { IsDestroyed: false, enabled: true, gameObject.activeInHierarchy: true } && choice.IsInteractable() && !events.alreadySelecting)
+            // A dialog over this screen keeps the selection until it closes.
+            if (choice is { IsDestroyed: false, enabled: true, gameObject.activeInHierarchy: true } && choice.IsInteractable() && !events.alreadySelecting
+                && ModalLayer.Admits(choice.transform))
             {
                 events.SetSelectedGameObject(choice.gameObject);
                 return;

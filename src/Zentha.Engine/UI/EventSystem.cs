@@ -373,6 +373,11 @@ public class EventSystem : Behaviour
             return;
         }
         var selected = currentSelectedGameObject;
+        // A widget behind the dialog on top hears no keys; the next arrow picks inside the dialog.
+        if (selected is not null && !ModalLayer.Admits(selected.transform))
+        {
+            selected = null;
+        }
         var move = MoveDirection.None;
         if (MathF.Abs(h.raw) > 0.5f || MathF.Abs(v.raw) > 0.5f)
         {
@@ -398,7 +403,7 @@ public class EventSystem : Behaviour
                 var data = new AxisEventData(this) { moveDir = move, moveVector = new Vector2(h.raw, v.raw) };
                 EventDispatch.Execute<IMoveHandler, AxisEventData>(selected, data, static (x, d) => x.OnMove(d));
             }
-            selected = currentSelectedGameObject;
+            selected = currentSelectedGameObject is { } moved && ModalLayer.Admits(moved.transform) ? moved : null;
         }
         if (submit.down && selected is not null)
         {
@@ -414,16 +419,25 @@ public class EventSystem : Behaviour
 
     private void SelectFirst()
     {
-        if (firstSelectedGameObject is { IsDestroyed: false, activeInHierarchy: true } first)
+        if (firstSelectedGameObject is { IsDestroyed: false, activeInHierarchy: true } first && ModalLayer.Admits(first.transform))
         {
             SetSelectedGameObject(first);
             return;
         }
+        if (FirstInReadingOrder(ModalLayer.Top?.transform) is { } best)
+        {
+            SetSelectedGameObject(best.gameObject);
+        }
+    }
+
+    /// <summary>The usable widget nearest the top left (rows first), under <paramref name="root"/> when given.</summary>
+    internal static Selectable? FirstInReadingOrder(Transform? root)
+    {
         Selectable? best = null;
         var bestKey = new Vector2(float.MaxValue);
         foreach (var s in UISystem.Selectables)
         {
-            if (!s.IsInteractable() || s.navigation.mode == NavigationMode.None)
+            if (!s.IsInteractable() || s.navigation.mode == NavigationMode.None || (root is not null && !s.transform.IsChildOf(root)))
             {
                 continue;
             }
@@ -435,10 +449,7 @@ public class EventSystem : Behaviour
                 bestKey = key;
             }
         }
-        if (best is not null)
-        {
-            SetSelectedGameObject(best.gameObject);
-        }
+        return best;
     }
 
     private bool TryAxis(InputSnapshot input, string name, out AxisValue value)

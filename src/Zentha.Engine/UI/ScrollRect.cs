@@ -108,7 +108,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         {
             return;
         }
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(view, eventData.position, out _pointerStart))
+        // From where the press landed: the drag begins only once the pointer has gone some way, in one frame
+        // when it jumps (a fast flick, a slow frame, a warped pointer), and the content must catch up all of it.
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(view, eventData.pressPosition, out _pointerStart))
         {
             return;
         }

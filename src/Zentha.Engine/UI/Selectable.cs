@@ -144,7 +144,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         var bestScore = 0f;
         foreach (var s in UISystem.Selectables)
         {
-            if (s == this || !s.IsInteractable() || s.navigation.mode == NavigationMode.None || !s.isActiveAndEnabled)
+            if (s == this || !s.IsInteractable() || s.navigation.mode == NavigationMode.None || !s.isActiveAndEnabled || !ModalLayer.Admits(s.transform))
             {
                 continue;
             }
@@ -233,7 +233,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
             MoveDirection.Down => FindSelectableOnDown(),
             _ => null,
         };
-        if (next is { isActiveAndEnabled: true } && eventData.eventSystem is { } es)
+        if (next is { isActiveAndEnabled: true } && ModalLayer.Admits(next.transform) && eventData.eventSystem is { } es)
         {
             eventData.Use();
             es.SetSelectedGameObject(next.gameObject, eventData);

@@ -33,6 +33,7 @@ internal static class UISystem
         ScrollRects.Clear();
         InputFields.Clear();
         EventSystems.Clear();
+        ModalLayer.Reset();
         Items.Clear();
         s_sorted.Clear();
     }

@@ -241,12 +241,14 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         {
             yield break;
         }
-        levelDeclare.gameObject.SetActive(true);
+        while (IsModalShown)
+        {
+            yield return null;
+        }
         Show(levelDeclare, TutorialPending
             ? Localization.GetTranslationText("Tutorial")
             : Localization.GetTranslationText(_endlessLevel ? StageText : "Level") + " " + Number(levelNumber));
-        yield return new WaitForSeconds(LevelDeclareStay);
-        levelDeclare.gameObject.SetActive(false);
+        yield return ShowFor(LevelDeclareStay, levelDeclare.gameObject, null);
     }
 
     /// <summary>A finite level's wave starts: "Wave  n / total" a moment later, for a while.</summary>
@@ -261,8 +263,10 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
     private IEnumerator WaveDeclare(int waveIndex)
     {
         yield return new WaitForSeconds(waveDeclareDelay);
-        waveDeclare?.gameObject.SetActive(true);
-        waveAnimation?.SetActive(true);
+        while (IsModalShown)
+        {
+            yield return null;
+        }
         RaiseOnUIEvent(LevelUIEvents.NextWaveComming);
         if (waveDeclare is not null)
         {
@@ -270,9 +274,37 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
             var gap = Localization.CurrentLanguage == "Arabic" ? " " : "  ";
             Show(waveDeclare, Localization.GetTranslationText("Wave") + gap + Number(waveIndex + 1) + " / " + Number(totalWaves));
         }
-        yield return new WaitForSeconds(waveDeclareStay);
-        waveDeclare?.gameObject.SetActive(false);
-        waveAnimation?.SetActive(false);
+        yield return ShowFor(waveDeclareStay, waveDeclare?.gameObject, waveAnimation);
+    }
+
+    /// <summary>
+    /// True while a screen that asks the player something covers the level: the pause menu, its settings, a
+    /// notice, the revive offer, an end screen, the rate prompt, an advertisement or the loading screen.
+    /// </summary>
+    public bool IsModalShown =>
+        _reviveOffered || Ads.Overlay is not null || Shown(PauseGameCanvas) || Shown(settingPanel) || Shown(warningPanel)
+        || Shown(ReviveCanvas) || Shown(GameOverCanvas) || Shown(LevelCompleteCanvas) || Shown(RateUSCanvas) || Shown(LoadingScreen);
+
+    private static bool Shown(GameObject? screen) => screen is { activeInHierarchy: true };
+
+    // An announcement stays for its time on the open level only: it steps aside while a screen asks the player
+    // something (it would read over that screen) and takes up the rest of its time once the level is back.
+    private IEnumerator ShowFor(float stay, GameObject? label, GameObject? glow)
+    {
+        var left = stay;
+        while (left > 0f)
+        {
+            var open = !IsModalShown;
+            label?.SetActive(open);
+            glow?.SetActive(open);
+            if (open)
+            {
+                left -= Time.deltaTime;
+            }
+            yield return null;
+        }
+        label?.SetActive(false);
+        glow?.SetActive(false);
     }
 
     // Heads-up display.

@@ -192,6 +192,12 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         {
             return;
         }
+        // A dialog on top answers first: the screens behind it hear nothing.
+        if (ModalLayer.Top is { } dialog && BackStep.Topmost(dialog.transform) is { } answer)
+        {
+            answer.Back();
+            return;
+        }
         if (IsShown(QuitCanvas))
         {
             DeclineQuit();

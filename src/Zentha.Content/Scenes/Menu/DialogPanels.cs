@@ -65,7 +65,9 @@ internal static class DialogPanels
         view.Message = message.gameObject.AddComponent<LocalizedText>();
         view.Detail = MenuKit.Label(box, "Detail", 24f, 250f, 432f, 70f, "", 15f, TextAlignment.MiddleCenter, MenuKit.Ink);
         view.Detail.wrapping = true;
-        MenuKit.SelectOnShow(layer.transform, MenuKit.Button(box, "Close", 150f, 332f, 180f, 60f, "Close", view.Close, captionSize: 20f));
+        var close = MenuKit.Button(box, "Close", 150f, 332f, 180f, 60f, "Close", view.Close, captionSize: 20f);
+        MenuKit.SelectOnShow(layer.transform, close);
+        MenuKit.BackStep(layer.transform, close);
     }
 
     /// <summary>The loading screen shown while the next scene loads, over everything.</summary>

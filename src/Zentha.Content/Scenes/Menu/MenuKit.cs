@@ -184,6 +184,7 @@ internal static class MenuKit
         // Twice over, so nothing of the screen underneath shows through the box.
         Panel(layer, "Backing", x, y, width, height, new Color(0.3f, 0.35f, 0.45f, 1f));
         var box = Panel(layer, "Box", x, y, width, height, new Color(0.85f, 0.92f, 1f, 1f));
+        layer.gameObject.AddComponent<ModalLayer>();
         layer.gameObject.SetActive(false);
         return (layer.gameObject, box.rectTransform);
     }

@@ -148,6 +148,7 @@ internal static class ScreenKit
         layer.gameObject.AddComponent<Image>().color = new Color(0f, 0.01f, 0.04f, 0.78f);
         var page = new GameObject("Page", layer.transform) { layer = Layers.UI }.AddComponent<RectTransform>();
         page.sizeDelta = new Vector2(PageWidth, PageHeight);
+        layer.gameObject.AddComponent<ModalLayer>();
         layer.gameObject.SetActive(false);
         return (layer.gameObject, page);
     }

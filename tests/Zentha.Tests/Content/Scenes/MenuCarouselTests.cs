@@ -118,6 +118,24 @@ public sealed class MenuCarouselTests : IDisposable
         Assert.Equal((2, 2), (carousel.Hangar!.CurrentUpgrade, carousel.Carousel!.currentShipUpgradeID));
     }
 
+    /// <summary>
+    /// With no recommendation, or one the chosen ship has already passed, the hangar opens on the ship's own
+    /// level rather than on its first.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 2, 2)]
+    [InlineData(1, 2, 2)]
+    [InlineData(0, 1, 1)]
+    [InlineData(2, 1, 2)]
+    public void TheCarouselNeverBringsForwardALevelTheShipHasPassed(int recommended, int owned, int shown)
+    {
+        PlayerData.UpgradeShip(0, owned);
+        PlayerData.SelectedShipUpgradeLevel = owned;
+        PlayerData.recomentedShipUpgradeNum = recommended;
+        var carousel = OpenHangar();
+        Assert.Equal((shown, shown), (carousel.Hangar!.CurrentUpgrade, carousel.Carousel!.currentShipUpgradeID));
+    }
+
     /// <summary>Each card holds the preview of the ship on view at its level, and follows another ship chosen.</summary>
     [Fact]
     public void TheCardsHoldThePreviewsOfTheShipOnView()

@@ -3,6 +3,8 @@ using Zentha.Content.Scenes;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
+using Zentha.Engine.Services;
+using Zentha.Engine.Storage;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Level;
@@ -126,6 +128,7 @@ public sealed class MenuKeyboardTests : IDisposable
         Press(Key.Enter);
         Press(Key.UpArrow);
         Assert.Equal("Power-Ups", Selected?.transform.parent?.name);
+        var charge = Selected;
         Press(Key.Enter);
         Assert.True(GameObject.Find("Buy Power-Up Panel")!.activeInHierarchy);
         Assert.Equal("Buy", Selected?.name);
@@ -134,7 +137,84 @@ public sealed class MenuKeyboardTests : IDisposable
         Assert.Equal("Cancel", Selected?.name);
         Press(Key.Enter);
         Assert.Null(GameObject.Find("Buy Power-Up Panel"));
-        Assert.Equal(("Play", "Before Game Play Panel"), (Selected?.name, Selected?.transform.parent?.name));
+        // Back on the charge it was opened for, to buy another or move on.
+        Assert.Same(charge, Selected);
+    }
+
+    public enum Dialog
+    {
+        FirstName,
+        Name,
+        Quit,
+        Notice,
+        RankWarning,
+        DailyReward,
+    }
+
+    // Opens the dialog as a player does and gives its layer.
+    private GameObject Open(Dialog dialog)
+    {
+        var menu = EngineObject.FindObjectOfType<MainMenuManager>()!;
+        switch (dialog)
+        {
+            case Dialog.FirstName:
+                PlayerData.PlayerName = null;
+                menu.Profile();
+                _host.Step(2);
+                return GameObject.Find("Enter Name Panel")!;
+            case Dialog.Name:
+                menu.Profile();
+                _host.Step(2);
+                EventSystem.current!.SetSelectedGameObject(GameObject.Find("Change Name"));
+                Press(Key.Enter);
+                return GameObject.Find("Enter Name Panel")!;
+            case Dialog.Quit:
+                Press(Key.Escape);
+                return GameObject.Find("Quit Panel")!;
+            case Dialog.Notice:
+                PlayerNotices.Post("Your saved game could not be read.");
+                _host.Step(3);
+                return GameObject.Find("Notice Panel")!;
+            case Dialog.RankWarning:
+                Press(Key.Enter);
+                Press(Key.Enter);
+                return GameObject.Find("Warning Panel")!;
+            default:
+                menu.DailyReward();
+                _host.Step(2);
+                Press(Key.Enter);
+                return GameObject.Find("Reward Panel")!;
+        }
+    }
+
+    [Theory]
+    // the dialog, the widget it opens on, the widget selected once it is closed by the back key
+    [InlineData(Dialog.FirstName, "Name Field", "Change Name")]
+    [InlineData(Dialog.Name, "Name Field", "Change Name")]
+    [InlineData(Dialog.Quit, "No", "Play")]
+    [InlineData(Dialog.Notice, "Close", "Play")]
+    [InlineData(Dialog.RankWarning, "Upgrade", "Play")]
+    [InlineData(Dialog.DailyReward, "OK", "Back Button")]
+    public void ADialogHasTheKeysUntilItClosesAndThenGivesTheSelectionBack(Dialog which, string first, string after)
+    {
+        PlayerData.PlayerName = "Ada";
+        PlayerData.CurrentSelectedLevel = 15;
+        KeyValueStore.Shared.SetInt("0", 45);
+        OpenMenu();
+        var dialog = Open(which);
+        Assert.True(dialog.activeInHierarchy);
+        Assert.Equal(first, Selected?.name);
+
+        // Every arrow, twice over, stays in the dialog.
+        foreach (var key in new[] { Key.UpArrow, Key.UpArrow, Key.LeftArrow, Key.LeftArrow, Key.DownArrow, Key.DownArrow, Key.RightArrow, Key.RightArrow })
+        {
+            Press(key);
+            Assert.True(Selected is { } s && s.transform.IsChildOf(dialog.transform), $"{key} left the dialog for {Selected?.name}");
+        }
+
+        Press(Key.Escape);
+        Assert.False(dialog.activeInHierarchy);
+        Assert.Equal(after, Selected?.name);
     }
 
     [Fact]
@@ -147,6 +227,16 @@ public sealed class MenuKeyboardTests : IDisposable
         Press(Key.Escape);
         Assert.Equal((0f, true), (Time.timeScale, ui.PauseGameCanvas!.activeSelf));
         Assert.Same(ui.ResumeButton!.gameObject, Selected);
+        // The display's buttons lie behind the pause screen, out of the arrows' reach.
+        foreach (var key in new[] { Key.UpArrow, Key.RightArrow, Key.LeftArrow, Key.DownArrow, Key.DownArrow, Key.DownArrow, Key.RightArrow })
+        {
+            Press(key);
+            Assert.True(Selected is { } s && s.transform.IsChildOf(ui.PauseGameCanvas.transform), $"{key} left the pause screen for {Selected?.name}");
+        }
+        for (var i = 0; i < 4 && Selected != ui.ResumeButton.gameObject; i++)
+        {
+            Press(Key.UpArrow);
+        }
 
         Press(Key.Enter);
         Assert.Equal((1f, false), (Time.timeScale, ui.PauseGameCanvas.activeSelf));

@@ -164,6 +164,49 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void ADialogTakesTheSelectionKeepsTheKeysInsideAndGivesTheSelectionBack()
+    {
+        var es = UiKit.EventSystem();
+        var canvas = UiKit.Canvas();
+        var opener = UiKit.Button(canvas, "opener", new Vector2(0, 300), new Vector2(200, 60), _clicks);
+        UiKit.Button(canvas, "behind below", new Vector2(0, -350), new Vector2(200, 60), _clicks);
+        UiKit.Button(canvas, "behind left", new Vector2(-200, 0), new Vector2(100, 60), _clicks);
+        var dialog = UiKit.Rect(canvas, "dialog", Vector2.Zero, new Vector2(300, 300));
+        dialog.gameObject.SetActive(false);
+        dialog.gameObject.AddComponent<ModalLayer>();
+        UiKit.Button(dialog, "yes", new Vector2(-60, 0), new Vector2(100, 60), _clicks);
+        var no = UiKit.Button(dialog, "no", new Vector2(60, 0), new Vector2(100, 60), _clicks);
+        es.SetSelectedGameObject(opener.gameObject);
+        _host.Step();
+
+        dialog.gameObject.SetActive(true);
+        _host.Step();
+        Assert.Equal("yes", es.currentSelectedGameObject?.name);
+
+        // Every way out of the dialog is shut: the widgets behind lie above, below and to the left.
+        foreach (var key in new[] { Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow, Key.RightArrow })
+        {
+            _host.Input.Press(key);
+            _host.Step(2);
+        }
+        Assert.Equal(no.gameObject, es.currentSelectedGameObject);
+
+        // A widget behind that gets selected anyway hears no keys; the next arrow lands in the dialog.
+        es.SetSelectedGameObject(opener.gameObject);
+        _host.Input.Press(Key.Enter);
+        _host.Step(2);
+        Assert.DoesNotContain("opener", _clicks);
+        Assert.Equal("yes", es.currentSelectedGameObject?.name);
+
+        dialog.gameObject.SetActive(false);
+        _host.Step();
+        Assert.Equal(opener.gameObject, es.currentSelectedGameObject);
+        _host.Input.Press(Key.DownArrow);
+        _host.Step(2);
+        Assert.Equal("behind left", es.currentSelectedGameObject?.name);
+    }
+
+    [Fact]
     public void HeldDirectionRepeatsAfterTheDelay()
     {
         var es = UiKit.EventSystem();

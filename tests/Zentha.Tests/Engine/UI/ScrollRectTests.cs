@@ -51,6 +51,32 @@ public sealed class ScrollRectTests : IDisposable
         Assert.InRange(rest, released, 600.01f);
     }
 
+    [Theory]
+    // frames the pointer takes for the whole way: one is a fast flick, or a pointer that jumps (a warp, a slow frame)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void TheListFollowsThePointerTheWholeWayFromWhereItWasPressed(int frames)
+    {
+        var (scroll, content) = VerticalList(UiKit.Canvas());
+        scroll.movementType = MovementType.Clamped;
+        _host.Step();
+        var from = UiKit.ScreenCentre + new Vector2(0, 150);
+        _host.Input.PointerDown(from);
+        _host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            _host.Input.PointerMove(from - new Vector2(0, 200f * i / frames));
+            _host.Step();
+        }
+        _host.Step(2);
+
+        Assert.True(scroll.isDragging);
+        Assert.Equal(200f, content.anchoredPosition.Y, 2);
+        _host.Input.PointerUp();
+        _host.Step();
+    }
+
     [Fact]
     public void PulledPastItsStartAnElasticListSpringsBack()
     {

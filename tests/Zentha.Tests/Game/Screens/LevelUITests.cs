@@ -412,6 +412,58 @@ public sealed class LevelUITests : IDisposable
         Assert.Equal((false, false), (ui.waveDeclare.gameObject.activeSelf, ui.waveAnimation.activeSelf));
     }
 
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("revive")]
+    [InlineData("game over")]
+    [InlineData("level complete")]
+    [InlineData("rate")]
+    [InlineData("settings")]
+    public void AnnouncementsWaitWhileAScreenCoversTheLevelAndTakeTheirTimeAfter(string covering)
+    {
+        MarkTutorialDone();
+        PlayerData.CurrentSelectedLevel = 6;
+        GameObject? screen = null;
+        var ui = Interface(u =>
+        {
+            u.levelDeclare = Label("level");
+            u.levelDeclare.gameObject.SetActive(false);
+            (u.LevelDeclareDelay, u.LevelDeclareStay) = (1f, 2f);
+            (u.waveDeclare, u.waveAnimation) = (Label("wave"), Hidden("glow"));
+            u.waveDeclare.gameObject.SetActive(false);
+            (u.waveDeclareDelay, u.waveDeclareStay) = (0.5f, 2f);
+            screen = Hidden(covering);
+            switch (covering)
+            {
+                case "pause": u.PauseGameCanvas = screen; break;
+                case "revive": u.ReviveCanvas = screen; break;
+                case "game over": u.GameOverCanvas = screen; break;
+                case "level complete": u.LevelCompleteCanvas = screen; break;
+                case "rate": u.RateUSCanvas = screen; break;
+                default: u.settingPanel = screen; break;
+            }
+        });
+        ui.totalWaves = 3;
+        ui.ShowWaveDeclareUI(new FiniteLevelArgs(0));
+        _host.RunSeconds(0.7f);
+        Assert.True(ui.waveDeclare!.gameObject.activeSelf);
+
+        // The screen comes up with the wave announced and the level's announcement still to come.
+        screen!.SetActive(true);
+        _host.RunSeconds(3f);
+        Assert.Equal((false, false, false), (ui.levelDeclare!.gameObject.activeSelf, ui.waveDeclare.gameObject.activeSelf, ui.waveAnimation!.activeSelf));
+
+        screen.SetActive(false);
+        _host.RunSeconds(0.2f);
+        Assert.Equal(("Level 7", "Wave  1 / 3"), (ui.levelDeclare.text, ui.waveDeclare.text));
+        Assert.Equal((true, true), (ui.levelDeclare.gameObject.activeSelf, ui.waveDeclare.gameObject.activeSelf));
+        // The wave had used 0.2 s of its stay before the screen came up; the level's stay starts now.
+        _host.RunSeconds(1.7f);
+        Assert.Equal((true, false), (ui.levelDeclare.gameObject.activeSelf, ui.waveDeclare.gameObject.activeSelf));
+        _host.RunSeconds(0.3f);
+        Assert.False(ui.levelDeclare.gameObject.activeSelf);
+    }
+
     [Fact]
     public void InArabicTheScoreAndTheWaveCountReadRightToLeftWithTheirNumbersInOrder()
     {

@@ -424,59 +424,80 @@ public sealed class SpecialWeaponTests : IDisposable
         Assert.True(flame.applyDamage);
     }
 
-    [Theory]
-    [InlineData(50f, 50f, 10f, 5f, new[] { 45f, 40f, 35f, 30f, 25f })]
-    [InlineData(50f, 3f, 100f, 0.5f, new[] { 2.5f, 2f, 1.5f, 1f, 0f })]
-    [InlineData(50f, 50f, 0f, 50f, new[] { 50f, 50f, 50f, 50f, 50f })]
-    public void TheShieldTimerDrainsAFullShieldOverItsTimeAndOnePerSecondAtTheEnd(float maxShield, float shield, float countDown, float rate, float[] shields)
+    private (TestAgent Ship, ShieldTimer Timer, BarStub Bar) ShieldBar(float maxShield, float shield, float countDown)
     {
         var ship = TestAgent.Make(10f, maxShield);
         ship.CurrentShield = shield;
         var go = new GameObject("shield bar");
         go.SetActive(false);
-        go.AddComponent<BarStub>().Shown = ship;
+        var bar = go.AddComponent<BarStub>();
+        bar.Shown = ship;
         var timer = go.AddComponent<ShieldTimer>();
         timer.countDownTime = countDown;
         go.SetActive(true);
-        _host.Step();
-        timer.ResetTime();
         // The first step, a second after the start, only finds the ship.
         _host.RunSeconds(1.05f);
         Assert.Same(ship, timer.Target);
-        Assert.Equal(rate, timer.damage);
-        Assert.Equal(shield, ship.CurrentShield);
+        return (ship, timer, bar);
+    }
+
+    // A pick-up as the bar sees it: the shield rises (never past its maximum), then the bar starts the drain.
+    private static void PickShield(TestAgent ship, ShieldTimer timer, float amount)
+    {
+        ship.CurrentShield = MathF.Min(ship.MaxShield, ship.CurrentShield + amount);
+        timer.ResetTime();
+    }
+
+    [Theory]
+    // max shield, shield before, picked up, countdown, hit after the first second, the shield second by second
+    [InlineData(50f, 20f, 20f, 10f, 0f, new[] { 38f, 36f, 34f, 32f, 30f, 28f, 26f, 24f, 22f, 20f, 20f, 20f })]
+    // A full shield gains nothing from the pick-up and loses nothing to it.
+    [InlineData(50f, 50f, 20f, 10f, 0f, new[] { 50f, 50f, 50f, 50f, 50f, 50f, 50f, 50f, 50f, 50f, 50f, 50f })]
+    [InlineData(50f, 45f, 20f, 10f, 0f, new[] { 49.5f, 49f, 48.5f, 48f, 47.5f, 47f, 46.5f, 46f, 45.5f, 45f, 45f, 45f })]
+    // Below 1 the last of it goes at 1 a second, never past what was added.
+    [InlineData(50f, 0f, 3f, 10f, 0f, new[] { 2.7f, 2.4f, 2.1f, 1.8f, 1.5f, 1.2f, 0.9f, 0f, 0f })]
+    // Hits spend the picked-up shield first: once they reach below the shield from before, nothing more wears off.
+    [InlineData(50f, 20f, 20f, 10f, 25f, new[] { 38f, 13f, 13f, 13f })]
+    [InlineData(50f, 20f, 20f, 10f, 10f, new[] { 38f, 26f, 24f, 22f, 20f, 20f, 20f })]
+    public void APickedUpShieldWearsOffOverTheCountdownAndTheShieldFromBeforeStays(float maxShield, float before, float picked, float countDown, float hit, float[] shields)
+    {
+        var (ship, timer, _) = ShieldBar(maxShield, before, countDown);
+        PickShield(ship, timer, picked);
         var seen = new List<float>();
         for (var i = 0; i < shields.Length; i++)
         {
             _host.RunSeconds(1f);
-            seen.Add(ship.CurrentShield);
+            seen.Add(MathF.Round(ship.CurrentShield, 3));
+            if (i == 0 && hit > 0f)
+            {
+                ship.TakeDamage(hit, DamageSource.Bullet);
+                seen[0] = MathF.Round(ship.CurrentShield + hit, 3);
+            }
         }
         Assert.Equal(shields, seen);
     }
 
     [Fact]
-    public void ADrainStopsWhenItsTimeIsUpAndFollowsTheShipThatReplacedALostOne()
+    public void ASecondPickUpAddsToWhatWearsOffAndALostShipsReplacementOwesNothing()
     {
-        var first = TestAgent.Make(10f, 20f);
-        var go = new GameObject("shield bar");
-        var bar = go.AddComponent<BarStub>();
-        bar.Shown = first;
-        var timer = go.AddComponent<ShieldTimer>();
-        timer.countDownTime = 4f;
-        _host.RunSeconds(1.05f);
-        timer.ResetTime();
+        var (first, timer, bar) = ShieldBar(40f, 10f, 4f);
+        PickShield(first, timer, 20f);
+        _host.RunSeconds(2f);
+        Assert.Equal(20f, first.CurrentShield, 3);
+        // 10 still to wear off, 10 more picked up: the 20 go over a fresh countdown.
+        PickShield(first, timer, 10f);
+        Assert.Equal((5f, 20f), (timer.damage, timer.Owed));
         _host.RunSeconds(5f);
-        Assert.Equal((0f, false, 0f), (first.CurrentShield, timer.timerIsRunning, timer.timeRemaining));
+        Assert.Equal((10f, false, 0f), (first.CurrentShield, timer.timerIsRunning, timer.timeRemaining));
 
         var second = TestAgent.Make(10f, 40f);
         bar.Shown = second;
         EngineObject.Destroy(first.gameObject);
         _host.RunSeconds(1f);
         Assert.Same(second, timer.Target);
-        Assert.Equal(10f, timer.damage);
         timer.ResetTime();
-        _host.RunSeconds(1f);
-        Assert.Equal(30f, second.CurrentShield);
+        _host.RunSeconds(3f);
+        Assert.Equal(40f, second.CurrentShield);
     }
 
     [Fact]
