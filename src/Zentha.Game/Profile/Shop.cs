@@ -32,6 +32,14 @@ public static class Shop
         }
     }
 
+    /// <summary>
+    /// Before the hangar brings the recommended upgrade forward: a recommendation the chosen ship has already passed
+    /// (or none at all, which reads as the first level) gives way to the ship's own level, so a fully upgraded ship
+    /// is not shown at its first.
+    /// </summary>
+    public static void KeepRecommendationAhead() =>
+        RecommendedUpgrade = Math.Max(RecommendedUpgrade, Math.Clamp(PlayerData.SelectedShipUpgradeLevel, 0, LastUpgrade));
+
     /// <summary>The upgrade level a ship is owned at; 0 for a ship not owned (it is looked at as level 0).</summary>
     public static int OwnedLevel(int ship) => PlayerData.IsShipLocked(ship) ? 0 : Math.Clamp(PlayerData.GetShipUpgradeLevel(ship), 0, LastUpgrade);
 
