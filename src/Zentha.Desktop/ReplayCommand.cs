@@ -169,6 +169,11 @@ public static class ReplayCommand
         ReplayPlayback? playback = null;
         try
         {
+            // The bar speaks the watcher's language, kept in the player's own profile; the replay's world then
+            // speaks the recording's.
+            FrameLoop.ResetWorld();
+            Startup.RegisterContent();
+            var words = ReplayViewer.Words();
             // The replay's level writes its scores into a profile of its own, thrown away afterwards.
             Directory.CreateDirectory(scratch);
             DataFolder.Override(scratch);
@@ -179,7 +184,7 @@ public static class ReplayCommand
             GameArt.LoadOrBuild(cache);
             playback = new ReplayPlayback(replay);
             playback.Begin();
-            var viewer = new ReplayViewer(playback);
+            var viewer = new ReplayViewer(playback, words);
             game = new ZenthaGame(new HostOptions { Fullscreen = options.Fullscreen, Viewer = viewer, InputSource = playback });
             game.Run();
             return Cli.ExitOk;

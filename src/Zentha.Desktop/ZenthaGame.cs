@@ -756,6 +756,7 @@ public sealed class ZenthaGame : Microsoft.Xna.Framework.Game
             playback.Begin();
             _watching = playback;
             _viewer = new ReplayViewer(playback, words);
+            ReplayWatch.Watched = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

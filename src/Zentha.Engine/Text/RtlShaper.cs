@@ -51,14 +51,14 @@ public static class RtlShaper
 
     /// <summary>
     /// True when <paramref name="text"/> holds letters of the Arabic blocks in logical (unshaped) form.
-    /// Diacritics and Arabic digits alone do not count: they are left over in shaped text too.
+    /// Diacritics, the tatweel and Arabic digits alone do not count: they are left over in shaped text too.
     /// </summary>
     public static bool ContainsArabicLetters(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         foreach (var c in text)
         {
-            if (c is >= '\u0600' and <= '\u06FF' or >= '\u0750' and <= '\u077F' or >= '\u08A0' and <= '\u08FF' && char.IsLetter(c))
+            if (c is >= '\u0600' and <= '\u06FF' or >= '\u0750' and <= '\u077F' or >= '\u08A0' and <= '\u08FF' && c != '\u0640' && char.IsLetter(c))
             {
                 return true;
             }

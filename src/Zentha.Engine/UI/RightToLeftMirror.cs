@@ -41,6 +41,34 @@ public sealed class RightToLeftMirror : Behaviour
         }
     }
 
+    /// <summary>
+    /// Lays out <paramref name="element"/>, built left to right after its surroundings were laid out (a list's
+    /// rows, made again as the list changes), the way its surroundings are: mirrored when the nearest
+    /// <see cref="RightToLeftMirror"/> above it is mirrored and no <see cref="KeepLeftToRight"/> lies between.
+    /// True when it was mirrored.
+    /// </summary>
+    public static bool Adopt(Transform element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        for (var up = element.parent; up is not null; up = up.parent)
+        {
+            if (up.gameObject.GetComponent<KeepLeftToRight>() is not null)
+            {
+                return false;
+            }
+            if (up.gameObject.GetComponent<RightToLeftMirror>() is { } mirror)
+            {
+                if (!mirror.IsMirrored)
+                {
+                    return false;
+                }
+                Mirror(element);
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Mirrors <paramref name="element"/> and everything under it; doing it twice restores them.</summary>
     public static void Mirror(Transform element)
     {

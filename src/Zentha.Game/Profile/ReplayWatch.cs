@@ -15,5 +15,8 @@ public static class ReplayWatch
     /// <summary>Set by the host when it comes back from a replay, so the menu opens on the replays again; the menu clears it.</summary>
     public static bool ReturnToReplays { get; set; }
 
+    /// <summary>The file of the replay the host came back from, so the list opens on its row; the menu clears it.</summary>
+    public static string? Watched { get; set; }
+
     public static void Request(string path) => Host?.Invoke(path);
 }

@@ -58,10 +58,11 @@ internal static class RecordsPanels
         view.Rows = rows;
 
         var endless = ScreenKit.Section(page, "Endless Record", "Endless Mode", 14f, 866f, ScreenKit.SectionWidth, 80f);
-        ScreenKit.Caption(endless, "Endless Best Caption", 18f, 36f, 130f, 36f, "Best Score", 15f);
-        view.EndlessBest = Value(endless, "Endless Best", 150f, 36f, 100f);
-        ScreenKit.Caption(endless, "Endless Runs Caption", 262f, 36f, 130f, 36f, "Runs", 15f);
-        view.EndlessRuns = Value(endless, "Endless Runs", 394f, 36f, 100f);
+        // Each caption leans on its own number, so the two pairs read apart.
+        ScreenKit.Caption(endless, "Endless Best Caption", 18f, 36f, 130f, 36f, "Best Score", 15f, TextAlignment.MiddleRight);
+        view.EndlessBest = Value(endless, "Endless Best", 154f, 36f, 96f);
+        ScreenKit.Caption(endless, "Endless Runs Caption", 262f, 36f, 130f, 36f, "Runs", 15f, TextAlignment.MiddleRight);
+        view.EndlessRuns = Value(endless, "Endless Runs", 398f, 36f, 96f);
         MenuKit.SelectOnShow(layer.transform, tabs[0]?.GetComponent<Button>());
         return layer;
     }
@@ -107,7 +108,7 @@ internal static class RecordsPanels
 
     private static Text Value(Component section, string name, float x, float y, float width)
     {
-        var label = GalleryKit.Label(section, name, x, y, width, 36f, "", 20f, TextAlignment.MiddleRight, ScreenKit.Gold);
+        var label = GalleryKit.Label(section, name, x, y, width, 36f, "", 20f, TextAlignment.MiddleLeft, ScreenKit.Gold);
         label.wrapping = false;
         return label;
     }

@@ -14,14 +14,17 @@ namespace Zentha.Content.Scenes.Menu;
 
 /// <summary>
 /// The replays of the data folder's replay folder, newest first, a row each: the level (or the endless run),
-/// the ship and difficulty, the score and the date, and three buttons: watch, keep (a kept replay, such as a
+/// the ship and difficulty, the score, the date, and three buttons: watch, keep (a kept replay, such as a
 /// personal best, is never removed to make room) and delete, which asks first. The rows are made again each
-/// time the list shows or changes.
+/// time the list shows or changes, laid out as the rest of the page (right to left in such a language), and
+/// the keys stay on the row they were on: the replay just watched, kept or spared, or the one that took the
+/// place of a deleted one.
 /// </summary>
 public sealed class ReplaysView : Behaviour
 {
-    public const float RowHeight = 100f;
+    public const float RowHeight = 122f;
     public const float RowWidth = 488f;
+    private const float TextWidth = RowWidth - 190f;
 
     public RectTransform? Content;
     public ScrollRect? Scroll;
@@ -32,8 +35,9 @@ public sealed class ReplaysView : Behaviour
     /// <summary>The page's back button, where the keys start when the list is empty.</summary>
     public Button? Back;
 
-    private readonly List<GameObject> _rows = new();
+    private readonly List<(GameObject Row, ReplayEntry Entry)> _rows = new();
     private ReplayEntry? _pendingDelete;
+    private (string? Path, int Index, string Button)? _focus;
 
     /// <summary>The folder listed: the replay folder of the data folder.</summary>
     public static ReplayLibrary Library => new(DataFolder.Combine(ReplayLibrary.FolderName));
@@ -44,9 +48,55 @@ public sealed class ReplaysView : Behaviour
         Rebuild();
     }
 
-    public void Rebuild()
+    // The choice is made after every screen's own first pick of the frame (the profile under this page makes one
+    // as it shows), so it is the one that stands.
+    protected override void LateUpdate()
     {
-        foreach (var row in _rows)
+        if (_focus is not { } focus || (ConfirmDelete is { activeSelf: true }))
+        {
+            return;
+        }
+        _focus = null;
+        Select(Choose(focus.Path, focus.Index, focus.Button));
+    }
+
+    /// <summary>Makes the list again; the keys start on the newest replay.</summary>
+    public void Rebuild() => Rebuild(null, 0, "Watch");
+
+    /// <summary>Puts the keys on the row of the replay in <paramref name="path"/> (the newest when it is not listed).</summary>
+    public void Focus(string? path) => _focus = (path, 0, "Watch");
+
+    public void AskDelete(ReplayEntry entry)
+    {
+        _pendingDelete = entry;
+        ConfirmDelete?.SetActive(true);
+        Select(ConfirmButton);
+    }
+
+    public void DeleteConfirmed()
+    {
+        var index = _pendingDelete is { } entry ? IndexOf(entry.Path) : 0;
+        if (_pendingDelete is { } gone)
+        {
+            Library.Delete(gone);
+        }
+        _pendingDelete = null;
+        ConfirmDelete?.SetActive(false);
+        // The row that moved up into its place, or the one above when it was the last.
+        Rebuild(null, Math.Max(0, index), "Watch");
+    }
+
+    public void CancelDelete()
+    {
+        var path = _pendingDelete?.Path;
+        _pendingDelete = null;
+        ConfirmDelete?.SetActive(false);
+        Rebuild(path, 0, "Delete");
+    }
+
+    private void Rebuild(string? focusPath, int focusIndex, string focusButton)
+    {
+        foreach (var (row, _) in _rows)
         {
             Destroy(row);
         }
@@ -63,37 +113,36 @@ public sealed class ReplaysView : Behaviour
         Content.sizeDelta = new System.Numerics.Vector2(0f, Math.Max(RowHeight, entries.Count * RowHeight));
         for (var i = 0; i < entries.Count; i++)
         {
-            _rows.Add(Row(Content, entries[i], i));
+            var row = Row(Content, entries[i], i);
+            // Made after the page was laid out for the language, so laid out here as the page is.
+            RightToLeftMirror.Adopt(row.transform);
+            _rows.Add((row, entries[i]));
         }
         Empty?.gameObject.SetActive(entries.Count == 0);
-        // The keys start on the newest replay: its watch button, or its delete button when it cannot be watched.
-        var first = _rows.Count > 0 ? _rows[0].transform : null;
-        Select(first?.Find("Watch")?.GetComponent<Button>() is { interactable: true } watch ? watch : first?.Find("Delete")?.GetComponent<Button>() ?? Back);
+        _focus = (focusPath, focusIndex, focusButton);
+        Select(Choose(focusPath, focusIndex, focusButton));
     }
 
-    public void AskDelete(ReplayEntry entry)
-    {
-        _pendingDelete = entry;
-        ConfirmDelete?.SetActive(true);
-        Select(ConfirmButton);
-    }
+    private int IndexOf(string? path) => path is null ? -1 : _rows.FindIndex(r => r.Entry.Path == path);
 
-    public void DeleteConfirmed()
+    // The wanted button of the wanted row (by file, else by place), else that row's watch button, else its delete
+    // button (always there); the back button when the list is empty.
+    private Selectable? Choose(string? path, int index, string button)
     {
-        if (_pendingDelete is { } entry)
+        if (_rows.Count == 0)
         {
-            Library.Delete(entry);
+            return Back;
         }
-        _pendingDelete = null;
-        ConfirmDelete?.SetActive(false);
-        Rebuild();
-    }
-
-    public void CancelDelete()
-    {
-        _pendingDelete = null;
-        ConfirmDelete?.SetActive(false);
-        Rebuild();
+        var at = IndexOf(path);
+        var row = _rows[at >= 0 ? at : Math.Clamp(index, 0, _rows.Count - 1)].Row.transform;
+        foreach (var name in (ReadOnlySpan<string>)[button, "Watch", "Delete"])
+        {
+            if (row.Find(name)?.GetComponent<Button>() is { interactable: true } choice)
+            {
+                return choice;
+            }
+        }
+        return Back;
     }
 
     private static void Select(Selectable? choice)
@@ -108,23 +157,25 @@ public sealed class ReplaysView : Behaviour
     {
         var y = index * RowHeight;
         var row = MenuKit.Panel(content, $"Replay {index + 1}", 0f, y + 4f, RowWidth, RowHeight - 8f, new Color(0.6f, 0.75f, 1f, 0.55f));
-        var (first, second, third) = Describe(entry);
-        Line(row, "Level", 14f, 8f, first, 18f, Color.white);
-        Line(row, "Ship", 14f, 36f, second, 15f, MenuKit.Dim);
-        Line(row, "Score", 14f, 62f, third, 15f, entry.Problem is null ? MenuKit.Gold : MenuKit.Alert);
+        var (where, ship, how, when) = Describe(entry);
+        Line(row, "Level", 8f, where, 18f, Color.white);
+        Line(row, "Ship", 34f, ship, 15f, MenuKit.Dim);
+        Line(row, "Score", 58f, how, 15f, entry.Problem is null ? MenuKit.Gold : MenuKit.Alert);
+        Line(row, "Date", 82f, when, 14f, MenuKit.Dim);
 
         var playable = entry.Replay is { } r && r.WhyNotPlayable(Zentha.Engine.Services.Application.version) is null && ReplayWatch.IsAvailable;
-        var watch = MenuKit.IconButton(row, "Watch", RowWidth - 170f, 22f, 48f, "ui/icon/play", () => ReplayWatch.Request(entry.Path));
+        var top = (RowHeight - 8f - 48f) / 2f;
+        var watch = MenuKit.IconButton(row, "Watch", RowWidth - 170f, top, 48f, "ui/icon/play", () => ReplayWatch.Request(entry.Path));
         watch.interactable = playable;
         Dim(watch);
-        var keep = MenuKit.IconButton(row, "Keep", RowWidth - 114f, 22f, 48f, entry.Kept ? "ui/icon/star" : "ui/icon/star_empty", () =>
+        var keep = MenuKit.IconButton(row, "Keep", RowWidth - 114f, top, 48f, entry.Kept ? "ui/icon/star" : "ui/icon/star_empty", () =>
         {
-            Library.SetKept(entry, !entry.Kept);
-            Rebuild();
+            var now = Library.SetKept(entry, !entry.Kept);
+            Rebuild(now?.Path, index, "Keep");
         });
         keep.interactable = entry.Replay is not null;
         Dim(keep);
-        MenuKit.IconButton(row, "Delete", RowWidth - 58f, 22f, 48f, "ui/icon/close", () => AskDelete(entry));
+        MenuKit.IconButton(row, "Delete", RowWidth - 58f, top, 48f, "ui/icon/close", () => AskDelete(entry));
         return row.gameObject;
     }
 
@@ -137,9 +188,9 @@ public sealed class ReplaysView : Behaviour
         }
     }
 
-    private static void Line(Component row, string name, float x, float y, string text, float size, Color color)
+    private static void Line(Component row, string name, float y, string text, float size, Color color)
     {
-        var label = MenuKit.Label(row, name, x, y, RowWidth - 190f, 26f, "", size, TextAlignment.MiddleLeft, color);
+        var label = MenuKit.Label(row, name, 14f, y, TextWidth, 24f, "", size, TextAlignment.MiddleLeft, color);
         label.wrapping = false;
         label.resizeTextForBestFit = true;
         label.resizeTextMaxSize = size;
@@ -147,13 +198,13 @@ public sealed class ReplaysView : Behaviour
         ScreenText.Show(label, text);
     }
 
-    // Three lines: where, with what, how it went; a file that cannot be read says so.
-    private static (string, string, string) Describe(ReplayEntry entry)
+    // Four lines: where, with what, how it went, when; a file that cannot be read says so.
+    private static (string Where, string Ship, string How, string When) Describe(ReplayEntry entry)
     {
         if (entry.Replay is not { } replay)
         {
             // What exactly is wrong goes to the log; the player needs only to know it cannot be played.
-            return (Localization.GetTranslationText("Damaged replay"), entry.FileName, "");
+            return (Localization.GetTranslationText("Damaged replay"), entry.FileName, "", "");
         }
         var h = replay.Header;
         var t = Localization.GetTranslationText;
@@ -165,11 +216,9 @@ public sealed class ReplaysView : Behaviour
         var ship = $"{t(ShipDesigns.Names[Math.Clamp(h.Ship, 0, ShipDesigns.ShipCount - 1)])} \u00B7 {t("Rank")} {h.Upgrade + 1} \u00B7 {difficulty}";
         var date = h.RecordedAtUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         var best = replay.Summary.PersonalBest ? $" \u00B7 {t("Personal Best")}" : "";
-        var how = $"{t("Score")} {RecordFormat.Score(replay.Summary.Score)}{best} \u00B7 {date}";
-        if (replay.WhyNotPlayable(Zentha.Engine.Services.Application.version) is not null)
-        {
-            how = $"{t("Recorded with another version")} \u00B7 {date}";
-        }
-        return (where, ship, how);
+        var how = replay.WhyNotPlayable(Zentha.Engine.Services.Application.version) is null
+            ? $"{t("Score")} {RecordFormat.Score(replay.Summary.Score)}{best}"
+            : t("Recorded with another version");
+        return (where, ship, how, date);
     }
 }

@@ -13,7 +13,11 @@ public sealed class ReturnToReplays : Behaviour
         if (ReplayWatch.ReturnToReplays)
         {
             ReplayWatch.ReturnToReplays = false;
+            var watched = ReplayWatch.Watched;
+            ReplayWatch.Watched = null;
             Replays?.SetActive(true);
+            // The keys go on from the replay just watched.
+            Replays?.GetComponent<ReplaysView>()?.Focus(watched);
         }
     }
 }

@@ -1,16 +1,22 @@
 using Zentha.Content;
 using Zentha.Content.Scenes;
+using Zentha.Content.Scenes.Menu;
 using Zentha.Desktop.Drawing;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
+using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.Text;
 using Zentha.Engine.UI;
+using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
+using Zentha.Game.Replays;
 using Zentha.Game.Screens;
+using Zentha.Tests.Game.Replays;
+using Zentha.Tests.Scenarios;
 
 namespace Zentha.Tests.Content.Scenes;
 
@@ -111,6 +117,103 @@ public sealed class LabelFitTests : IDisposable
 
         _fit.ShowEverything(_host);
         AssertEverythingFits(language);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryRecordReplayPracticeAndKeyLabelFitsItsBox(string language)
+    {
+        Localization.CurrentLanguage = language;
+        SeedRecords();
+        MenuScenario.Open(_host);
+
+        // The practice panel: every ship of the hangar, each starting point up to the boss; then a level not yet completed.
+        PlayerData.CurrentSelectedLevel = 4;
+        MenuScenario.Tap(_host, "Practice");
+        var practice = EngineObject.FindObjectOfType<PracticeChooser>()!;
+        for (var ship = 0; ship < 6; ship++)
+        {
+            _fit.Check(apart: true);
+            practice.StepShip(1);
+        }
+        practice.SetDifficulty(2);
+        practice.StepStart(-1);
+        _fit.Check(apart: true);
+        practice.Close();
+        PlayerData.CurrentSelectedLevel = 5;
+        MenuScenario.Tap(_host, "Practice");
+        _fit.Check(apart: true);
+        practice.Close();
+        _host.Step();
+
+        // The profile with its play record, the level records of both planets, the replays and the question before a delete.
+        MenuScenario.Tap(_host, "Profile");
+        _fit.Check(apart: true);
+        MenuScenario.Tap(_host, "Level Records");
+        _fit.Check(apart: true);
+        MenuScenario.Tap(_host, "Planet 1 Tab");
+        _fit.Check(apart: true);
+        MenuScenario.Find("Level Records Panel").SetActive(false);
+        MenuScenario.Tap(_host, "Replays");
+        _fit.Check(apart: true);
+        MenuScenario.Tap(_host, "Delete");
+        _fit.Check(apart: true);
+        MenuScenario.Tap(_host, "Delete Replay/Box/Cancel");
+        MainMenuManager.Instance.BackToMainMenu();
+        _host.Step();
+
+        // The keys and buttons: the widest key names bound, each thing the line under the grid says.
+        MenuScenario.Tap(_host, "Settings");
+        MenuScenario.Tap(_host, "Keys and Buttons");
+        var keys = EngineObject.FindObjectOfType<ControlsRebinding>()!;
+        var widest = Enum.GetValues<Key>().Where(k => k > Key.None && k < Key.Count && !ControlBindings.IsReserved(k))
+            .OrderByDescending(k => TextMetrics.Measure(ControlLabels.KeyName(k), 18f).X).Take(2).ToArray();
+        ControlBindings.SetKey(ControlAction.Laser, 1, widest[0]);
+        ControlBindings.SetKey(ControlAction.Warp, 0, widest[1]);
+        _host.Step();
+        _fit.Check(apart: true);
+        var widestAction = keys.Cells.OrderByDescending(c => TextMetrics.Measure(Localization.GetTranslationText(ControlsPanel.ActionKeys[(int)c.Action]), 18f).X).First().Action;
+        foreach (var slot in (ReadOnlySpan<int>)[ControlsRebinding.PadSlot, 0])
+        {
+            keys.Begin(keys.Cells.First(c => c.Action == widestAction && c.Slot == slot));
+            _host.Step(2);
+            _fit.Check(apart: true);
+        }
+        _host.Input.Press(Key.F11);
+        _host.Step(2);
+        _fit.Check(apart: true);
+        keys.Begin(keys.Cells.First(c => c.Action == ControlAction.Fire && c.Slot == 0));
+        _host.Step(2);
+        _host.Input.Press(ControlBindings.Get(widestAction).Primary);
+        _host.Step(2);
+        _fit.Check(apart: true);
+        keys.ResetToDefaults();
+        _fit.Check(apart: true);
+
+        _fit.ShowEverything(_host);
+        AssertEverythingFits(language);
+    }
+
+    // Records long enough to fill their cells, and a replay of every kind the list can show.
+    private static void SeedRecords()
+    {
+        PlayerData.MarkTutorialDone();
+        PlayerData.PlayerName = "Ada";
+        PlayerData.PlanetUnlockLevels = 6;
+        for (var ship = 1; ship < 6; ship++)
+        {
+            PlayerData.UpgradeShip(ship, 2);
+        }
+        RunStatistics.AddCampaignRun(0, 0, 9876543f, 3599.94f, 999, new RunTotals(359999f, 1234567, 98765432, 87654321));
+        RunStatistics.AddCampaignRun(1, 44, 12345678f, 754.3f, 12, new RunTotals(60f, 10, 100, 50));
+        RunStatistics.AddEndlessRun(0, 7654321f, new RunTotals(60f, 10, 100, 50));
+        RunStatistics.AddEndlessRun(1, 7654321f, new RunTotals(60f, 10, 100, 50));
+        var library = ReplaysView.Library;
+        library.Add(ReplayFixture.Make(frames: 5, best: true, at: new DateTime(2025, 5, 1, 10, 0, 0, DateTimeKind.Utc)));
+        library.Add(ReplayFixture.Make(frames: 5, mode: ReplayMode.Practice, at: new DateTime(2025, 5, 2, 10, 0, 0, DateTimeKind.Utc)));
+        library.Add(ReplayFixture.Make(frames: 5, mode: ReplayMode.Endless, at: new DateTime(2025, 5, 3, 10, 0, 0, DateTimeKind.Utc)));
+        library.Add(ReplayFixture.Make(frames: 5, version: "0.0.9-old", at: new DateTime(2025, 5, 4, 10, 0, 0, DateTimeKind.Utc)));
+        File.WriteAllBytes(Path.Combine(library.Folder, "20250505-100000-000-c1-09.zrp"), [1, 2, 3]);
     }
 
     [Theory]

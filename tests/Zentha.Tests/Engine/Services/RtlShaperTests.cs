@@ -107,5 +107,10 @@ public sealed class RtlShaperTests
         var marked = RtlShaper.Shape("دمّر ٣ إحياء");
         Assert.Contains('\uFE80', marked);
         Assert.Same(marked, RtlShaper.Shape(marked));
+        // The tatweel keeps its one form too: a second pass would turn the line back round.
+        var drawn = RtlShaper.Shape("اضغط لـ Q");
+        Assert.Contains('\u0640', drawn);
+        Assert.False(RtlShaper.ContainsArabicLetters(drawn));
+        Assert.Same(drawn, RtlShaper.Shape(drawn));
     }
 }

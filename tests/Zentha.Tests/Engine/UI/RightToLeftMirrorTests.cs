@@ -60,4 +60,38 @@ public sealed class RightToLeftMirrorTests : IDisposable
         Assert.Equal((TextAlignment.MiddleLeft, SliderDirection.LeftToRight), (label.alignment, slider.direction));
         Assert.True(arrow.rectTransform.localScale.X > 0f);
     }
+
+    [Fact]
+    public void ARowAddedUnderAMirroredListIsLaidOutAsItsNeighboursAndFollowsTheNextChange()
+    {
+        var canvas = UiKit.Canvas();
+        var list = UiKit.Rect(canvas, "list", Vector2.Zero, new Vector2(400f, 300f));
+        var kept = UiKit.Rect(canvas, "kept", new Vector2(0f, -200f), new Vector2(400f, 60f));
+        kept.gameObject.AddComponent<KeepLeftToRight>();
+        canvas.gameObject.AddComponent<RightToLeftMirror>();
+        Localization.CurrentLanguage = "Arabic";
+        _host.Step();
+        RectTransform Row(RectTransform parent)
+        {
+            var row = UiKit.Rect(parent, "row", new Vector2(-100f, 0f), new Vector2(150f, 40f));
+            UiKit.Rect(row, "label", new Vector2(-40f, 0f), new Vector2(60f, 20f)).gameObject.AddComponent<Text>().alignment = TextAlignment.MiddleLeft;
+            return row;
+        }
+        var leftToRight = Row(list).screenRect;
+
+        var row = Row(list);
+        var inKept = Row(kept);
+        Assert.True(RightToLeftMirror.Adopt(row.transform));
+        Assert.False(RightToLeftMirror.Adopt(inKept.transform));
+
+        var box = list.screenRect;
+        Assert.Equal(box.X + box.Width - (leftToRight.X - box.X) - leftToRight.Width, row.screenRect.X, 0.01f);
+        Assert.Equal(TextAlignment.MiddleRight, row.GetComponentInChildren<Text>()!.alignment);
+        Assert.Equal(TextAlignment.MiddleLeft, inKept.GetComponentInChildren<Text>()!.alignment);
+        Localization.CurrentLanguage = "English";
+        _host.Step();
+        Assert.Equal(leftToRight, row.screenRect);
+        Assert.Equal(TextAlignment.MiddleLeft, row.GetComponentInChildren<Text>()!.alignment);
+        Assert.False(RightToLeftMirror.Adopt(Row(list).transform));
+    }
 }
