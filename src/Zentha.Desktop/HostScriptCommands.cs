@@ -1,6 +1,6 @@
 using Zentha.Desktop.Devices;
+using Zentha.Engine.Base;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 
 namespace Zentha.Desktop;
 
