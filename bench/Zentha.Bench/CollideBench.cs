@@ -24,13 +24,13 @@ public sealed class CollideBench : IBenchSuite
 
     public string Name => "collide";
 
-    private sealed class Counter : Behaviour
+    private sealed class Counter : Behaviour, ITriggerHandler2D
     {
         public int Enters;
 
-        protected internal override void OnTriggerEnter2D(Collider2D other) => Enters++;
+        public void OnTriggerEnter2D(Collider2D other) => Enters++;
 
-        protected internal override void OnTriggerExit2D(Collider2D other) => Enters--;
+        public void OnTriggerExit2D(Collider2D other) => Enters--;
     }
 
     private sealed class Scene

@@ -11,7 +11,6 @@ using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Level;
 using Zentha.Game.Movement;
-using Zentha.Game.PickUps;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Bench;

@@ -4,7 +4,7 @@ using Zentha.Content.Scenes;
 using Zentha.Content.Scenes.Menu;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Game.Profile;
 using Zentha.Game.Replays;
 using Zentha.Game.Screens;
@@ -99,19 +99,10 @@ public static class ContentBootstrap
         PlayerData.CurrentSelectedLevel = level;
         // A level chosen directly is a campaign level: the first-run tutorial is taken as skipped.
         PlayerData.MarkTutorialDone();
-        if (ship is { } chosen)
+        // Drops and the end-of-level pay read the rank, so the choice goes in with the rank of the ship that now flies.
+        if (ship.HasValue || upgrade.HasValue)
         {
-            PlayerData.SelectedShipID = chosen;
-        }
-        if (upgrade is { } up)
-        {
-            PlayerData.SelectedShipUpgradeLevel = up;
-        }
-        // Drops and the end-of-level pay read the rank, so it must name the ship that now flies.
-        var (flown, flownUpgrade) = (PlayerData.SelectedShipID, PlayerData.SelectedShipUpgradeLevel);
-        if ((ship.HasValue || upgrade.HasValue) && flown is >= 0 and < ShipDesigns.ShipCount && flownUpgrade is >= 0 and < ShipDesigns.UpgradeCount)
-        {
-            PlayerData.SelectedShipRank = ShipDesigns.Get(flown, flownUpgrade).Rank;
+            PlayerData.SelectShip(ship ?? PlayerData.SelectedShipID, upgrade ?? PlayerData.SelectedShipUpgradeLevel);
         }
         SceneManager.LoadSceneAsync(GameplayScene.BuildIndex);
         error = null;

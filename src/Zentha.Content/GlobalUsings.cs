@@ -1,2 +1,1 @@
 // The engine's seedable source, not System.Random, is what game code means by Random.
-global using Random = Zentha.Engine.Services.Random;

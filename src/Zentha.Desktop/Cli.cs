@@ -3,8 +3,8 @@ using System.Reflection;
 using Microsoft.Xna.Framework.Graphics;
 using Zentha.Content;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Base;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 
 namespace Zentha.Desktop;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Zentha.Content;
 using Zentha.Content.Art;
 using Zentha.Desktop.Drawing;
+using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Services;

@@ -1,7 +1,7 @@
 using Zentha.Desktop.Devices;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Combat;

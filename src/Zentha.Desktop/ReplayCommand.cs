@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using System.Text;
-using System.Text.Json;
 using Zentha.Content.Art;
 using Zentha.Desktop.Drawing;
+using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;

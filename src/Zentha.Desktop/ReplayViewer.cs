@@ -5,7 +5,7 @@ using Zentha.Content.Art;
 using Zentha.Content.Scenes.Menu;
 using Zentha.Desktop.Devices;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Game.Replays;
 
 namespace Zentha.Desktop;

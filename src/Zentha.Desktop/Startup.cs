@@ -1,5 +1,6 @@
 using Zentha.Content;
 using Zentha.Content.Art;
+using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;

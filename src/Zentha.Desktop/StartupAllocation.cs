@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 
 namespace Zentha.Desktop;
 

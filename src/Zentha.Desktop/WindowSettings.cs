@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Storage;
 using EngineScreen = Zentha.Engine.Rendering.Screen;
 

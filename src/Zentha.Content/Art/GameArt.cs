@@ -1,6 +1,6 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.UI;
 

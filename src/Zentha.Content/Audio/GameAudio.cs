@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using Zentha.Content.Sound;
 using Zentha.Engine.Audio;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
 
 namespace Zentha.Content.Audio;
 

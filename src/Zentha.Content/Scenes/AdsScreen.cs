@@ -2,7 +2,7 @@ using System.Numerics;
 using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Screens;
 

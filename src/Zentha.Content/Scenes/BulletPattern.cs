@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Rendering;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Weapons;

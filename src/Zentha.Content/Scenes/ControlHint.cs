@@ -1,8 +1,9 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Input;
+using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using EngineInput = Zentha.Engine.Input.Input;
 

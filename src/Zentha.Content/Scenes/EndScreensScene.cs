@@ -1,6 +1,7 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -112,7 +113,7 @@ public static class EndScreensScene
             }
             _done = true;
             LevelController.Instance.AddScore(640);
-            (PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore) = (1240.6f, 350f, -85f);
+            (RunState.Current.WaveTimeScore, RunState.Current.PickUpScore, RunState.Current.DamageScore) = (1240.6f, 350f, -85f);
             var ui = LevelUIManager.Instance;
             switch (variant)
             {

@@ -3,8 +3,6 @@ using Zentha.Content.Art;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.UI;
-using Zentha.Game.Combat;
 using Zentha.Game.Movement;
 using Zentha.Game.Weapons;
 

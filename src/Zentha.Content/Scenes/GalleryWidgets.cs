@@ -1,7 +1,7 @@
 using Zentha.Content.Audio;
 using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 

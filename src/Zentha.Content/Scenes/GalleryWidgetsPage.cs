@@ -1,8 +1,8 @@
 using Zentha.Content.Audio;
 using Zentha.Engine.Audio;
-using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 
 namespace Zentha.Content.Scenes;

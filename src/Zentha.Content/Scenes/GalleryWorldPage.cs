@@ -3,7 +3,6 @@ using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.UI;
 
 namespace Zentha.Content.Scenes;
 

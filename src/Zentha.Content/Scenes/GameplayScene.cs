@@ -1,11 +1,10 @@
 using System.Numerics;
-using GameCore;
 using Zentha.Content.Art;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
-using Zentha.Game.Foundation;
+using Zentha.Game.Combat;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;

@@ -3,7 +3,7 @@ using Zentha.Content.Art;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Input;
 using Zentha.Game.Level;

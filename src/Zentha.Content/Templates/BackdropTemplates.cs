@@ -2,6 +2,7 @@ using System.Numerics;
 using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
+using Zentha.Game.Background;
 using Zentha.Game.Stage;
 using Zentha.Game.Waves;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Zentha.Content.Art;
 using Zentha.Content.Audio;
-using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
-using Zentha.Game.Combat;
 using Zentha.Game.Movement;
+using Zentha.Game.Profile;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;

@@ -1,8 +1,8 @@
-using GameCore;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
+using Zentha.Game.Stage;
 
 namespace Zentha.Content.Templates;
 

@@ -4,6 +4,7 @@ using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
+using Zentha.Game.Profile;
 
 namespace Zentha.Content.Templates;
 

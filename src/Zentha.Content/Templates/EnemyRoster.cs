@@ -8,7 +8,6 @@ using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Profile;
-using Zentha.Game.Stage;
 using Zentha.Game.Waves;
 using Zentha.Game.Weapons;
 
@@ -149,7 +148,7 @@ public static class EnemyRoster
     public static string BlackHoleName(bool horizontal) => $"Black Hole {Facing(horizontal)}";
 
     /// <summary>The damage tier of a level: the ship its rank asks for (0..5).</summary>
-    public static int TierOf(int planet, int level) => Math.Max(0, PlayerData.GetShipRankIDForLevel(level + 1, planet + 1) - 1) / 3;
+    public static int TierOf(int planet, int level) => Math.Max(0, ShipRanks.RequiredRank(level + 1, planet + 1) - 1) / 3;
 
     /// <summary>Registers the cast of one facing unless a fresh world has it already; the art must be loaded.</summary>
     public static void EnsureRegistered(bool horizontal)

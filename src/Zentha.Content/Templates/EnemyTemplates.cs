@@ -2,7 +2,6 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
 using Zentha.Game.Profile;
-using Zentha.Game.Stage;
 
 namespace Zentha.Content.Templates;
 

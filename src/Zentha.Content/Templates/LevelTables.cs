@@ -1,4 +1,4 @@
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Game.Level;
 
 namespace Zentha.Content.Templates;

@@ -12,7 +12,7 @@ public static class ShipDesigns
     public const int StageCount = 6;
 
     /// <summary>Display names of the ships, by ship id (the profile's names, which the ranks are named after).</summary>
-    public static readonly string[] Names = [.. Zentha.Game.Profile.PlayerData.ShipNames];
+    public static readonly string[] Names = [.. Zentha.Game.Profile.ShipRanks.ShipNames];
 
     /// <summary>Per weapon stage: bullet damage factor, rate factor, extra bullets of a fan, extra bullet speed.</summary>
     public static readonly (float Damage, float Rate, int ExtraBullets, float Speed)[] StageGrowth =

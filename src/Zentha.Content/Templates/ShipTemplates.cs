@@ -1,5 +1,4 @@
 using System.Numerics;
-using GameCore;
 using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
@@ -8,8 +7,6 @@ using Zentha.Engine.Rendering;
 using Zentha.Game.Combat;
 using Zentha.Game.Movement;
 using Zentha.Game.PickUps;
-using Zentha.Game.Screens;
-using Zentha.Game.Stage;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Content.Templates;

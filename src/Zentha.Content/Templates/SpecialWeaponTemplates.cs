@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentha.Content.Art;
 using Zentha.Content.Audio;
-using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;

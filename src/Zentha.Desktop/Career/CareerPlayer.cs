@@ -1,4 +1,4 @@
-using Zentha.Game.Screens;
+using Zentha.Game.Profile;
 
 namespace Zentha.Desktop.Career;
 

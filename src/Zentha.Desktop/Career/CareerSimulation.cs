@@ -4,8 +4,6 @@ using Zentha.Content.Scenes;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
-using Zentha.Engine.Storage;
 using Zentha.Engine.Timing;
 using Zentha.Game.Input;
 using Zentha.Game.Level;

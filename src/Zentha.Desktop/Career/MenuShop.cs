@@ -184,7 +184,7 @@ public sealed class MenuShop : ICareerShop
     }
 
     public int Payout(int planet, int level, float score) =>
-        LevelResult.From(score, 0f, 0f, 0f, LevelResult.CoinRate(PlayerData.SelectedShipRank, level, planet)).Credited;
+        LevelResult.From(score, 0f, 0f, 0f, Difficulty.CoinRate(PlayerData.SelectedShipRank, level, planet)).Credited;
 
     /// <summary>
     /// Levels of <paramref name="planet"/> the level list has open, after pressing the planet's button; 0 for a

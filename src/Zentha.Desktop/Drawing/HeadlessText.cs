@@ -1,5 +1,5 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 
 namespace Zentha.Desktop.Drawing;
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Audio;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 
 namespace Zentha.Desktop.Sound;
 

@@ -1,5 +1,5 @@
 using Zentha.Engine.Audio;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Desktop.Sound;

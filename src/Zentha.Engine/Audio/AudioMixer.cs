@@ -1,6 +1,5 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 
 namespace Zentha.Engine.Audio;
 

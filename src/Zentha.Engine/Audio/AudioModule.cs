@@ -1,4 +1,4 @@
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.Audio;

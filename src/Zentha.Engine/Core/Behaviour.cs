@@ -1,6 +1,5 @@
-using Zentha.Engine.Timing;
 using System.Collections;
-using Zentha.Engine.Physics;
+using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.Core;
 
@@ -105,36 +104,6 @@ public abstract class Behaviour : Component
 
     /// <summary>Once, when the behaviour or its object is destroyed (only if it had its <c>Awake</c>).</summary>
     protected virtual void OnDestroy()
-    {
-    }
-
-    /// <summary>A trigger collider of this object began touching <paramref name="other"/>, or the reverse.</summary>
-    protected internal virtual void OnTriggerEnter2D(Collider2D other)
-    {
-    }
-
-    /// <summary>Every fixed step while a trigger contact lasts.</summary>
-    protected internal virtual void OnTriggerStay2D(Collider2D other)
-    {
-    }
-
-    /// <summary>A trigger contact ended (also when one side is disabled or destroyed).</summary>
-    protected internal virtual void OnTriggerExit2D(Collider2D other)
-    {
-    }
-
-    /// <summary>Two solid colliders began touching.</summary>
-    protected internal virtual void OnCollisionEnter2D(Collision2D collision)
-    {
-    }
-
-    /// <summary>Every fixed step while a solid contact lasts.</summary>
-    protected internal virtual void OnCollisionStay2D(Collision2D collision)
-    {
-    }
-
-    /// <summary>A solid contact ended.</summary>
-    protected internal virtual void OnCollisionExit2D(Collision2D collision)
     {
     }
 

@@ -15,7 +15,7 @@ internal sealed class BehaviourTypeInfo
     public readonly bool HasFixedUpdate;
     public readonly bool HasLateUpdate;
     public readonly bool HasStart;
-    public readonly bool HasContactHandlers;
+    public readonly bool HasParticleHandler;
 
     private BehaviourTypeInfo(Type type)
     {
@@ -23,9 +23,7 @@ internal sealed class BehaviourTypeInfo
         HasFixedUpdate = Overrides(type, "FixedUpdate");
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasStart = Overrides(type, "Start");
-        HasContactHandlers = Overrides(type, "OnTriggerEnter2D") || Overrides(type, "OnTriggerStay2D") || Overrides(type, "OnTriggerExit2D")
-            || Overrides(type, "OnCollisionEnter2D") || Overrides(type, "OnCollisionStay2D") || Overrides(type, "OnCollisionExit2D")
-            || Overrides(type, "OnParticleCollision");
+        HasParticleHandler = Overrides(type, "OnParticleCollision");
     }
 
     public static BehaviourTypeInfo Of(Type type) => s_cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));

@@ -1,5 +1,5 @@
-using Zentha.Engine.Timing;
 using System.Numerics;
+using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.Core;
 

@@ -1,4 +1,3 @@
-using Zentha.Engine.Physics;
 
 namespace Zentha.Engine.Core;
 
@@ -342,32 +341,7 @@ public sealed class GameObject : EngineObject
         return all.Length > 0 ? all[0] : null;
     }
 
-    internal void RaiseTriggerEnter(Collider2D other) => Dispatch(ContactKind.TriggerEnter, other, null, null);
-
-    internal void RaiseTriggerStay(Collider2D other) => Dispatch(ContactKind.TriggerStay, other, null, null);
-
-    internal void RaiseTriggerExit(Collider2D other) => Dispatch(ContactKind.TriggerExit, other, null, null);
-
-    internal void RaiseCollisionEnter(Collision2D collision) => Dispatch(ContactKind.CollisionEnter, null, collision, null);
-
-    internal void RaiseCollisionStay(Collision2D collision) => Dispatch(ContactKind.CollisionStay, null, collision, null);
-
-    internal void RaiseCollisionExit(Collision2D collision) => Dispatch(ContactKind.CollisionExit, null, collision, null);
-
-    internal void RaiseParticleCollision(GameObject other) => Dispatch(ContactKind.Particle, null, null, other);
-
-    private enum ContactKind
-    {
-        TriggerEnter,
-        TriggerStay,
-        TriggerExit,
-        CollisionEnter,
-        CollisionStay,
-        CollisionExit,
-        Particle,
-    }
-
-    private void Dispatch(ContactKind kind, Collider2D? other, Collision2D? collision, GameObject? particleOther)
+    internal void RaiseParticleCollision(GameObject other)
     {
         if (IsDestroyed)
         {
@@ -376,26 +350,17 @@ public sealed class GameObject : EngineObject
         // Handlers may add or remove components, so walk by index and re-check the count.
         for (var i = 0; i < Components.Count; i++)
         {
-            if (Components[i] is not Behaviour b || !b.TypeInfo.HasContactHandlers || b.IsDestroyed)
+            if (Components[i] is not Behaviour b || !b.TypeInfo.HasParticleHandler || b.IsDestroyed)
             {
                 continue;
             }
             try
             {
-                switch (kind)
-                {
-                    case ContactKind.TriggerEnter: b.OnTriggerEnter2D(other!); break;
-                    case ContactKind.TriggerStay: b.OnTriggerStay2D(other!); break;
-                    case ContactKind.TriggerExit: b.OnTriggerExit2D(other!); break;
-                    case ContactKind.CollisionEnter: b.OnCollisionEnter2D(collision!); break;
-                    case ContactKind.CollisionStay: b.OnCollisionStay2D(collision!); break;
-                    case ContactKind.CollisionExit: b.OnCollisionExit2D(collision!); break;
-                    case ContactKind.Particle: b.OnParticleCollision(particleOther!); break;
-                }
+                b.OnParticleCollision(other);
             }
             catch (Exception e)
             {
-                World.ReportException(e, b, kind.ToString());
+                World.ReportException(e, b, "Particle");
             }
         }
     }

@@ -1,5 +1,4 @@
-using Zentha.Engine.Timing;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 
 namespace Zentha.Engine.Core;
 

@@ -1,3 +1,5 @@
+using Zentha.Engine.Base;
+
 namespace Zentha.Engine.Hosting;
 
 /// <summary>The engine's modules, in the order their hooks run. Adding a subsystem to the frame is adding it here.</summary>
@@ -9,6 +11,7 @@ public static class EngineModules
     static EngineModules()
     {
         Add(new Services.ServicesModule());
+        Add(new Text.TextModule());
         Add(new Input.InputModule());
         Add(new UI.UIModule());
         Add(new Audio.AudioModule());

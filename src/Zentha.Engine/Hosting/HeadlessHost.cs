@@ -1,3 +1,4 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.Input;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 
 namespace Zentha.Engine.Input;
 

@@ -1019,17 +1019,17 @@ internal static partial class CollisionWorld
         {
             switch (kind)
             {
-                case ContactEventKind.Enter: go.RaiseTriggerEnter(other); break;
-                case ContactEventKind.Stay: go.RaiseTriggerStay(other); break;
-                default: go.RaiseTriggerExit(other); break;
+                case ContactEventKind.Enter: ContactDispatch.TriggerEnter(go, other); break;
+                case ContactEventKind.Stay: ContactDispatch.TriggerStay(go, other); break;
+                default: ContactDispatch.TriggerExit(go, other); break;
             }
             return;
         }
         switch (kind)
         {
-            case ContactEventKind.Enter: go.RaiseCollisionEnter(report!); break;
-            case ContactEventKind.Stay: go.RaiseCollisionStay(report!); break;
-            default: go.RaiseCollisionExit(report!); break;
+            case ContactEventKind.Enter: ContactDispatch.CollisionEnter(go, report!); break;
+            case ContactEventKind.Stay: ContactDispatch.CollisionStay(go, report!); break;
+            default: ContactDispatch.CollisionExit(go, report!); break;
         }
     }
 

@@ -134,11 +134,11 @@ internal static class StayListeners
     private static byte Scan(Type type)
     {
         byte f = 0;
-        if (BehaviourTypeInfo.Overrides(type, "OnTriggerStay2D"))
+        if (ContactDispatch.Implements(type, typeof(ITriggerHandler2D), nameof(ITriggerHandler2D.OnTriggerStay2D)))
         {
             f |= TriggerStay;
         }
-        if (BehaviourTypeInfo.Overrides(type, "OnCollisionStay2D"))
+        if (ContactDispatch.Implements(type, typeof(ICollisionHandler2D), nameof(ICollisionHandler2D.OnCollisionStay2D)))
         {
             f |= CollisionStay;
         }

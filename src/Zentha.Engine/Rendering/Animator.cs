@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
 
@@ -73,7 +74,7 @@ public sealed class Animator : Behaviour
         var clip = Find(clipName);
         if (clip is null)
         {
-            Services.Log.Warning($"Animator on '{name}' has no clip '{clipName}'.");
+            Log.Warning($"Animator on '{name}' has no clip '{clipName}'.");
             return;
         }
         Play(clip, normalizedTime);

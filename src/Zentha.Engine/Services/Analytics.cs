@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Zentha.Engine.Base;
 using Zentha.Engine.Storage;
 
 namespace Zentha.Engine.Services;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Zentha.Engine.Base;
 
 namespace Zentha.Engine.Services;
 

@@ -1,4 +1,4 @@
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.Services;
@@ -19,8 +19,6 @@ internal sealed class ServicesModule : EngineModule
         Ads.Reset();
         Analytics.Reset();
         Application.Reset();
-        Localization.Reset();
-        Localization.Settings = new StoreStringSettings();
         Store.Reset();
         if (!AllowSystemLaunch)
         {

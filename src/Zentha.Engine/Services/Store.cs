@@ -1,3 +1,5 @@
+using Zentha.Engine.Base;
+
 namespace Zentha.Engine.Services;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Zentha.Engine.Base;
 
 namespace Zentha.Engine.Services;
 

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 
 namespace Zentha.Engine.Storage;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.UI;

@@ -1,6 +1,6 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 
 namespace Zentha.Engine.UI;
 

@@ -7,12 +7,8 @@ namespace Zentha.Engine.UI;
 /// A bar whose handle covers <see cref="size"/> of its track at <see cref="value"/> 0..1; dragging the
 /// handle or pressing the track moves it. A scroll view drives and follows its scroll bars.
 /// </summary>
-public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler
+public class Scrollbar : TrackControl, IBeginDragHandler
 {
-    public RectTransform? handleRect;
-
-    public SliderDirection direction = SliderDirection.LeftToRight;
-
     /// <summary>0 for a smooth bar, else the number of positions it snaps to.</summary>
     public int numberOfSteps;
 
@@ -23,8 +19,6 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 
     [SerializeField]
     private float _size = 0.2f;
-
-    private Vector2 _grip;
 
     public float value
     {
@@ -49,10 +43,6 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 
     public void SetValueWithoutNotify(float v) => Set(v, notify: false);
 
-    private int Axis => HandleTrack.Axis(direction);
-
-    private bool Reversed => HandleTrack.Reversed(direction);
-
     private void Set(float v, bool notify)
     {
         v = Mathf.Clamp01(float.IsNaN(v) ? 0f : v);
@@ -65,44 +55,12 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
-
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        if (!MayDrag(eventData))
-        {
-            return;
-        }
-        base.OnPointerDown(eventData);
-        if (!HandleTrack.TryGrip(handleRect, Track(), eventData.position, out _grip))
-        {
-            DragTo(eventData);
-        }
-    }
-
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
     }
 
-    public virtual void OnDrag(PointerEventData eventData)
+    protected override void MoveTo(float along, float length)
     {
-        if (MayDrag(eventData))
-        {
-            DragTo(eventData);
-        }
-    }
-
-    private bool MayDrag(PointerEventData e) => HandleTrack.MayDrag(this, e);
-
-    private RectTransform? Track() =>
-        handleRect?.transform.parent?.gameObject.GetComponent<RectTransform>() ?? (IsAttached ? rectTransform : null);
-
-    private void DragTo(PointerEventData e)
-    {
-        if (!HandleTrack.TryAlong(Track(), e.position, _grip, Axis, out var along, out var length))
-        {
-            return;
-        }
         var free = length * (1f - _size);
         if (free <= 0f)
         {

@@ -9,13 +9,9 @@ namespace Zentha.Engine.UI;
 /// and the handle's anchors follow the value. While selected, the arrows along its direction step it by a
 /// tenth of its range (one for whole numbers); the other arrows navigate.
 /// </summary>
-public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
+public class Slider : TrackControl
 {
     public RectTransform? fillRect;
-
-    public RectTransform? handleRect;
-
-    public SliderDirection direction = SliderDirection.LeftToRight;
 
     public float minValue;
 
@@ -27,8 +23,6 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     [SerializeField]
     private float _value;
-
-    private Vector2 _grip;
 
     public float value
     {
@@ -44,10 +38,6 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     }
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
-
-    private int Axis => HandleTrack.Axis(direction);
-
-    private bool Reversed => HandleTrack.Reversed(direction);
 
     private float Clean(float v)
     {
@@ -69,29 +59,6 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         if (notify)
         {
             onValueChanged.Invoke(v);
-        }
-    }
-
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
-
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        if (!MayDrag(eventData))
-        {
-            return;
-        }
-        base.OnPointerDown(eventData);
-        if (!HandleTrack.TryGrip(handleRect, Track(), eventData.position, out _grip))
-        {
-            DragTo(eventData);
-        }
-    }
-
-    public virtual void OnDrag(PointerEventData eventData)
-    {
-        if (MayDrag(eventData))
-        {
-            DragTo(eventData);
         }
     }
 
@@ -120,18 +87,17 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         eventData.Use();
     }
 
-    private bool MayDrag(PointerEventData e) => HandleTrack.MayDrag(this, e);
-
-    private RectTransform? Track()
+    // A slider without a handle moves its fill in the fill's parent.
+    protected override RectTransform? Track()
     {
         var owner = handleRect ?? fillRect;
         var parent = owner?.transform.parent?.gameObject.GetComponent<RectTransform>();
         return parent ?? (IsAttached ? rectTransform : null);
     }
 
-    private void DragTo(PointerEventData e)
+    protected override void MoveTo(float along, float length)
     {
-        if (!HandleTrack.TryAlong(Track(), e.position, _grip, Axis, out var along, out var length) || length <= 0f)
+        if (length <= 0f)
         {
             return;
         }

@@ -1,7 +1,6 @@
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Engine.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 
 namespace Zentha.Engine.UI;
 

@@ -1,6 +1,5 @@
 using Zentha.Engine.Audio;
-using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Profile;

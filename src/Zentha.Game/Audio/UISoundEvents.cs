@@ -1,5 +1,6 @@
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 using Zentha.Game.Foundation;
+using Zentha.Game.Screens;
 
 namespace Zentha.Game.Audio;
 

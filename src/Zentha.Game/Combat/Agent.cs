@@ -11,7 +11,7 @@ namespace Zentha.Game.Combat;
 /// then health; collisions only when allowed and not cooling down), destruction, and the events that
 /// bars, effects and sounds follow. Never placed by itself.
 /// </summary>
-public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
+public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision, ITriggerHandler2D, ICollisionHandler2D
 {
     private float _currentHealth;
     private float _maxHealth;
@@ -140,9 +140,9 @@ public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
         dealer?.DoCollisionDamage(this);
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other) => OnContactStart(other.gameObject);
+    public void OnTriggerEnter2D(Collider2D other) => OnContactStart(other.gameObject);
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => OnContactStart(collision.gameObject);
+    public void OnCollisionEnter2D(Collision2D collision) => OnContactStart(collision.gameObject);
 
     /// <summary>
     /// Begins destruction: stops the agent's routines, raises <see cref="OnDestroyStart"/> and removes the
@@ -160,30 +160,19 @@ public abstract class Agent : Behaviour, ITakeShieldDamage, ITakeCollision
         Destroy(gameObject);
     }
 
+    /// <summary>The agent events every agent raises.</summary>
+    protected static readonly AgentEventTable AgentEvents = new AgentEventTable()
+        .With<Agent>(AllAgentEvents.Awake, static (a, m) => a.OnStart += m)
+        .With<Agent>(AllAgentEvents.Destroy, static (a, m) => a.OnDestroyStart += m)
+        .With<Agent>(AllAgentEvents.TakeHealthDamage, static (a, m) => a.OnTakeHealthDamage += m)
+        .With<Agent>(AllAgentEvents.TakeShieldDamage, static (a, m) => a.OnTakeShieldDamage += m)
+        .With<Agent>(AllAgentEvents.TakeCollision, static (a, m) => a.OnTakeCollision += m);
+
+    /// <summary>The events this agent's class raises; a class that adds kinds gives its own table, built on its base's.</summary>
+    protected virtual AgentEventTable Events => AgentEvents;
+
     /// <summary>Adds a callback to the event of that kind; false when this agent class raises no such event.</summary>
-    public virtual bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
-    {
-        switch (eventType)
-        {
-            case AllAgentEvents.Awake:
-                OnStart += method;
-                return true;
-            case AllAgentEvents.Destroy:
-                OnDestroyStart += method;
-                return true;
-            case AllAgentEvents.TakeHealthDamage:
-                OnTakeHealthDamage += method;
-                return true;
-            case AllAgentEvents.TakeShieldDamage:
-                OnTakeShieldDamage += method;
-                return true;
-            case AllAgentEvents.TakeCollision:
-                OnTakeCollision += method;
-                return true;
-            default:
-                return false;
-        }
-    }
+    public bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType) => Events.Subscribe(this, method, eventType);
 
     protected void RiseOnStart() => OnStart?.Invoke(null);
 

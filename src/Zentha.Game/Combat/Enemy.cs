@@ -1,11 +1,8 @@
 using System.Numerics;
-using GameCore;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
-using Zentha.Game.Level;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
@@ -33,9 +30,7 @@ public class Enemy : Agent, IEnemy
     private const float BossShakeDuration = 0.2f;
     private const float BossShakeMagnitude = 0.4f;
 
-    /// <summary>The drop chance that replaces the table's for drop index 6 when the ship outranks the level.</summary>
-    private const float OverRankedChance = 5f;
-
+    /// <summary>The drop index whose chance comes from the difficulty's table (and is cut for a ship above the level's rank).</summary>
     private const int OverRankedDropIndex = 6;
 
     private const string NoPickUpMessage = "You have added an item to enemy drop which does not have a PickUp Script attached.";
@@ -240,10 +235,7 @@ public class Enemy : Agent, IEnemy
             return;
         }
         Drop();
-        if (LevelController.IsInitialize)
-        {
-            LevelController.Instance.AddScore(PointGiven);
-        }
+        PlayField.Current?.AddScore(PointGiven);
         if (gameObject.CompareTag("Enemy"))
         {
             PlayerData.DestroyEnemiesCount++;
@@ -255,7 +247,7 @@ public class Enemy : Agent, IEnemy
         // The run's own tally counts the boss too: it is the kill a boss level is flown for.
         if (gameObject.CompareTag("Enemy") || isMainBoss)
         {
-            RunTally.CountKill();
+            RunState.Current.CountKill();
         }
         base.StartDestroy();
     }
@@ -278,7 +270,7 @@ public class Enemy : Agent, IEnemy
         }
         for (var i = 0; i < tables.DropObject.Length; i++)
         {
-            if (i == EasyMediumHard.WeaponUpgradeIndex && PlayerData.waveCreationEndCheck && !PlayerData.weaponUpgradeCheck && IsLastEnemy())
+            if (i == EasyMediumHard.WeaponUpgradeIndex && RunState.Current.WaveCreationEnded && !RunState.Current.WeaponUpgradeDropped && IsLastEnemy())
             {
                 InstantiateDropByTaviro(tables, i, true);
                 return;
@@ -293,8 +285,8 @@ public class Enemy : Agent, IEnemy
     /// </summary>
     public float ComputeDropChance(int dropIndex)
     {
-        var enemies = PlayerData.TotalNumberOfEnemiesInLevel;
-        var waves = PlayerData.TotalNumberOfWaves;
+        var enemies = RunState.Current.EnemiesInLevel;
+        var waves = RunState.Current.WavesInLevel;
         // Before a level has counted its enemies there is no share to hand out; dividing by zero would make every drop certain.
         var perEnemy = enemies > 0f ? 100f / enemies : 0f;
         dropChance = dropIndex switch
@@ -318,8 +310,7 @@ public class Enemy : Agent, IEnemy
         {
             return;
         }
-        var difficulty = PlayerData.SelectedState;
-        var template = tables.TemplateAt(difficulty, dropIndex, out var wantedName);
+        var template = DropTemplates.TemplateAt(tables, dropIndex, out var wantedName);
         if (template is null)
         {
             LogOnce(wantedName is null
@@ -328,12 +319,12 @@ public class Enemy : Agent, IEnemy
             return;
         }
         var position = transform.position;
-        var parent = LevelController.IsInitialize ? LevelController.Instance.PickUpParent : null;
+        var parent = PlayField.Current?.PickUpParent;
         var copy = Instantiate(template, position, template.transform.rotation, parent is not null && Exists(parent) ? parent.transform : null);
-        AdvanceDropCounter(tables.Row(difficulty, dropIndex), dropIndex);
+        Difficulty.CountDrop(tables, dropIndex);
         if (dropIndex == EasyMediumHard.WeaponUpgradeIndex)
         {
-            PlayerData.weaponUpgradeCheck = true;
+            RunState.Current.WeaponUpgradeDropped = true;
         }
         var item = copy.GetComponent<IDroppable>();
         if (item is null)
@@ -351,54 +342,17 @@ public class Enemy : Agent, IEnemy
     private bool IsLastEnemy() => PoolManager.GetList<Enemy>() is { Count: 1 } alive && ReferenceEquals(alive[0], this);
 
     /// <summary>The current wave's designer drop setting: -1, 0 or 1, and 0 for anything else or no such wave.</summary>
-    private static float CurrentWaveDropSetting()
-    {
-        if (!LevelController.IsInitialize)
-        {
-            return 0f;
-        }
-        var settings = LevelController.Instance.numberOfEnemiesInCurrentWave;
-        var wave = PlayerData.CurrentWaveIndex - 1;
-        if (wave < 0 || wave >= settings.Length)
-        {
-            return 0f;
-        }
-        return settings[wave] is >= -1 and <= 1 ? settings[wave] : 0f;
-    }
+    private static float CurrentWaveDropSetting() => PlayField.Current?.WaveDropSetting(RunState.Current.CurrentWave) ?? 0f;
 
     /// <summary>The table's chance at the row's drop counter, cut to a token one for a ship above the level's rank.</summary>
     private float TableChance(int dropIndex)
     {
-        var row = _easyMediumHard?.Row(PlayerData.SelectedState, dropIndex);
-        var counters = PlayerData.ProbabilityCounter;
-        if (row is null || row.Probability.Length == 0 || dropIndex >= counters.Length)
+        if (Difficulty.TableChance(_easyMediumHard, dropIndex) is { } chance)
         {
-            LogOnce($"The enemy drop tables have no chances for drop index {dropIndex} at difficulty {PlayerData.SelectedState}.");
-            return 0f;
+            return chance;
         }
-        var step = Math.Clamp(counters[dropIndex], 0, row.Probability.Length - 1);
-        float chance = row.Probability[step];
-        // Levels are not scenes here, so the level played is the one chosen in the profile.
-        var levelRank = PlayerData.GetShipRankIDForLevel(PlayerData.CurrentSelectedLevel + 1, PlayerData.CurrentSelectedPlanet + 1);
-        if (PlayerData.SelectedShipRank > levelRank)
-        {
-            chance = OverRankedChance;
-        }
-        return chance;
-    }
-
-    /// <summary>Moves a drop index on to its next chance; the last entry of its row is kept for good.</summary>
-    private static void AdvanceDropCounter(PlayerState? row, int dropIndex)
-    {
-        var counters = PlayerData.ProbabilityCounter;
-        if (row is null || dropIndex >= counters.Length)
-        {
-            return;
-        }
-        if (counters[dropIndex] < row.Probability.Length - 1)
-        {
-            counters[dropIndex]++;
-        }
+        LogOnce($"The enemy drop tables have no chances for drop index {dropIndex} at difficulty {Difficulty.Current}.");
+        return 0f;
     }
 
     private static void LogOnce(string message)
@@ -410,44 +364,35 @@ public class Enemy : Agent, IEnemy
     }
 
     /// <summary>
-    /// Adds the collision, immunity and drop events; the fire events go to the weapon handler's own, and
-    /// an enemy without a handler refuses them.
+    /// The agent's events with the collision, immunity and drop events; the fire events go to the weapon
+    /// handler's own, and an enemy without a handler refuses them.
     /// </summary>
-    public override bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
+    protected static readonly AgentEventTable EnemyEvents = new AgentEventTable(AgentEvents)
+        .With<Enemy>(AllAgentEvents.DealCollision, static (e, m) => e.OnCollide += m)
+        .With<Enemy>(AllAgentEvents.ImmunityActivate, static (e, m) => e.OnImmunityActivate += m)
+        .With<Enemy>(AllAgentEvents.ImmunityDisabled, static (e, m) => e.OnImmunityDisabled += m)
+        .With<Enemy>(AllAgentEvents.Drop, static (e, m) => e.OnDrop += m)
+        .WithOptional<Enemy>(AllAgentEvents.WeaponsStartFire, static (e, m) => e.SubscribeToWeapons(m, start: true))
+        .WithOptional<Enemy>(AllAgentEvents.WeaponsStopFire, static (e, m) => e.SubscribeToWeapons(m, start: false));
+
+    protected override AgentEventTable Events => EnemyEvents;
+
+    private bool SubscribeToWeapons(ZenthaDelegate method, bool start)
     {
-        switch (eventType)
+        // Effects may subscribe from their own creation step, before this one found the handler.
+        WeaponsHandle ??= GetComponent<IHandleWeapons>();
+        if (WeaponsHandle is null)
         {
-            case AllAgentEvents.DealCollision:
-                OnCollide += method;
-                return true;
-            case AllAgentEvents.ImmunityActivate:
-                OnImmunityActivate += method;
-                return true;
-            case AllAgentEvents.ImmunityDisabled:
-                OnImmunityDisabled += method;
-                return true;
-            case AllAgentEvents.Drop:
-                OnDrop += method;
-                return true;
-            case AllAgentEvents.WeaponsStartFire:
-            case AllAgentEvents.WeaponsStopFire:
-                // Effects may subscribe from their own creation step, before this one found the handler.
-                WeaponsHandle ??= GetComponent<IHandleWeapons>();
-                if (WeaponsHandle is null)
-                {
-                    return false;
-                }
-                if (eventType == AllAgentEvents.WeaponsStartFire)
-                {
-                    WeaponsHandle.OnStartFire += method;
-                }
-                else
-                {
-                    WeaponsHandle.OnStopFire += method;
-                }
-                return true;
-            default:
-                return base.Subscribe(method, eventType);
+            return false;
         }
+        if (start)
+        {
+            WeaponsHandle.OnStartFire += method;
+        }
+        else
+        {
+            WeaponsHandle.OnStopFire += method;
+        }
+        return true;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
-using Zentha.Game.Level;
+using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
 using Zentha.Game.Stage;
 
@@ -32,7 +32,7 @@ public sealed class LeaveField : Behaviour
     {
         _speed = 0f;
         _elapsed = 0f;
-        _way = LevelController.CurrentView == LevelViewType.Horizontal ? Vector2.UnitX : Vector2.UnitY;
+        _way = OrthographicCamera.CurrentView == LevelViewType.Horizontal ? Vector2.UnitX : Vector2.UnitY;
         foreach (var mover in GetComponents<Mover>())
         {
             mover.enabled = false;
@@ -56,11 +56,11 @@ public sealed class LeaveField : Behaviour
 
     private static bool IsOutside(Vector3 p)
     {
-        if (!LevelController.IsInitialize)
+        if (PlayField.Current is null)
         {
             return false;
         }
-        var field = LevelController.Instance.GameField;
+        var field = PlayField.GameField;
         // Just past the region that removes leaving objects, so that region normally gets there first.
         var margin = (DestroyByRegion.IsInitialize ? DestroyByRegion.Instance.Offset : 2f) + 1f;
         return p.X < field.xMin - margin || p.X > field.xMax + margin || p.Y < field.yMin - margin || p.Y > field.yMax + margin;

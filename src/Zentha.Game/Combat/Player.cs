@@ -1,9 +1,9 @@
 using System.Collections;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
-using Zentha.Game.Input;
 using Zentha.Game.Movement;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;
@@ -23,6 +23,27 @@ public class Player : Agent, IPlayer
 
     /// <summary>What every hit that gets past the immunity costs the level's damage score.</summary>
     private const float DamageScorePerHit = 5f;
+
+    // The ship last asked for and its agent, so a mover asking every frame finds it without a search.
+    private static GameObject? s_inPlayObject;
+    private static Player? s_inPlay;
+
+    static Player() => StaticReset.Register(static () => (s_inPlayObject, s_inPlay) = (null, null));
+
+    /// <summary>The agent of the ship in play in the level being played; null when there is none.</summary>
+    public static Player? InPlay
+    {
+        get
+        {
+            var ship = PlayField.Ship;
+            if (!ReferenceEquals(ship, s_inPlayObject))
+            {
+                s_inPlayObject = ship;
+                s_inPlay = ship?.GetComponent<Player>();
+            }
+            return s_inPlay;
+        }
+    }
 
     public float maxHealth = 10f;
     public float Health = 10f;
@@ -148,12 +169,12 @@ public class Player : Agent, IPlayer
         _timeBetweenCollision = TimeBetweenCollision;
         mover ??= GetComponent<PlayerMover>();
         StartCoroutine(ActiveImmunity(InvincibilityTime));
-        SetWeaponsStage(PlayerData.WeaponCurrentStage);
+        SetWeaponsStage(RunState.Current.WeaponStage);
     }
 
     protected override void Update()
     {
-        IsFiring = InputManager.IsInitialize && InputManager.Instance.GetInput(PlayerID.Player1).Fire;
+        IsFiring = PlayerInputs.Of(PlayerID.Player1).Fire;
     }
 
     /// <summary>Immune from the next frame on for <paramref name="time"/> seconds.</summary>
@@ -175,7 +196,7 @@ public class Player : Agent, IPlayer
             return;
         }
         base.TakeDamage(damage, source);
-        PlayerData.PlayerDamageScore -= DamageScorePerHit;
+        RunState.Current.DamageScore -= DamageScorePerHit;
     }
 
     public void Fire()
@@ -196,7 +217,7 @@ public class Player : Agent, IPlayer
         CurrentStage++;
         if (!MaxWeaponPowerUpgradeCheck)
         {
-            PlayerData.WeaponCurrentStage = CurrentStage;
+            RunState.Current.WeaponStage = CurrentStage;
         }
     }
 
@@ -216,7 +237,7 @@ public class Player : Agent, IPlayer
         }
         if (!MaxWeaponPowerUpgradeCheck)
         {
-            PlayerData.WeaponCurrentStage = CurrentStage;
+            RunState.Current.WeaponStage = CurrentStage;
         }
     }
 
@@ -240,7 +261,7 @@ public class Player : Agent, IPlayer
     /// <summary>Every weapon at <see cref="maxStageOfWeapon"/> for ten seconds, then back to the profile's stage.</summary>
     public void WeaponsUpgradeToMax()
     {
-        if (PlayerData.WeaponCurrentStage >= maxStageOfWeapon || MaxWeaponPowerUpgradeCheck)
+        if (RunState.Current.WeaponStage >= maxStageOfWeapon || MaxWeaponPowerUpgradeCheck)
         {
             return;
         }
@@ -253,8 +274,8 @@ public class Player : Agent, IPlayer
     private IEnumerator MaxPowerPeriod()
     {
         yield return new WaitForSeconds(PowerUpPeriod);
-        SetWeaponsStage(PlayerData.WeaponCurrentStage);
-        ShowStage(PlayerData.WeaponCurrentStage);
+        SetWeaponsStage(RunState.Current.WeaponStage);
+        ShowStage(RunState.Current.WeaponStage);
         MaxWeaponPowerUpgradeCheck = false;
     }
 
@@ -330,35 +351,16 @@ public class Player : Agent, IPlayer
         base.StartDestroy();
     }
 
-    public override bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
-    {
-        switch (eventType)
-        {
-            case AllAgentEvents.ImmunityActivate:
-                OnImmunityActivate += method;
-                return true;
-            case AllAgentEvents.ImmunityDisabled:
-                OnImmunityDisabled += method;
-                return true;
-            case AllAgentEvents.WeaponsStartFire:
-                OnStartFire += method;
-                return true;
-            case AllAgentEvents.WeaponsStopFire:
-                OnStopFire += method;
-                return true;
-            case AllAgentEvents.WeaponUpgrade:
-                OnWeaponUpgrade += method;
-                return true;
-            case AllAgentEvents.WeaponDowngrade:
-                OnWeaponDowngrade += method;
-                return true;
-            case AllAgentEvents.PickUp:
-                OnPick += method;
-                return true;
-            default:
-                return base.Subscribe(method, eventType);
-        }
-    }
+    private static readonly AgentEventTable s_playerEvents = new AgentEventTable(AgentEvents)
+        .With<Player>(AllAgentEvents.ImmunityActivate, static (p, m) => p.OnImmunityActivate += m)
+        .With<Player>(AllAgentEvents.ImmunityDisabled, static (p, m) => p.OnImmunityDisabled += m)
+        .With<Player>(AllAgentEvents.WeaponsStartFire, static (p, m) => p.OnStartFire += m)
+        .With<Player>(AllAgentEvents.WeaponsStopFire, static (p, m) => p.OnStopFire += m)
+        .With<Player>(AllAgentEvents.WeaponUpgrade, static (p, m) => p.OnWeaponUpgrade += m)
+        .With<Player>(AllAgentEvents.WeaponDowngrade, static (p, m) => p.OnWeaponDowngrade += m)
+        .With<Player>(AllAgentEvents.PickUp, static (p, m) => p.OnPick += m);
+
+    protected override AgentEventTable Events => s_playerEvents;
 
     private void StartFireSteps()
     {

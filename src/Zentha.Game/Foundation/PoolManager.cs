@@ -1,4 +1,4 @@
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 
 namespace Zentha.Game.Foundation;
 

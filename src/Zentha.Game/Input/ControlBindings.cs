@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text;
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Game.Profile;
 using EngineInput = Zentha.Engine.Input.Input;
 

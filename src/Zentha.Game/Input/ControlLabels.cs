@@ -1,5 +1,5 @@
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 
 namespace Zentha.Game.Input;
 

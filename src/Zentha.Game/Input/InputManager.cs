@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Input;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Foundation;
@@ -9,7 +10,6 @@ using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using Zentha.Game.Stage;
-using Zentha.Engine.Input;
 using EngineInput = Zentha.Engine.Input.Input;
 
 namespace Zentha.Game.Input;
@@ -21,7 +21,7 @@ namespace Zentha.Game.Input;
 /// the tapped point, and the warp key warps it along the steering; each spends one warp charge. The laser
 /// and EMP keys press their on-screen buttons. Lives for the whole run; the first one made wins.
 /// </summary>
-public sealed partial class InputManager : PersistentSingleton<InputManager>
+public sealed partial class InputManager : PersistentSingleton<InputManager>, IPlayerInputSource
 {
     // The warp sequence: steering is suspended for the first 0.2 s, a new warp is possible after 2.0 s.
     private const float WarpMoveDelay = 0.1f;
@@ -126,6 +126,7 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>
         {
             return;
         }
+        PlayerInputs.Register(this);
         _activeSceneIsLevel = LevelController.IsInitialize;
         SceneManager.sceneLoaded += OnSceneLoaded;
         warpJumpDelay = false;

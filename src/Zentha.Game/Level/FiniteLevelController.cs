@@ -1,9 +1,9 @@
 using System.Collections;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
-using Zentha.Game.Combat;
 using Zentha.Game.Audio;
+using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -137,10 +137,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         }
         CreateWaveRunTime();
         LevelInitializer.Instance.SubscribeToStage(4, InitializeLimitedLevel);
-        PlayerData.WaveCompleteTimeScore = 0f;
-        PlayerData.PowerUpPickScore = 0f;
-        PlayerData.PlayerDamageScore = 0f;
-        PlayerData.TotalNumberOfWaves = CountGroups(Waves);
+        RunState.Current.WavesInLevel = CountGroups(Waves);
         _limitScale = LimitScale(OwnLimits(), LevelTimeLimit);
     }
 
@@ -263,7 +260,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
     /// <summary>Builds <see cref="Waves"/> from the selected planet's level data; while the tutorial is played the scene's list stays.</summary>
     private void CreateWaveRunTime()
     {
-        PlayerData.TotalNumberOfEnemiesInLevel = 0f;
+        RunState.Current.EnemiesInLevel = 0f;
         if (PlayerData.PlayTutorial())
         {
             return;
@@ -305,7 +302,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
             }
             var copy = Instantiate(AllWaves[d.waveNumber].Wave!, wavesParent.transform);
             Configure(copy, d, h, levelNumber, planet);
-            PlayerData.TotalNumberOfEnemiesInLevel += d.numberOfEnemies;
+            RunState.Current.EnemiesInLevel += d.numberOfEnemies;
             built.Add(new WaveCreationData { Wave = copy, TimeForNextWave = d.TimeForNextWave, LayerIndex = 0 });
             counts.Add(d.numberOfEnemies);
         }
@@ -596,7 +593,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         }
         while ((e?.TimeForNextWave ?? 0f) == 0f && _waveIndex < Waves.Length);
         _waveCounter++;
-        PlayerData.CurrentWaveIndex = _waveCounter;
+        RunState.Current.CurrentWave = _waveCounter;
         if (!PlayerData.PlayTutorial())
         {
             _groupLimit = (boss ? BossGroupTimeLimit : GroupTimeLimit) * _limitScale;
@@ -620,7 +617,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         {
             return 0f;
         }
-        var damage = PlayerData.GetShipFireDamage(PlayerData.CurrentSelectedLevel + 1, PlayerData.CurrentSelectedPlanet + 1);
+        var damage = ShipRanks.FireDamage(PlayerData.CurrentSelectedLevel + 1, PlayerData.CurrentSelectedPlanet + 1);
         var work = (long)EntryEnemies(index) * currentLevel.Health;
         var x = 100f * work / damage;
         return MathF.Round(x, MidpointRounding.ToEven) / 100f;
@@ -634,7 +631,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
     private void CalculateWaveScore()
     {
         var taken = _emptiedAt >= 0f ? _emptiedAt : userWaveCompleteTime - WaitDelay;
-        PlayerData.WaveCompleteTimeScore += TimeBonus(numOfEnemiesInCurrentWave, waveTime, taken);
+        RunState.Current.WaveTimeScore += TimeBonus(numOfEnemiesInCurrentWave, waveTime, taken);
     }
 
     /// <summary>
@@ -680,7 +677,7 @@ public class FiniteLevelController : LevelController, ISpawnLimitWave
         Enemy.OnAllEnemyDestroyed -= CheckForLastEnemy;
         if (LevelUIManager.IsInitialize)
         {
-            PlayerData.LevelCompleteCheckForRevive = true;
+            RunState.Current.CompletedBeforeRevive = true;
             OnLevelComplete?.Invoke(null);
         }
     }

@@ -1,6 +1,5 @@
 using System.Collections;
-using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
+using Zentha.Game.Background;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Input;
@@ -20,7 +21,7 @@ namespace Zentha.Game.Level;
 /// controllers derive from it and register as its instance. Set up at start-up stage 3 (play field,
 /// layers, input options); the first ship is requested at stage 4.
 /// </summary>
-public class LevelController : Singleton<LevelController>, ILevelControl, ISpawnWave
+public class LevelController : Singleton<LevelController>, ILevelControl, ISpawnWave, IPlayField
 {
     public float WaveStartTime;
     public float PlayerFirstSpawnTime;
@@ -110,7 +111,7 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
     public LevelViewType View => CurrentView;
 
     /// <summary>The level's view, read from the camera without creating anything: vertical when no camera is set up.</summary>
-    public static LevelViewType CurrentView => OrthographicCamera.IsInitialize ? OrthographicCamera.Instance.View : LevelViewType.Vertical;
+    public static LevelViewType CurrentView => OrthographicCamera.CurrentView;
 
     /// <summary>The current ship mover's bound, or an empty rectangle without a ship.</summary>
     public Rect PlayerBound => PlayerComponent?.mover is { } m ? m.Boundary : default;
@@ -120,6 +121,21 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
     public int PlayerCoins => playerCoins;
 
     public int GetPlayerLive() => _playerLives;
+
+    GameObject? IPlayField.Ship => playerObject;
+
+    float IPlayField.SpaceBetween => SpaceBetween;
+
+    /// <summary>The designer drop setting of a wave (1-based): -1, 0 or 1, and 0 for anything else or no such wave.</summary>
+    public float WaveDropSetting(int waveIndex)
+    {
+        var wave = waveIndex - 1;
+        if (wave < 0 || wave >= numberOfEnemiesInCurrentWave.Length)
+        {
+            return 0f;
+        }
+        return numberOfEnemiesInCurrentWave[wave] is >= -1 and <= 1 ? numberOfEnemiesInCurrentWave[wave] : 0f;
+    }
 
     /// <summary>The level's wave list; null for a controller without waves.</summary>
     protected virtual WaveCreationData[]? waves => null;
@@ -131,6 +147,9 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
         {
             return;
         }
+        // A level starts a new run: nothing the last one counted carries over.
+        RunState.Begin();
+        PlayField.Register(this);
         var initializer = LevelInitializer.Instance;
         initializer.SubscribeToStage(3, InitializeLevel);
         initializer.SubscribeToStage(3, SubmitLayers);
@@ -244,7 +263,7 @@ public class LevelController : Singleton<LevelController>, ILevelControl, ISpawn
     /// <summary>The respawn after a ship's destruction began, after <see cref="PlayerSpawnDelay"/>.</summary>
     public void RequestPlayer(ZenthaEventArgs? args)
     {
-        RunTally.CountDeath();
+        RunState.Current.CountDeath();
         RequestPlayer(PlayerSpawnDelay);
     }
 

@@ -1,3 +1,5 @@
+using Zentha.Game.Waves;
+
 namespace Zentha.Game.Level;
 
 /// <summary>

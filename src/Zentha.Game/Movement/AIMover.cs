@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
+using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Stage;
 
 namespace Zentha.Game.Movement;
@@ -93,12 +93,12 @@ public class AIMover : Mover
     /// <summary>Where the mover is in its cycle.</summary>
     public ManeuverState State => _state;
 
-    private static bool IsHorizontal => LevelController.CurrentView == LevelViewType.Horizontal;
+    private static bool IsHorizontal => OrthographicCamera.CurrentView == LevelViewType.Horizontal;
 
     protected override void Start()
     {
         _distanceCheckTolerance = ToleranceBySpeed * Speed;
-        var field = LevelController.IsInitialize ? LevelController.Instance.GameField : default;
+        var field = PlayField.GameField;
         MoverField = Rect.MinMaxRect(
             field.xMin + field.width * OffsetLeft,
             field.yMin + field.height * OffsetBottom,
@@ -171,7 +171,7 @@ public class AIMover : Mover
 
     private void WatchForPlayer()
     {
-        var player = LevelController.IsInitialize ? LevelController.Instance.PlayerComponent?.mover : null;
+        var player = Player.InPlay?.mover;
         if (player is null || !Exists(player))
         {
             return;

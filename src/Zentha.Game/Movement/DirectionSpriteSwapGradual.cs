@@ -2,7 +2,6 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Stage;
 
 namespace Zentha.Game.Movement;
@@ -47,7 +46,7 @@ public class DirectionSpriteSwapGradual : Behaviour
     /// <summary>A gap in the frames in use would show a blank ship, so such a component stays idle for good.</summary>
     public bool isMissingFrames;
 
-    private static bool IsHorizontal => LevelController.CurrentView == LevelViewType.Horizontal;
+    private static bool IsHorizontal => OrthographicCamera.CurrentView == LevelViewType.Horizontal;
 
     protected override void Start()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;

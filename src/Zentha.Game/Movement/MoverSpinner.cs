@@ -1,6 +1,5 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
-using Zentha.Game.Level;
 using Zentha.Game.Stage;
 
 namespace Zentha.Game.Movement;
@@ -59,7 +58,7 @@ public class MoverSpinner : Behaviour, IRotate
         rotation.Subscribe(this, IsHorizontal ? RotationAxis.X : RotationAxis.Y);
     }
 
-    private static bool IsHorizontal => LevelController.CurrentView == LevelViewType.Horizontal;
+    private static bool IsHorizontal => OrthographicCamera.CurrentView == LevelViewType.Horizontal;
 
     // A limit entered negative is taken by its size: read raw it would count as reached at every angle
     // and, as a clamp range, would have its ends the wrong way round.

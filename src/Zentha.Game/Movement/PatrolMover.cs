@@ -2,8 +2,6 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
-using Zentha.Game.Waves;
 
 namespace Zentha.Game.Movement;
 
@@ -35,7 +33,7 @@ public class PatrolMover : Mover
         set => Speed = value;
     }
 
-    public Rect GameField => LevelController.IsInitialize ? LevelController.Instance.GameField : default;
+    public Rect GameField => PlayField.GameField;
 
     protected override void Start()
     {
@@ -45,7 +43,7 @@ public class PatrolMover : Mover
         }
         if (Points.Length > 1 && FirstPointSnap != PointSnapOptions.None)
         {
-            Points[0].Position = Wave.SnapPoint(Points[0].Position, LevelController.IsInitialize ? LevelController.Instance.EntryField : default, SnapOffset, FirstPointSnap);
+            Points[0].Position = Math2D.SnapPoint(Points[0].Position, PlayField.EntryField, SnapOffset, FirstPointSnap);
         }
         if (Points.Length >= 2)
         {

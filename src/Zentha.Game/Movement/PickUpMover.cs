@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Stage;
 
 namespace Zentha.Game.Movement;
@@ -58,7 +57,7 @@ public class PickUpMover : Mover
     {
         if (_state == PickUpMoverState.Normal)
         {
-            return LevelController.CurrentView switch
+            return OrthographicCamera.CurrentView switch
             {
                 LevelViewType.Vertical => new Vector2(0f, -1f),
                 LevelViewType.Horizontal => new Vector2(-1f, 0f),

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zentha.Engine.Core;
-using Zentha.Game.Input;
+using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Movement;
 
@@ -25,7 +25,7 @@ public class PlayerMover : Mover
     protected override void Start() => UseBodyOf(gameObject);
 
     protected override Vector2 UpdateDirection() =>
-        InputManager.IsInitialize ? InputManager.Instance.GetInput(PlayerID.Player1).Direction : Vector2.Zero;
+        PlayerInputs.Of(PlayerID.Player1).Direction;
 
     protected override void LateUpdate()
     {

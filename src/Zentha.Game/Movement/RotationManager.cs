@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Stage;
 
 namespace Zentha.Game.Movement;
@@ -60,10 +59,10 @@ public sealed class RotationManager : Behaviour
     }
 
     /// <summary>Enemies face the player: down in a vertical level, left in a horizontal one.</summary>
-    public void SetFaceAngleToEnemy() => FacingAngle = LevelController.CurrentView == LevelViewType.Horizontal ? 180f : 270f;
+    public void SetFaceAngleToEnemy() => FacingAngle = OrthographicCamera.CurrentView == LevelViewType.Horizontal ? 180f : 270f;
 
     /// <summary>The player's side faces the enemies: up in a vertical level, right in a horizontal one.</summary>
-    public void SetFaceAngleToPlayer() => FacingAngle = LevelController.CurrentView == LevelViewType.Horizontal ? 0f : 90f;
+    public void SetFaceAngleToPlayer() => FacingAngle = OrthographicCamera.CurrentView == LevelViewType.Horizontal ? 0f : 90f;
 
     /// <summary>
     /// Faces the way of the side a homing object belongs to, judged by what its tracker follows: an
@@ -94,7 +93,7 @@ public sealed class RotationManager : Behaviour
     protected override void LateUpdate()
     {
         transform.rotation = _startRotation;
-        if (LevelController.CurrentView == LevelViewType.Horizontal)
+        if (OrthographicCamera.CurrentView == LevelViewType.Horizontal)
         {
             ApplyY();
             ApplyX();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Stage;
 
 namespace Zentha.Game.Movement;
@@ -46,7 +45,7 @@ public class TiltMover : Mover, IRotate
     protected override Vector2 UpdateDirection()
     {
         _tilit += CurveCoefficient * Time.deltaTime;
-        var v = LevelController.CurrentView == LevelViewType.Horizontal
+        var v = OrthographicCamera.CurrentView == LevelViewType.Horizontal
             ? new Vector2(-Speed, _tilit)
             : new Vector2(-_tilit, -Speed);
         return Directions.IsZero(v) ? Vector2.Zero : Vector2.Normalize(v);

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Zentha.Engine.Core;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Stage;
 
 namespace Zentha.Game.Movement;
@@ -64,7 +62,7 @@ public class TrackMover : Mover, IRotate
                 return Vector2.Zero;
             default:
                 _state = TrackMoverStatue.Normal;
-                return LevelController.CurrentView == LevelViewType.Horizontal ? new Vector2(-1f, 0f) : new Vector2(0f, -1f);
+                return OrthographicCamera.CurrentView == LevelViewType.Horizontal ? new Vector2(-1f, 0f) : new Vector2(0f, -1f);
         }
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 
 namespace Zentha.Game.Movement;
 
@@ -110,7 +109,7 @@ public class Tracker : Behaviour
                 CurrentTarget = InputTarget;
                 break;
             case TargetOption.Player:
-                CurrentTarget = LevelController.IsInitialize ? LevelController.Instance.PlayerComponent : null;
+                CurrentTarget = Player.InPlay;
                 break;
             case TargetOption.RandomEnemy:
                 CurrentTarget = RandomEnemy();

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Profile;
 
@@ -28,7 +27,7 @@ public class PickUp : Behaviour, IDroppable
     public bool TookEffect => takeEffect;
 
     /// <summary>The player ship registered with the level controller, or null without a level or ship.</summary>
-    protected static Player? target => LevelController.IsInitialize ? LevelController.Instance.PlayerComponent : null;
+    protected static Player? target => Player.InPlay;
 
     /// <summary>Takes the mover and listens for it reaching the ship.</summary>
     protected override void Awake()
@@ -64,7 +63,65 @@ public class PickUp : Behaviour, IDroppable
     }
 
     /// <summary>The level's pick-up score part gains <see cref="PickScore"/>.</summary>
-    protected static void AddPickScore() => PlayerData.PowerUpPickScore += PickScore;
+    protected static void AddPickScore() => RunState.Current.PickUpScore += PickScore;
+
+    /// <summary>
+    /// Restores <paramref name="pool"/> of the ship by <paramref name="amount"/> plus <paramref name="percentage"/> % of its
+    /// maximum, never above the maximum, announces <paramref name="kind"/> and counts the pick-up bonus.
+    /// </summary>
+    protected static void RestorePool(ShipPool pool, float amount, float percentage, PickUpType kind)
+    {
+        if (target is not { } ship)
+        {
+            return;
+        }
+        var (max, current) = Read(ship, pool);
+        var restored = PoolRestore.Restore(current, max, amount, percentage);
+        if (pool == ShipPool.Health)
+        {
+            ship.CurrentHealth = restored;
+        }
+        else
+        {
+            ship.CurrentShield = restored;
+        }
+        ship.RiseOnPickUp(kind);
+        AddPickScore();
+    }
+
+    /// <summary>
+    /// Raises the maximum of <paramref name="pool"/> (see <see cref="LimitUpgrade.Apply"/>: the same share kept or filled
+    /// up, skipped at the limit) and announces <paramref name="kind"/>.
+    /// </summary>
+    protected static void UpgradePool(ShipPool pool, float amount, float percentage, bool refill, bool rescale, float limit, PickUpType kind)
+    {
+        if (target is not { } ship)
+        {
+            return;
+        }
+        var (max, current) = Read(ship, pool);
+        var (newMax, newCurrent) = LimitUpgrade.Apply(max, current, amount, percentage, refill, rescale, limit);
+        Write(ship, pool, newMax, newCurrent);
+        ship.RiseOnPickUp(kind);
+    }
+
+    private static (float Max, float Current) Read(Player ship, ShipPool pool) =>
+        pool == ShipPool.Health ? (ship.MaxHealth, ship.CurrentHealth) : (ship.MaxShield, ship.CurrentShield);
+
+    // The maximum goes first, so the bar is never asked to hold more than its maximum.
+    private static void Write(Player ship, ShipPool pool, float max, float current)
+    {
+        if (pool == ShipPool.Health)
+        {
+            ship.MaxHealth = max;
+            ship.CurrentHealth = current;
+        }
+        else
+        {
+            ship.MaxShield = max;
+            ship.CurrentShield = current;
+        }
+    }
 
     /// <summary>The in-level interface's charge counters, when the scene has them.</summary>
     protected static IPowerUpCounters? Counters => FindObjectOfType<IPowerUpCounters>();

@@ -1,4 +1,4 @@
-using Zentha.Game.Level;
+using Zentha.Game.Foundation;
 
 namespace Zentha.Game.PickUps;
 
@@ -12,9 +12,6 @@ public class PickUpAddLife : PickUp
             return;
         }
         ship.RiseOnPickUp(PickUpType.ExtraLife);
-        if (LevelController.IsInitialize)
-        {
-            LevelController.Instance.AddPlayerLife();
-        }
+        PlayField.Current?.AddPlayerLife();
     }
 }

@@ -8,14 +8,5 @@ public class PickUpHeal : PickUp
     /// <summary>Percent of the ship's maximum health.</summary>
     public float HealPercentage;
 
-    public override void PickUpEffect()
-    {
-        if (target is not { } ship)
-        {
-            return;
-        }
-        ship.CurrentHealth = PoolRestore.Restore(ship.CurrentHealth, ship.MaxHealth, HealAmount, HealPercentage);
-        ship.RiseOnPickUp(PickUpType.Heal);
-        AddPickScore();
-    }
+    public override void PickUpEffect() => RestorePool(ShipPool.Health, HealAmount, HealPercentage, PickUpType.Heal);
 }

@@ -13,15 +13,6 @@ public class PickUpHealthUpgrade : PickUp
     /// <summary>An upgrade that would take the maximum to this value or beyond is skipped; 0 = no limit.</summary>
     public float MaxHealthLimit;
 
-    public override void PickUpEffect()
-    {
-        if (target is not { } ship)
-        {
-            return;
-        }
-        var (max, current) = LimitUpgrade.Apply(ship.MaxHealth, ship.CurrentHealth, HealthUpgradeAmount, HealthUpgradePercentage, RefillHealth, RescaleHealth, MaxHealthLimit);
-        ship.MaxHealth = max;
-        ship.CurrentHealth = current;
-        ship.RiseOnPickUp(PickUpType.HealthUpgrade);
-    }
+    public override void PickUpEffect() =>
+        UpgradePool(ShipPool.Health, HealthUpgradeAmount, HealthUpgradePercentage, RefillHealth, RescaleHealth, MaxHealthLimit, PickUpType.HealthUpgrade);
 }

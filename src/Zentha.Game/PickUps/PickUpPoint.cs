@@ -1,4 +1,4 @@
-using Zentha.Game.Level;
+using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.PickUps;
@@ -14,10 +14,7 @@ public class PickUpPoint : PickUp
         {
             return;
         }
-        if (LevelController.IsInitialize)
-        {
-            LevelController.Instance.AddCoins(PointAmount);
-        }
+        PlayField.Current?.AddCoins(PointAmount);
         ship.RiseOnPickUp(PickUpType.Point);
         // A practice flight pays nothing, not even the coins it picks up.
         if (!PlayMode.IsPractice)

@@ -8,14 +8,5 @@ public class PickUpShield : PickUp
     /// <summary>Percent of the ship's maximum shield.</summary>
     public float ShieldPercentage;
 
-    public override void PickUpEffect()
-    {
-        if (target is not { } ship)
-        {
-            return;
-        }
-        ship.CurrentShield = PoolRestore.Restore(ship.CurrentShield, ship.MaxShield, ShieldAmount, ShieldPercentage);
-        ship.RiseOnPickUp(PickUpType.Shield);
-        AddPickScore();
-    }
+    public override void PickUpEffect() => RestorePool(ShipPool.Shield, ShieldAmount, ShieldPercentage, PickUpType.Shield);
 }

@@ -13,15 +13,6 @@ public class PickUpShieldUpgrade : PickUp
     /// <summary>An upgrade that would take the maximum to this value or beyond is skipped; 0 = no limit.</summary>
     public float MaxShieldLimit;
 
-    public override void PickUpEffect()
-    {
-        if (target is not { } ship)
-        {
-            return;
-        }
-        var (max, current) = LimitUpgrade.Apply(ship.MaxShield, ship.CurrentShield, ShieldUpgradeAmount, ShieldUpgradePercentage, RefillShield, RescaleShield, MaxShieldLimit);
-        ship.MaxShield = max;
-        ship.CurrentShield = current;
-        ship.RiseOnPickUp(PickUpType.ShieldUpgrade);
-    }
+    public override void PickUpEffect() =>
+        UpgradePool(ShipPool.Shield, ShieldUpgradeAmount, ShieldUpgradePercentage, RefillShield, RescaleShield, MaxShieldLimit, PickUpType.ShieldUpgrade);
 }

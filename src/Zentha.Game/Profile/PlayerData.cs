@@ -1,7 +1,6 @@
 using System.Globalization;
-using Zentha.Engine.Hosting;
+using Zentha.Engine.Base;
 using Zentha.Engine.Storage;
-using Zentha.Game.Level;
 
 namespace Zentha.Game.Profile;
 
@@ -10,13 +9,15 @@ namespace Zentha.Game.Profile;
 /// access (nothing is cached) and every setter writes and flushes at once, except where noted. The
 /// key names are part of the saved profile's format, misspellings included: a profile written by
 /// one build must be read by the next. A missing key yields its default, so a fresh installation
-/// needs no set-up. Besides the store, a few in-memory values are shared by the gameplay code during
-/// one run. Main thread only.
+/// needs no set-up. The in-memory values the gameplay shares during a run are not the profile's: they
+/// belong to the run (<see cref="RunState"/>), the difficulty (<see cref="Difficulty"/>), the ranks
+/// (<see cref="ShipRanks"/>) and the shop (<see cref="Shop"/>); the profile keeps their old names, each
+/// reaching its owner. Main thread only.
 /// </summary>
 public static class PlayerData
 {
-    // A fresh world (a new test, a headless run) starts from the start-of-run values.
-    static PlayerData() => StaticReset.Register(ResetMemory);
+    // A fresh world (a new test, a headless run) starts from planet 0 until one is chosen.
+    static PlayerData() => StaticReset.Register(static () => s_currentPlanet = 0);
 
     /// <summary>Kinds of pick-up named in the difficulty drop tables; the values are stored in designer data.</summary>
     public enum PowerupType
@@ -71,75 +72,107 @@ public static class PlayerData
     private const string UseLaserCountKey = "UseLaserCount";
     private const string UseEmpCountKey = "UseEMPCount";
     private const string UseWarpJumpsCountKey = "UseWarpJumpsCount";
+    private const string FirstCompletionKeyPrefix = "ModeBaseLevelCount";
 
-    private const int LevelsPerPlanet = 45;
-    private const int LevelsPerRank = 5;
-    private const int RanksPerPlanet = 9;
-    private const float FireDamageOfFirstRank = 42.210003f;
-
-    /// <summary>
-    /// The six ships' names, by ship id, as the game names them in English (also their keys in the
-    /// translation tables). Rank r belongs to ship (r - 1) / 3 at its upgrade (r - 1) % 3.
-    /// </summary>
-    public static readonly IReadOnlyList<string> ShipNames = ["Tavrin", "Korvane", "Sereth", "Oskelon", "Valdrix", "Zenthar"];
-
-    // Indexed by rank ID; entry 0 is the "no rank" placeholder.
-    private static readonly string?[] s_rankNames =
-    [
-        null,
-        .. ShipNames.SelectMany(static ship => Enumerable.Range(1, 3).Select(level => $"{ship} Rank {level}")),
-    ];
-
-    // Reference damage per second of a ship of each rank ID; ranks 0 and 1 share the first value.
-    private static readonly float[] s_fireDamageByRank =
-    [
-        FireDamageOfFirstRank, FireDamageOfFirstRank,
-        109.619995f, 244.65001f, 514.70996f, 1054.62f, 2134.6501f, 4294.71f, 8614.62f, 17254.65f,
-        34534.707f, 69094.625f, 138214.64f, 276420.9f, 552867.25f, 1105759.6f, 2211814.8f, 4423655f, 8847335f,
-    ];
+    /// <summary>The six ships' names, by ship id (see <see cref="ShipRanks.ShipNames"/>).</summary>
+    public static IReadOnlyList<string> ShipNames => ShipRanks.ShipNames;
 
     // The planet last assigned through CurrentSelectedPlanet in this run; it names the key of
     // PlanetUnlockLevels (the stored planet is not consulted for that).
     private static int s_currentPlanet;
 
+    // Nested InOneWrite calls; the flush waits for the outermost.
+    private static int s_oneWriteDepth;
+
+    // The in-memory values the gameplay code shares are not the profile's: they are the run's (RunState), the
+    // difficulty's (Difficulty) and the hangar's (Shop). These names reach them where the profile always had them.
+
     /// <summary>Global time scale for easy, medium and hard, indexed by <see cref="SelectedState"/>.</summary>
-    public static float[] TimeWRTState = [1.0f, 1.05f, 1.1f];
+    public static float[] TimeWRTState
+    {
+        get => Difficulty.GameSpeeds;
+        set => Difficulty.GameSpeeds = value;
+    }
 
-    /// <summary>Per-drop counters of the enemy drop rules; zeroed at level start.</summary>
-    public static int[] ProbabilityCounter = new int[20];
+    /// <summary>Per-drop counters of the enemy drop rules (<see cref="RunState.DropCounters"/>).</summary>
+    public static int[] ProbabilityCounter => RunState.Current.DropCounters;
 
-    /// <summary>The wave being played has finished creating its enemies.</summary>
-    public static bool waveCreationEndCheck;
+    /// <summary>The wave being played has finished creating its enemies (<see cref="RunState.WaveCreationEnded"/>).</summary>
+    public static bool waveCreationEndCheck
+    {
+        get => RunState.Current.WaveCreationEnded;
+        set => RunState.Current.WaveCreationEnded = value;
+    }
 
-    /// <summary>The guaranteed weapon upgrade of the wave being played has been dropped.</summary>
-    public static bool weaponUpgradeCheck;
+    /// <summary>The guaranteed weapon upgrade of the wave has been dropped (<see cref="RunState.WeaponUpgradeDropped"/>).</summary>
+    public static bool weaponUpgradeCheck
+    {
+        get => RunState.Current.WeaponUpgradeDropped;
+        set => RunState.Current.WeaponUpgradeDropped = value;
+    }
 
-    /// <summary>The level has been completed in this scene (read by the revive reward).</summary>
-    public static bool LevelCompleteCheckForRevive;
+    /// <summary>The level has been completed in this run (<see cref="RunState.CompletedBeforeRevive"/>).</summary>
+    public static bool LevelCompleteCheckForRevive
+    {
+        get => RunState.Current.CompletedBeforeRevive;
+        set => RunState.Current.CompletedBeforeRevive = value;
+    }
 
-    /// <summary>Enemies in the level's waves, computed by the finite level.</summary>
-    public static float TotalNumberOfEnemiesInLevel;
+    /// <summary>Enemies in the level's waves (<see cref="RunState.EnemiesInLevel"/>).</summary>
+    public static float TotalNumberOfEnemiesInLevel
+    {
+        get => RunState.Current.EnemiesInLevel;
+        set => RunState.Current.EnemiesInLevel = value;
+    }
 
-    /// <summary>Waves in the level, computed by the finite level.</summary>
-    public static float TotalNumberOfWaves;
+    /// <summary>Waves in the level (<see cref="RunState.WavesInLevel"/>).</summary>
+    public static float TotalNumberOfWaves
+    {
+        get => RunState.Current.WavesInLevel;
+        set => RunState.Current.WavesInLevel = value;
+    }
 
-    /// <summary>1-based number of the wave being spawned.</summary>
-    public static int CurrentWaveIndex;
+    /// <summary>1-based number of the wave being spawned (<see cref="RunState.CurrentWave"/>).</summary>
+    public static int CurrentWaveIndex
+    {
+        get => RunState.Current.CurrentWave;
+        set => RunState.Current.CurrentWave = value;
+    }
 
-    /// <summary>The player's weapon stage, kept across respawns within a level.</summary>
-    public static int WeaponCurrentStage;
+    /// <summary>The player's weapon stage, kept across respawns (<see cref="RunState.WeaponStage"/>).</summary>
+    public static int WeaponCurrentStage
+    {
+        get => RunState.Current.WeaponStage;
+        set => RunState.Current.WeaponStage = value;
+    }
 
-    /// <summary>Snap-carousel entry to bring forward after an under-ranked warning: (required rank − 1) mod 3.</summary>
-    public static int recomentedShipUpgradeNum;
+    /// <summary>Carousel entry to bring forward after an under-ranked warning (<see cref="Shop.RecommendedUpgrade"/>).</summary>
+    public static int recomentedShipUpgradeNum
+    {
+        get => Shop.RecommendedUpgrade;
+        set => Shop.RecommendedUpgrade = value;
+    }
 
-    /// <summary>Wave speed bonus part of the level score (in memory only).</summary>
-    public static float WaveCompleteTimeScore { get; set; }
+    /// <summary>Wave speed bonus part of the level score (<see cref="RunState.WaveTimeScore"/>).</summary>
+    public static float WaveCompleteTimeScore
+    {
+        get => RunState.Current.WaveTimeScore;
+        set => RunState.Current.WaveTimeScore = value;
+    }
 
-    /// <summary>Pick-up bonus part of the level score (in memory only).</summary>
-    public static float PowerUpPickScore { get; set; }
+    /// <summary>Pick-up bonus part of the level score (<see cref="RunState.PickUpScore"/>).</summary>
+    public static float PowerUpPickScore
+    {
+        get => RunState.Current.PickUpScore;
+        set => RunState.Current.PickUpScore = value;
+    }
 
-    /// <summary>Damage penalty part of the level score (in memory only).</summary>
-    public static float PlayerDamageScore { get; set; }
+    /// <summary>Damage penalty part of the level score (<see cref="RunState.DamageScore"/>).</summary>
+    public static float PlayerDamageScore
+    {
+        get => RunState.Current.DamageScore;
+        set => RunState.Current.DamageScore = value;
+    }
 
     public static int Coins
     {
@@ -308,7 +341,7 @@ public static class PlayerData
             }
             else
             {
-                Store.SetString(PlayerNameKey, Screens.PlayerNameRules.Clean(value));
+                Store.SetString(PlayerNameKey, PlayerNameRules.Clean(value));
             }
             Store.Flush();
         }
@@ -351,26 +384,36 @@ public static class PlayerData
     public static bool IsShipUpgradeCompleted(int shipID) => GetShipUpgradeLevel(shipID) > 1;
 
     /// <summary>The rank number 1..3 the hangar shows for an upgrade level 0..2; -1 for any other.</summary>
-    public static int GetShipRankForShop(int upgradeID) => upgradeID is >= 0 and <= 2 ? upgradeID + 1 : -1;
+    public static int GetShipRankForShop(int upgradeID) => ShipRanks.ShopRank(upgradeID);
 
-    /// <summary>
-    /// The rank ID a level requires: (modeID − 1) × 9 + ceil(levelNum / 5) for a 1-based level number
-    /// 1..45 and planet number 1 or 2; 0 otherwise.
-    /// </summary>
-    public static int GetShipRankIDForLevel(int levelNum, int modeID)
-    {
-        if (levelNum is < 1 or > LevelsPerPlanet || modeID is not (1 or 2))
-        {
-            return 0;
-        }
-        return (modeID - 1) * RanksPerPlanet + (levelNum + LevelsPerRank - 1) / LevelsPerRank;
-    }
+    /// <summary>The rank ID a level requires (<see cref="ShipRanks.RequiredRank"/>).</summary>
+    public static int GetShipRankIDForLevel(int levelNum, int modeID) => ShipRanks.RequiredRank(levelNum, modeID);
 
     /// <summary>The name of the rank a level requires, null for a level or planet number out of range.</summary>
-    public static string? GetShipRankNameForLevel(int levelNum, int modeID) => s_rankNames[GetShipRankIDForLevel(levelNum, modeID)];
+    public static string? GetShipRankNameForLevel(int levelNum, int modeID) => ShipRanks.RequiredRankName(levelNum, modeID);
 
     /// <summary>Reference damage per second of a ship of the rank the level requires (42.210003 for no rank or rank 1).</summary>
-    public static float GetShipFireDamage(int levelNum, int modeNum) => s_fireDamageByRank[GetShipRankIDForLevel(levelNum, modeNum)];
+    public static float GetShipFireDamage(int levelNum, int modeNum) => ShipRanks.FireDamage(levelNum, modeNum);
+
+    /// <summary>
+    /// Makes <paramref name="shipID"/> at <paramref name="upgradeLevel"/> the ship to fly, storing its rank with
+    /// it, so the stored rank always agrees with the chosen ship. Values outside the ships and their upgrades are
+    /// refused with a log line and change nothing.
+    /// </summary>
+    public static bool SelectShip(int shipID, int upgradeLevel)
+    {
+        if (shipID is < 0 or >= ShipRanks.ShipCount || upgradeLevel is < 0 or >= ShipRanks.UpgradesPerShip)
+        {
+            Log.Warning($"There is no ship {shipID} at upgrade {upgradeLevel}; the selected ship stays ship {SelectedShipID} at upgrade {SelectedShipUpgradeLevel}.");
+            return false;
+        }
+        var store = Store;
+        store.SetInt(SelectedShipIdKey, shipID);
+        store.SetInt(SelectedShipUpgradeLevelKey, upgradeLevel);
+        store.SetInt(SelectedShipRankKey, ShipRanks.RankOf(shipID, upgradeLevel));
+        Flush(store);
+        return true;
+    }
 
     /// <summary>
     /// Keeps <paramref name="score"/> as the level's best when it is strictly higher than the stored one.
@@ -460,22 +503,27 @@ public static class PlayerData
     /// </summary>
     public static void MarkTutorialDone() => Store.SetInt(TutorialCheckKey, 1);
 
+    /// <summary>
+    /// Marks a level completed on a difficulty ("ModeBaseLevelCount" + planet + difficulty + level, in decimal,
+    /// written without a flush); false, writing nothing, when it was marked before.
+    /// </summary>
+    public static bool MarkFirstCompletion(int planet, int difficulty, int level)
+    {
+        var key = FirstCompletionKeyPrefix + Decimal(planet) + Decimal(difficulty) + Decimal(level);
+        if (Store.GetInt(key, 0) != 0)
+        {
+            return false;
+        }
+        Store.SetInt(key, 1);
+        return true;
+    }
+
     /// <summary>Restores every in-memory value to its start-of-run value; the test host calls this between tests.</summary>
     public static void ResetMemory()
     {
-        TimeWRTState = [1.0f, 1.05f, 1.1f];
-        ProbabilityCounter = new int[20];
-        waveCreationEndCheck = false;
-        weaponUpgradeCheck = false;
-        LevelCompleteCheckForRevive = false;
-        TotalNumberOfEnemiesInLevel = 0f;
-        TotalNumberOfWaves = 0f;
-        CurrentWaveIndex = 0;
-        WeaponCurrentStage = 0;
-        recomentedShipUpgradeNum = 0;
-        WaveCompleteTimeScore = 0f;
-        PowerUpPickScore = 0f;
-        PlayerDamageScore = 0f;
+        RunState.Begin();
+        Difficulty.ResetMemory();
+        Shop.RecommendedUpgrade = 0;
         s_currentPlanet = 0;
     }
 
@@ -487,7 +535,34 @@ public static class PlayerData
     {
         var store = Store;
         store.SetInt(key, value);
-        store.Flush();
+        Flush(store);
+    }
+
+    // Inside InOneWrite the writes wait for its one flush.
+    private static void Flush(KeyValueStore store)
+    {
+        if (s_oneWriteDepth == 0)
+        {
+            store.Flush();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> (profile setters and operations) and flushes the store once at their end,
+    /// so a crash keeps all of them or none: a purchase is never stored without its payment.
+    /// </summary>
+    public static void InOneWrite(Action writes)
+    {
+        s_oneWriteDepth++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            s_oneWriteDepth--;
+            Flush(Store);
+        }
     }
 
     // Only exactly 1 is on: a damaged or foreign value leaves the feature off rather than guessing.

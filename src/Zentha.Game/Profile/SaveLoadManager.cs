@@ -1,5 +1,5 @@
 using System.Globalization;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Storage;
 
 namespace Zentha.Game.Profile;

@@ -1,5 +1,3 @@
-using Zentha.Game.Input;
-
 namespace Zentha.Game.Profile;
 
 /// <summary>

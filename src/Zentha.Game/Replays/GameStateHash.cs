@@ -25,7 +25,7 @@ public static class GameStateHash
         h.Add(Time.fixedTime);
         h.Add(Time.frameCount);
         h.Add(Time.timeScale);
-        var random = Zentha.Engine.Services.Random.state;
+        var random = Zentha.Engine.Base.Random.state;
         h.Add(random.S0);
         h.Add(random.S1);
         h.Add(random.S2);
@@ -39,10 +39,10 @@ public static class GameStateHash
         h.Add(PlayerData.Laser);
         h.Add(PlayerData.EMP);
         h.Add(PlayerData.WarpJump);
-        h.Add(RunTally.Kills);
-        h.Add(RunTally.Deaths);
-        h.Add(RunTally.Shots);
-        h.Add(RunTally.Hits);
+        h.Add(RunState.Current.Kills);
+        h.Add(RunState.Current.Deaths);
+        h.Add(RunState.Current.Shots);
+        h.Add(RunState.Current.Hits);
         AddLevel(ref h);
         AddEnemies(ref h);
         AddBullets(ref h);

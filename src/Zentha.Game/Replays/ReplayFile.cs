@@ -1,6 +1,6 @@
 using System.Text;
+using Zentha.Engine.Base;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.Timing;
 

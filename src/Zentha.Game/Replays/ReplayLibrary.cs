@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 
 namespace Zentha.Game.Replays;
 

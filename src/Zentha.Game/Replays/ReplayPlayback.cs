@@ -1,10 +1,9 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -91,7 +90,7 @@ public sealed class ReplayPlayback : IInputSource
             Localization.SetLanguage(language);
         }
         var settings = GameManager.Instance.GameSettings;
-        settings.IMethod = (Input.InputMethod)h.InputMethod;
+        settings.IMethod = (InputMethod)h.InputMethod;
         settings.AutoFire = h.AutoFire;
         Screen.orientation = (ScreenOrientation)h.Orientation;
         Screen.OrientationChanged += OnTurned;
@@ -183,7 +182,7 @@ public sealed class ReplayPlayback : IInputSource
         var hash = GameStateHash.Compute();
         var what = hash != s.FinalHash ? $"the final game state differs (hash {hash:x16}, recorded {s.FinalHash:x16})"
             : points != s.Points ? $"the score is {points}, recorded {s.Points}"
-            : RunTally.Kills != s.Kills ? $"{RunTally.Kills} enemies were destroyed, recorded {s.Kills}"
+            : RunState.Current.Kills != s.Kills ? $"{RunState.Current.Kills} enemies were destroyed, recorded {s.Kills}"
             : null;
         if (what is not null)
         {

@@ -1,10 +1,11 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
@@ -124,12 +125,12 @@ public sealed class RunTracker : EngineModule, IInputRecorder
         var device = InputModule.DeviceState;
         if (PlaybackHeader is { } played)
         {
-            Zentha.Engine.Services.Random.state = played.Random;
+            Zentha.Engine.Base.Random.state = played.Random;
             ParticleSystem.seedCounter = played.ParticleSeeds;
             device = played.Device;
         }
         InputModule.Restart(device);
-        RunTally.Clear();
+        RunState.Begin();
         if (!Playback)
         {
             Begin(device);
@@ -149,11 +150,11 @@ public sealed class RunTracker : EngineModule, IInputRecorder
             Ship = Math.Clamp(PlayerData.SelectedShipID, 0, 5),
             Upgrade = Math.Clamp(PlayerData.SelectedShipUpgradeLevel, 0, 2),
             Rank = Math.Clamp(PlayerData.SelectedShipRank, 1, 18),
-            Difficulty = Math.Clamp(PlayerData.SelectedState, 0, 2),
+            Difficulty = Difficulty.Current,
             StartGroup = Math.Clamp(practice?.StartGroup ?? 0, 0, byte.MaxValue),
             StartAtBoss = practice?.AtBoss ?? false,
             Seed = Seed,
-            Random = Zentha.Engine.Services.Random.state,
+            Random = Zentha.Engine.Base.Random.state,
             ParticleSeeds = ParticleSystem.seedCounter,
             Clock = FrameLoop.FrameStartClock,
             Orientation = Math.Clamp((int)Screen.orientation, 1, 4),
@@ -252,12 +253,12 @@ public sealed class RunTracker : EngineModule, IInputRecorder
         var seconds = Time.time - h.Clock.Time;
         var finalScore = settled?.Score ?? (outcome == ReplayOutcome.Complete ? score : null);
         var best = false;
-        var totals = new RunTotals(run.PlaySeconds, RunTally.Kills, RunTally.Shots, RunTally.Hits);
+        var totals = new RunTotals(run.PlaySeconds, RunState.Current.Kills, RunState.Current.Shots, RunState.Current.Hits);
         switch (h.Mode)
         {
             case ReplayMode.Campaign:
                 best = finalScore is { } s && RunStatistics.WouldBeBest(h.Planet, h.Level, s);
-                RunStatistics.AddCampaignRun(h.Planet, h.Level, finalScore, completed ? seconds : null, RunTally.Deaths, totals);
+                RunStatistics.AddCampaignRun(h.Planet, h.Level, finalScore, completed ? seconds : null, RunState.Current.Deaths, totals);
                 break;
             case ReplayMode.Endless:
                 best = finalScore is { } e && RunStatistics.WouldBeEndlessBest(h.Planet, e);
@@ -267,7 +268,7 @@ public sealed class RunTracker : EngineModule, IInputRecorder
                 RunStatistics.AddTotalsOnly(totals);
                 break;
         }
-        var summary = new ReplaySummary(outcome, points, score, RunTally.Kills, run.Count, seconds, run.Record ? GameStateHash.Compute() : 0UL, best);
+        var summary = new ReplaySummary(outcome, points, score, RunState.Current.Kills, run.Count, seconds, run.Record ? GameStateHash.Compute() : 0UL, best);
         return new Replay(h, summary, run.Checkpoints.ToArray(), run.Frames.ToArray(), run.Frames.Count);
     }
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;

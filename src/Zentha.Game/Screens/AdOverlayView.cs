@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 
 namespace Zentha.Game.Screens;

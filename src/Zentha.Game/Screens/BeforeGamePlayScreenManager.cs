@@ -1,11 +1,10 @@
 using System.Globalization;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;
@@ -57,9 +56,9 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
     public GameObject? loadingPanel;
     public FillImageProgress? loadingFillBar;
 
-    public int laserPowerupPrice = 100;
-    public int empPowerupPrice = 100;
-    public int warpjumpPowerupPrice = 100;
+    public int laserPowerupPrice = Shop.DefaultChargePrice;
+    public int empPowerupPrice = Shop.DefaultChargePrice;
+    public int warpjumpPowerupPrice = Shop.DefaultChargePrice;
 
     private SelectedPowerUp selectedPowerUp;
 
@@ -155,27 +154,12 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
     public void BuyButtonClicked()
     {
         Pressed();
-        var price = PriceOf(selectedPowerUp);
-        var coins = PlayerData.Coins;
-        if (coins < price)
+        if (Shop.BuyCharge(selectedPowerUp, PriceOf(selectedPowerUp)) != ShopResult.Bought)
         {
             boughtText?.gameObject.SetActive(false);
             notEnoughCoinsText?.gameObject.SetActive(true);
             return;
         }
-        switch (selectedPowerUp)
-        {
-            case SelectedPowerUp.EMP:
-                PlayerData.EMP += 1;
-                break;
-            case SelectedPowerUp.WarpJump:
-                PlayerData.WarpJump += 1;
-                break;
-            default:
-                PlayerData.Laser += 1;
-                break;
-        }
-        PlayerData.Coins = coins - price;
         Show(coinCountText, PlayerData.Coins);
         ShowCounts();
         // The counts sit behind the shop, so the shop itself says the charge was bought.
@@ -183,16 +167,9 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
         if (boughtText is not null)
         {
             boughtText.gameObject.SetActive(true);
-            ScreenText.ShowFormat(boughtText, "Bought! You have {0} now.", ChargeOf(selectedPowerUp));
+            ScreenText.ShowFormat(boughtText, "Bought! You have {0} now.", Shop.Charges(selectedPowerUp));
         }
     }
-
-    private static int ChargeOf(SelectedPowerUp powerUp) => powerUp switch
-    {
-        SelectedPowerUp.EMP => PlayerData.EMP,
-        SelectedPowerUp.WarpJump => PlayerData.WarpJump,
-        _ => PlayerData.Laser,
-    };
 
     public void CancelButtonClicked()
     {
@@ -215,9 +192,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
     public void PlayButtonClicked()
     {
         Pressed();
-        var levelNum = PlayerData.CurrentSelectedLevel + 1;
-        var modeID = PlayerData.CurrentSelectedPlanet + 1;
-        var required = PlayerData.GetShipRankIDForLevel(levelNum, modeID);
+        var required = ShipRanks.RequiredForSelectedLevel();
         if (PlayerData.SelectedShipRank >= required)
         {
             StartLevel();
@@ -228,10 +203,7 @@ public sealed class BeforeGamePlayScreenManager : Behaviour
         {
             warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + ScreenText.RankName(required));
         }
-        if (required is >= 1 and <= 18)
-        {
-            PlayerData.recomentedShipUpgradeNum = (required - 1) % 3;
-        }
+        Shop.Recommend(required);
     }
 
     /// <summary>The warning's way on: the level starts whatever the ship's rank.</summary>

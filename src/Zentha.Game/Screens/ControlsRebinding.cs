@@ -1,10 +1,9 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
-using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using EngineInput = Zentha.Engine.Input.Input;
 

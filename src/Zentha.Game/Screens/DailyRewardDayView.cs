@@ -1,5 +1,4 @@
 using Zentha.Engine.Core;
-using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
 
 namespace Zentha.Game.Screens;

@@ -20,12 +20,6 @@ namespace Zentha.Game.Screens;
 /// <param name="Coins">Score times the coin rate, before truncation.</param>
 public readonly record struct LevelResult(float CombatScore, float WaveTimeScore, float PowerUpScore, float DamageScore, float Score, float Coins)
 {
-    /// <summary>Coins per point for a ship that outranks the level: playing below one's rank earns less.</summary>
-    public const float OutrankedRate = 0.05f;
-
-    /// <summary>Coins per point for a ship at or below the level's rank.</summary>
-    public const float StandardRate = 0.2f;
-
     /// <summary>
     /// The coins paid into the balance: <see cref="Coins"/> truncated toward zero, and never less than nothing. A
     /// run that scored below zero earns nothing; it never takes coins the player already had.
@@ -40,7 +34,7 @@ public readonly record struct LevelResult(float CombatScore, float WaveTimeScore
     /// waves to time (the endless one) has no wave time bonus, whatever the profile holds.
     /// </summary>
     public static LevelResult FromProfile(int combatScore, bool timedWaves = true) =>
-        From(combatScore, timedWaves ? PlayerData.WaveCompleteTimeScore : 0f, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore, CoinRate());
+        From(combatScore, timedWaves ? RunState.Current.WaveTimeScore : 0f, RunState.Current.PickUpScore, RunState.Current.DamageScore, Difficulty.CoinRate());
 
     /// <summary>The result of the given parts at <paramref name="rate"/> coins a point.</summary>
     public static LevelResult From(float combat, float wave, float powerUp, float damage, float rate)
@@ -55,15 +49,5 @@ public readonly record struct LevelResult(float CombatScore, float WaveTimeScore
     {
         var whole = MathF.Round(value, MidpointRounding.AwayFromZero);
         return whole == 0f ? 0f : whole;
-    }
-
-    /// <summary>The coin rate of the selected ship on the selected level and planet.</summary>
-    public static float CoinRate() => CoinRate(PlayerData.SelectedShipRank, PlayerData.CurrentSelectedLevel, PlayerData.CurrentSelectedPlanet);
-
-    /// <summary>The coin rate of a ship of <paramref name="shipRank"/> on level index <paramref name="level"/> of <paramref name="planet"/>.</summary>
-    public static float CoinRate(int shipRank, int level, int planet)
-    {
-        var required = PlayerData.GetShipRankIDForLevel(level + 1, planet + 1);
-        return shipRank > required ? OutrankedRate : StandardRate;
     }
 }

@@ -1,5 +1,5 @@
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 
@@ -42,7 +42,7 @@ public sealed class LevelSelectButton : Behaviour
     {
         var levelNum = LevelIndex + 1;
         var modeID = PlayerData.CurrentSelectedPlanet + 1;
-        var required = PlayerData.GetShipRankIDForLevel(levelNum, modeID);
+        var required = ShipRanks.RequiredRank(levelNum, modeID);
         if (PlayerData.SelectedShipRank >= required)
         {
             Load();
@@ -54,10 +54,7 @@ public sealed class LevelSelectButton : Behaviour
             // The key has no trailing space; the rank name gets one so the two words do not run together.
             warningPanelText.text = Localization.ForDisplay(Localization.GetTranslationText(UpgradeTo) + " " + ScreenText.RankName(required));
         }
-        if (required is >= 1 and <= 18)
-        {
-            PlayerData.recomentedShipUpgradeNum = (required - 1) % 3;
-        }
+        Shop.Recommend(required);
     }
 
     /// <summary>The warning's way on: the level loads whatever the ship's rank.</summary>

@@ -1,7 +1,6 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 using EngineInput = Zentha.Engine.Input.Input;
 

@@ -4,6 +4,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Physics;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Combat;
@@ -35,7 +36,6 @@ public sealed partial class LevelUIManager
     public const string DoubleCoinsVideoSkippedText = "You skipped the video, so your coins were not doubled";
 
     private const string RatedKey = "Rated";
-    private const string FirstCompletionKeyPrefix = "ModeBaseLevelCount";
 
     // Game over.
     public GameObject? GameOverCanvas;
@@ -169,7 +169,7 @@ public sealed partial class LevelUIManager
             return;
         }
         _levelCompleted = true;
-        PlayerData.LevelCompleteCheckForRevive = true;
+        RunState.Current.CompletedBeforeRevive = true;
         var result = Settle();
         StartCoroutine(LevelCompleteRoutine(BestScore(), result, LevelCompleteDelay));
     }
@@ -310,7 +310,7 @@ public sealed partial class LevelUIManager
         {
             PlayerData.TotalPlayedCount += 1;
             PlayerData.TotalCollectedCoinsCount += result.Credited;
-            CountFirstCompletion(planet, level);
+            Difficulty.CountFirstCompletion(planet, level);
         }
         Analytics.LogEvent(LevelEventName("_Completed"));
         RaiseOnUIEvent(LevelUIEvents.LevelCompleteAppear);
@@ -345,32 +345,6 @@ public sealed partial class LevelUIManager
         if (_playerScript.EndingAnimation is not null)
         {
             _playerScript.EndingAnimation.enabled = true;
-        }
-    }
-
-    // The first completion of a level on a difficulty counts toward that difficulty's achievement.
-    private static void CountFirstCompletion(int planet, int level)
-    {
-        var store = KeyValueStore.Shared;
-        var difficulty = PlayerData.SelectedState;
-        var key = FirstCompletionKeyPrefix + Number(planet) + Number(difficulty) + Number(level);
-        if (store.GetInt(key, 0) != 0)
-        {
-            return;
-        }
-        // The mark goes in before the counter, whose own write flushes both: a crash between them cannot count twice.
-        store.SetInt(key, 1);
-        switch (difficulty)
-        {
-            case 0:
-                PlayerData.CompleteLevelEasyCount += 1;
-                break;
-            case 1:
-                PlayerData.CompleteLevelMediumCount += 1;
-                break;
-            case 2:
-                PlayerData.CompleteLevelHardCount += 1;
-                break;
         }
     }
 
@@ -562,7 +536,7 @@ public sealed partial class LevelUIManager
         {
             watchVideoBtn.interactable = false;
         }
-        if (PlayerData.LevelCompleteCheckForRevive && LevelController.IsInitialize)
+        if (RunState.Current.CompletedBeforeRevive && LevelController.IsInitialize)
         {
             // Paid when the level was completed; the result is the one settled then.
             var result = Settle();

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Input;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
@@ -108,13 +108,8 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         {
             return;
         }
-        // A new level starts at the difficulty's speed, with the per-level profile values cleared.
+        // A new level starts at the difficulty's speed; its level controller starts the run's state afresh.
         TimeManager.UnPause();
-        PlayerData.WeaponCurrentStage = 0;
-        PlayerData.LevelCompleteCheckForRevive = false;
-        Array.Clear(PlayerData.ProbabilityCounter);
-        // The campaign level clears the score parts as it builds; the endless run would otherwise inherit the last level's.
-        (PlayerData.WaveCompleteTimeScore, PlayerData.PowerUpPickScore, PlayerData.PlayerDamageScore) = (0f, 0f, 0f);
 
         UpdateEmpPowerUpCounter();
         UpdateWarpJumpPowerUpCounter();
@@ -415,7 +410,7 @@ public sealed partial class LevelUIManager : Singleton<LevelUIManager>, IPowerUp
         }
         LevelController.Instance.SpawnEMPPowerUp();
         HUDEMPButton?.GetComponent<CountDownTimer>()?.ResetTime();
-        GameCore.CameraShake.Instance.Begin(EmpShakeDuration, EmpShakeMagnitude);
+        CameraShake.Instance.Begin(EmpShakeDuration, EmpShakeMagnitude);
         SpecialCharges.TrySpend(PlayerData.PowerupType.EMP);
         UpdateEmpPowerUpCounter();
         PlayerData.UseEMPCount += 1;

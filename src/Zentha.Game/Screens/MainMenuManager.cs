@@ -1,15 +1,13 @@
 using System.Globalization;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
-using Zentha.Engine.Timing;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Profile;
-using Zentha.Game.Replays;
 
 namespace Zentha.Game.Screens;
 
@@ -100,7 +98,7 @@ public sealed class MainMenuManager : Singleton<MainMenuManager>, IFreeCoinsScre
         TidyPlanetUnlocks();
         TidyCoins();
         ShowCoins();
-        Time.timeScale = PlayerData.TimeWRTState[Math.Clamp(PlayerData.SelectedState, 0, PlayerData.TimeWRTState.Length - 1)];
+        Difficulty.ApplyGameSpeed();
         SetPlanetSelectionUI();
         Mark(currentSelectedButton);
         // Back to play again (retry, next level), the planet is the one just played, whatever the unlocks say.

@@ -1,5 +1,5 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
 
 namespace Zentha.Game.Screens;
 

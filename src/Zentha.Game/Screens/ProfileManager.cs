@@ -1,6 +1,6 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
@@ -94,10 +94,10 @@ public sealed class ProfileManager : Behaviour
         ScreenText.Show(unlockPlanet, ScreenText.Number(PlayerData.TotalPlanetUnlocked));
         ScreenText.Show(shipRank, ScreenText.Number(PlayerData.SelectedShipRank));
         var rank = PlayerData.SelectedShipRank;
-        var ship = (rank - 1) / 3;
+        var ship = ShipRanks.ShipOfRank(rank);
         if (rank >= 1 && ship < shipNames.Length)
         {
-            ScreenText.Show(shipName, Localization.GetTranslationText(shipNames[ship]) + " \u00B7 " + Localization.GetTranslationText("Rank") + " " + ScreenText.Number((rank - 1) % 3 + 1));
+            ScreenText.Show(shipName, Localization.GetTranslationText(shipNames[ship]) + " \u00B7 " + Localization.GetTranslationText("Rank") + " " + ScreenText.Number(ShipRanks.ShopRank(ShipRanks.UpgradeOfRank(rank))));
         }
         else
         {

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Zentha.Engine.Base;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 
@@ -55,12 +56,12 @@ public static class ScreenText
     /// </summary>
     public static string RankName(int rank)
     {
-        if (rank is < 1 or > 18)
+        if (rank is < 1 or > ShipRanks.HighestRank)
         {
             return "";
         }
-        var ship = Localization.GetTranslationText(PlayerData.ShipNames[(rank - 1) / 3]);
-        return Format("{0} Rank {1}", ship, (rank - 1) % 3 + 1);
+        var ship = Localization.GetTranslationText(ShipRanks.ShipNames[ShipRanks.ShipOfRank(rank)]);
+        return Format("{0} Rank {1}", ship, ShipRanks.ShopRank(ShipRanks.UpgradeOfRank(rank)));
     }
 
     /// <summary>A whole number as the screens write it.</summary>

@@ -1,6 +1,6 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
 using Zentha.Game.Foundation;
@@ -331,7 +331,7 @@ public sealed class Settings : Singleton<Settings>
     public void OnClickEasyMediumHard(int value)
     {
         RiseOnUIEvent(new MainUIEventArg(MainUIEvents.ButtonPressed));
-        if ((uint)value >= (uint)PlayerData.TimeWRTState.Length)
+        if (!Difficulty.IsDifficulty(value))
         {
             Log.Warning($"There is no difficulty {value}; the difficulty stays {PlayerData.SelectedState}.");
             return;

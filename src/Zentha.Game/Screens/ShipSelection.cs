@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
@@ -21,8 +22,8 @@ namespace Zentha.Game.Screens;
 /// </summary>
 public sealed class ShipSelection : Behaviour
 {
-    public const int ShipCount = 6;
-    public const int LastUpgrade = 2;
+    public const int ShipCount = ShipRanks.ShipCount;
+    public const int LastUpgrade = Shop.LastUpgrade;
     private const float FeedbackSeconds = 2f;
 
     static ShipSelection() => StaticReset.Register(static () => OnUIEvent = null);
@@ -142,10 +143,7 @@ public sealed class ShipSelection : Behaviour
         }
     }
 
-    // A locked ship is looked at as level 0.
-    private static int OwnedLevel(int ship) => PlayerData.IsShipLocked(ship) ? 0 : Math.Clamp(PlayerData.GetShipUpgradeLevel(ship), 0, LastUpgrade);
-
-    private static bool IsBuyable(int ship) => ship > 0 && PlayerData.IsShipLocked(ship) && PlayerData.IsShipUpgradeCompleted(ship - 1);
+    private static int OwnedLevel(int ship) => Shop.OwnedLevel(ship);
 
     /// <summary>
     /// Lock marks and ship buttons: an owned ship's button can be pressed; a locked one only once the ship
@@ -155,7 +153,7 @@ public sealed class ShipSelection : Behaviour
     {
         for (var s = 1; s < shipButtons.Length; s++)
         {
-            var open = !PlayerData.IsShipLocked(s) || PlayerData.IsShipUpgradeCompleted(s - 1);
+            var open = Shop.IsOpen(s);
             if (s - 1 < shipLockButtonImages.Length)
             {
                 shipLockButtonImages[s - 1]?.SetActive(!open);
@@ -163,7 +161,7 @@ public sealed class ShipSelection : Behaviour
             // A ship that cannot even be looked at yet says on its button what opens it and what it costs.
             if (s - 1 < shipLockReasonTexts.Length)
             {
-                ScreenText.Show(shipLockReasonTexts[s - 1], ScreenText.RankName(3 * s));
+                ScreenText.Show(shipLockReasonTexts[s - 1], ScreenText.RankName(ShipRanks.RankOf(s - 1, Shop.LastUpgrade)));
             }
             if (s - 1 < shipLockPriceTexts.Length && s < ships.Length && ships[s] is { } record)
             {
@@ -271,7 +269,7 @@ public sealed class ShipSelection : Behaviour
     {
         currentShipSelectedID = ship;
         currentShipUpgradeID = level;
-        SetText(shipRankText, PlayerData.GetShipRankForShop(level));
+        SetText(shipRankText, ShipRanks.ShopRank(level));
         var record = ship >= 0 && ship < ships.Length ? ships[ship] : null;
         var upgradePrice = level switch
         {
@@ -280,7 +278,7 @@ public sealed class ShipSelection : Behaviour
             _ => null,
         };
         var locked = PlayerData.IsShipLocked(ship);
-        if (locked && IsBuyable(ship) && level == 0)
+        if (locked && Shop.IsBuyable(ship) && level == 0)
         {
             Show(buyButton, unlockButtonSprite, true);
             Paint(buyText, Color.white);
@@ -337,16 +335,7 @@ public sealed class ShipSelection : Behaviour
             {
                 return null;
             }
-            if (PlayerData.IsShipLocked(ship))
-            {
-                return IsBuyable(ship) && currentShipUpgradeID == 0 ? record.Price : null;
-            }
-            var owned = OwnedLevel(ship);
-            if (owned >= LastUpgrade || currentShipUpgradeID != owned + 1)
-            {
-                return null;
-            }
-            return owned == 0 ? record.FirstUpgradePrice : record.SecondUpgradePrice;
+            return Shop.PriceOf(ship, record, currentShipUpgradeID);
         }
     }
 
@@ -362,7 +351,7 @@ public sealed class ShipSelection : Behaviour
         }
         if (PlayerData.IsShipLocked(ship))
         {
-            if (!IsBuyable(ship))
+            if (!Shop.IsBuyable(ship))
             {
                 return UnlockCondition(ship);
             }
@@ -387,7 +376,7 @@ public sealed class ShipSelection : Behaviour
 
     // Ship s opens once the ship before it has its last upgrade.
     private static string UnlockCondition(int ship) =>
-        ship <= 0 ? "" : ScreenText.Format("Requires {0}", ScreenText.RankName(3 * ship));
+        ship <= 0 ? "" : ScreenText.Format("Requires {0}", ScreenText.RankName(ShipRanks.RankOf(ship - 1, Shop.LastUpgrade)));
 
     /// <summary>
     /// Buys the ship on view for its price, then flies it. Refused (nothing charged) when the ship is owned
@@ -398,24 +387,19 @@ public sealed class ShipSelection : Behaviour
         Raise(MainUIEvents.ButtonPressed);
         var ship = currentShipSelectedID;
         var record = ship < ships.Length ? ships[ship] : null;
-        if (record is not null && IsBuyable(ship))
+        switch (record is null ? ShopResult.NotForSale : Shop.BuyShip(ship, record))
         {
-            var coins = PlayerData.Coins;
-            if (coins < record.Price)
-            {
+            case ShopResult.NotEnoughCoins:
                 ShowFeedback();
-            }
-            else
-            {
-                PlayerData.UnlockShip(ship);
+                break;
+            case ShopResult.Bought:
                 ShowShip(ship);
-                PlayerData.Coins = coins - record.Price;
-                Choose();
+                Chosen();
                 buyButton?.gameObject.SetActive(false);
                 ShowCoins();
                 Raise(MainUIEvents.UnlockShip);
                 Analytics.LogEvent("Spaceship_" + Number(ship + 1) + "_Purchased");
-            }
+                break;
         }
         UpdateShipStats(ship, currentShipUpgradeID);
         SetShipUI();
@@ -430,24 +414,19 @@ public sealed class ShipSelection : Behaviour
         Raise(MainUIEvents.ButtonPressed);
         var ship = currentShipSelectedID;
         var record = ship < ships.Length ? ships[ship] : null;
-        var owned = OwnedLevel(ship);
-        if (record is not null && !PlayerData.IsShipLocked(ship) && owned < LastUpgrade && currentShipUpgradeID == owned + 1)
+        // The upgrade bought is the one on view.
+        var result = record is null || !Shop.IsNextUpgrade(ship, currentShipUpgradeID) ? ShopResult.NotForSale : Shop.UpgradeShip(ship, record);
+        switch (result)
         {
-            var price = owned == 0 ? record.FirstUpgradePrice : record.SecondUpgradePrice;
-            var coins = PlayerData.Coins;
-            if (coins < price)
-            {
+            case ShopResult.NotEnoughCoins:
                 ShowFeedback();
-            }
-            else
-            {
-                PlayerData.UpgradeShip(ship, owned + 1);
-                PlayerData.Coins = coins - price;
-                Choose();
+                break;
+            case ShopResult.Bought:
+                Chosen();
                 ShowCoins();
                 Raise(MainUIEvents.UnlockShip);
                 Analytics.LogEvent("Spaceship_" + Number(ship + 1) + "Upgrade" + Number(currentShipUpgradeID + 1) + "_Purchased");
-            }
+                break;
         }
         UpdateShipStats(ship, currentShipUpgradeID);
         SetShipUI();
@@ -457,27 +436,21 @@ public sealed class ShipSelection : Behaviour
     public void SelectCharacter()
     {
         Raise(MainUIEvents.ButtonPressed);
-        if (PlayerData.IsShipLocked(currentShipSelectedID) || OwnedLevel(currentShipSelectedID) < currentShipUpgradeID)
+        if (!Shop.Choose(currentShipSelectedID, currentShipUpgradeID))
         {
             return;
         }
-        Choose();
+        Chosen();
         Raise(MainUIEvents.SelectShip);
     }
 
-    private void Choose()
+    // The shop has made the ship on view the one to fly; the select button says so.
+    private void Chosen()
     {
         if (selectButton is not null)
         {
             selectButton.gameObject.SetActive(true);
             SetCaption(selectButton, "Selected");
-        }
-        var ship = currentShipSelectedID;
-        PlayerData.SelectedShipID = ship;
-        PlayerData.SelectedShipUpgradeLevel = currentShipUpgradeID;
-        if (ship is >= 0 and < ShipCount)
-        {
-            PlayerData.SelectedShipRank = 3 * ship + currentShipUpgradeID + 1;
         }
     }
 

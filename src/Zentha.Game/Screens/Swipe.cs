@@ -39,7 +39,7 @@ public sealed class Swipe : Behaviour
 
     protected override void Start() => Invoke(() =>
     {
-        var index = PlayerData.recomentedShipUpgradeNum;
+        var index = Shop.RecommendedUpgrade;
         if (index >= 0 && index < btns.Length && btns[index] is { } button)
         {
             WhichBtnClicked(button);

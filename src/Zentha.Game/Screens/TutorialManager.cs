@@ -1,9 +1,7 @@
 using System.Collections;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 
 namespace Zentha.Game.Screens;

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Zentha.Engine.Core;
+using Zentha.Engine.Base;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.UI;
-using Rect = Zentha.Engine.Core.Rect;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
+using Rect = Zentha.Engine.Core.Rect;
 
 namespace Zentha.Game.Stage;
 
@@ -29,6 +27,9 @@ public sealed class OrthographicCamera : Singleton<OrthographicCamera>
     public Rect CameraRect { get; private set; }
 
     public LevelViewType ViewType => View;
+
+    /// <summary>The view of the scene's camera; vertical in a scene without one.</summary>
+    public static LevelViewType CurrentView => IsInitialize ? Instance.View : LevelViewType.Vertical;
 
     public float FinalAspect => AspectToFloat(Aspect);
 
@@ -83,9 +84,9 @@ public sealed class OrthographicCamera : Singleton<OrthographicCamera>
                 AdjustCameraToRect(CameraField);
                 break;
             case CameraSetOption.MainBackground:
-                if (BackgroundController.IsInitialize)
+                if (Backdrop.Current is { } backdrop)
                 {
-                    AdjustCameraToRect(BackgroundController.Instance.BackgroundRect);
+                    AdjustCameraToRect(backdrop.BackgroundRect);
                 }
                 break;
         }
@@ -108,7 +109,7 @@ public sealed class OrthographicCamera : Singleton<OrthographicCamera>
             return;
         }
         var aspect = MainCamera.aspect;
-        var s = LevelController.IsInitialize ? LevelController.Instance.SpaceBetween : 10f;
+        var s = PlayField.SpaceBetween;
         var z = CameraDepthLayers * s;
         float size;
         Vector3 position;

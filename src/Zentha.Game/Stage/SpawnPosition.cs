@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zentha.Engine.Core;
-using Zentha.Game.Level;
+using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Stage;
 
@@ -15,9 +15,9 @@ public sealed class SpawnPosition : Behaviour
     public float PositionY;
     public int LayerIndex;
 
-    public Rect GameField => LevelController.Instance.GameField;
+    public Rect GameField => PlayField.GameField;
 
-    public float SpaceBetween => LevelController.Instance.SpaceBetween;
+    public float SpaceBetween => PlayField.SpaceBetween;
 
     protected override void Start()
     {

@@ -5,7 +5,7 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Physics;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
-using Zentha.Game.Level;
+using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
 using EngineInput = Zentha.Engine.Input.Input;
 
@@ -16,7 +16,7 @@ namespace Zentha.Game.Waves;
 /// itself; once the ship touches it, the ship is stopped, disarmed, shrunk to nothing and destroyed, and
 /// the game ends whatever lives are left. The shrink runs on unscaled time, so it also finishes during a pause.
 /// </summary>
-public class BlackHoleHandler : Behaviour
+public class BlackHoleHandler : Behaviour, ITriggerHandler2D, ICollisionHandler2D
 {
     /// <summary>Pull speed before and after the ship touches the hole.</summary>
     public const float PullSpeed = 5f;
@@ -69,8 +69,8 @@ public class BlackHoleHandler : Behaviour
                 Pull(target);
                 return;
             }
-            var ship = LevelController.Instance.playerObject;
-            if (ship is not null && Exists(ship))
+            var ship = PlayField.Ship;
+            if (ship is not null)
             {
                 target = ship.transform;
             }
@@ -89,7 +89,7 @@ public class BlackHoleHandler : Behaviour
             targetEnter = false;
             Destroy(target.gameObject);
             target = null;
-            LevelController.Instance.BHRiseOnPlayerOutOfLives();
+            PlayField.Current?.BHRiseOnPlayerOutOfLives();
             return;
         }
         Pull(target);
@@ -111,10 +111,10 @@ public class BlackHoleHandler : Behaviour
         pulled.position = new Vector3(from.X + step.X, from.Y + step.Y, from.Z);
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => Touch(collision.gameObject);
+    public void OnCollisionEnter2D(Collision2D collision) => Touch(collision.gameObject);
 
     // The ships carry trigger hulls, so their touch arrives as a trigger contact; it swallows the same.
-    protected override void OnTriggerEnter2D(Collider2D other) => Touch(other.gameObject);
+    public void OnTriggerEnter2D(Collider2D other) => Touch(other.gameObject);
 
     private void Touch(GameObject other)
     {

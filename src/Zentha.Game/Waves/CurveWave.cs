@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
 using Zentha.Game.Movement;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
-using Zentha.Game.Level;
+using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Waves;
 
@@ -31,7 +31,7 @@ public class GridManager : Behaviour
     private IEnumerator SpawnGrid()
     {
         yield return new WaitForSeconds(StartDelay);
-        var field = LevelController.Instance.GameField;
+        var field = PlayField.GameField;
         transform.position = new Vector3(field.center.X, field.center.Y, GridDepth);
         if (!Exists(planeObject))
         {

@@ -1,5 +1,4 @@
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 
 namespace Zentha.Game.Waves;
 

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Hosting;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Stage;
 
@@ -63,19 +62,19 @@ public abstract partial class Wave : Behaviour, IWave, IPool
     }
 
     /// <summary>The level's play field.</summary>
-    protected Rect GameField => LevelController.Instance.GameField;
+    protected Rect GameField => PlayField.GameField;
 
     /// <summary>The rectangle waves enter from and leave beyond: the play field grown to the whole view.</summary>
-    protected Rect EntryField => LevelController.Instance.EntryField;
+    protected Rect EntryField => PlayField.EntryField;
 
     /// <summary>The level's scrolling direction.</summary>
-    protected LevelViewType ViewType => LevelController.Instance.View;
+    protected LevelViewType ViewType => OrthographicCamera.CurrentView;
 
     /// <summary>
     /// The parent of every enemy. The finite level counts its children to see whether a wave group has
     /// been cleared, so every enemy a wave makes must go under it.
     /// </summary>
-    protected Transform? EnemyParent => LevelController.Instance.EnemyParent?.transform;
+    protected Transform? EnemyParent => PlayField.Current?.EnemyParent?.transform;
 
     protected override void OnEnable() => PoolManager.AddToPool<Wave>(this);
 
@@ -91,8 +90,8 @@ public abstract partial class Wave : Behaviour, IWave, IPool
     /// <summary>Clears the wave flags, announces the start and runs the creation routine. Kinds that prepare first call this last.</summary>
     protected override void Start()
     {
-        PlayerData.waveCreationEndCheck = false;
-        PlayerData.weaponUpgradeCheck = false;
+        RunState.Current.WaveCreationEnded = false;
+        RunState.Current.WeaponUpgradeDropped = false;
         WaveCreationStart?.Invoke(null);
         StartCoroutine(WaveCreation());
     }
@@ -122,7 +121,7 @@ public abstract partial class Wave : Behaviour, IWave, IPool
     /// <summary>Marks the wave's creation as over for the drop rules, then announces it.</summary>
     protected void RiseWaveCreationEnd()
     {
-        PlayerData.waveCreationEndCheck = true;
+        RunState.Current.WaveCreationEnded = true;
         WaveCreationEnd?.Invoke(null);
     }
 
@@ -133,24 +132,7 @@ public abstract partial class Wave : Behaviour, IWave, IPool
         Destroy(gameObject);
     }
 
-    /// <summary>Moves a point onto the border of <paramref name="area"/>, pushed outwards by <paramref name="offset"/>.</summary>
-    public static Vector2 SnapPoint(Vector2 point, Rect area, float offset, PointSnapOptions pointSnap)
-    {
-        var left = area.xMin - offset;
-        var right = area.xMax + offset;
-        var up = area.yMax + offset;
-        var down = area.yMin - offset;
-        return pointSnap switch
-        {
-            PointSnapOptions.Left => new Vector2(left, point.Y),
-            PointSnapOptions.Right => new Vector2(right, point.Y),
-            PointSnapOptions.Up => new Vector2(point.X, up),
-            PointSnapOptions.Down => new Vector2(point.X, down),
-            PointSnapOptions.UpperLeft => new Vector2(left, up),
-            PointSnapOptions.UpperRight => new Vector2(right, up),
-            PointSnapOptions.DownLeft => new Vector2(left, down),
-            PointSnapOptions.DownRight => new Vector2(right, down),
-            _ => point,
-        };
-    }
+    /// <summary>Moves a point onto the border of <paramref name="area"/>, pushed outwards by <paramref name="offset"/> (see <see cref="Math2D.SnapPoint"/>).</summary>
+    public static Vector2 SnapPoint(Vector2 point, Rect area, float offset, PointSnapOptions pointSnap) =>
+        Math2D.SnapPoint(point, area, offset, pointSnap);
 }

@@ -8,7 +8,6 @@ using Zentha.Engine.Rendering;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 
 namespace Zentha.Game.Weapons;
 
@@ -91,7 +90,7 @@ public abstract class BeamWeapon : Behaviour
         Hit = HitEffect is not null && Exists(HitEffect) ? HitEffect.GetComponentsInChildren<ParticleSystem>(true) : [];
         _damageWait = new WaitForSeconds(DamageWaitSeconds);
         // Only a campaign level completes; an endless one never does.
-        if (LevelController.IsInitialize && LevelController.Instance is ISpawnLimitWave finite)
+        if (PlayField.Current is ISpawnLimitWave finite)
         {
             _finiteLevel = finite;
             finite.OnLevelComplete += LevelComplete;

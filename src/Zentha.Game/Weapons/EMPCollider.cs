@@ -12,7 +12,7 @@ namespace Zentha.Game.Weapons;
 /// a quarter of it, once per contact. The template grows the object (by an animation); this component only
 /// widens its collider a little while the object is still small, and never ends the blast itself.
 /// </summary>
-public class EMPCollider : Behaviour
+public class EMPCollider : Behaviour, ITriggerHandler2D, ICollisionHandler2D
 {
     private const string EnemyTag = "Enemy";
     private const string BossTag = "Boss";
@@ -55,9 +55,9 @@ public class EMPCollider : Behaviour
         }
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other) => Blast(other.gameObject);
+    public void OnTriggerEnter2D(Collider2D other) => Blast(other.gameObject);
 
-    protected override void OnCollisionEnter2D(Collision2D collision) => Blast(collision.gameObject);
+    public void OnCollisionEnter2D(Collision2D collision) => Blast(collision.gameObject);
 
     private void Blast(GameObject other)
     {

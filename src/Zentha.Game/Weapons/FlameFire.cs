@@ -3,14 +3,13 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
-using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Weapons;
 
 /// <summary>
 /// The ship's flame thrower, switched on (its object activated) for the flame period. Its emitter's
 /// particles burn what they touch: an enemy loses a thirtieth of its maximum health per particle contact,
-/// a boss 1 % per 0.2 seconds of contact. It has no stages, so upgrades pass it by.
+/// a boss 1 % per 0.2 seconds of contact. It has no stage table, so upgrades pass it by (its stage index stays 0).
 /// </summary>
 public class FlameFire : NormalWeapon, IPlayerWeapon
 {
@@ -35,43 +34,12 @@ public class FlameFire : NormalWeapon, IPlayerWeapon
 
     private readonly WaitForSeconds _bossWait = new(BossDamageWait);
 
-    /// <summary>Raised with no record after every damage the flames deal.</summary>
-    public event ZenthaDelegate? OnDamageEnemy;
-
-    /// <summary>Never raised: the flame thrower has no stages to change.</summary>
-    public event ZenthaDelegate? OnStageChanged
-    {
-        add
-        {
-        }
-        remove
-        {
-        }
-    }
-
     public override AgentSide FiringSide
     {
         get => AgentSide.Player;
         set
         {
         }
-    }
-
-    /// <summary>Always 0; there is no stage table to move in.</summary>
-    public int StageIndex
-    {
-        get => 0;
-        set
-        {
-        }
-    }
-
-    public void Upgrade()
-    {
-    }
-
-    public void Downgrade()
-    {
     }
 
     public override void Initialize()
@@ -114,7 +82,8 @@ public class FlameFire : NormalWeapon, IPlayerWeapon
     {
         flameDamage = damage;
         target.TakeDamage(damage, DamageSource.FlameThrower);
-        OnDamageEnemy?.Invoke(null);
+        // Flames are no shots, so they count toward no accuracy.
+        RaiseOnDamageEnemy();
     }
 
     private IEnumerator AllowBossDamage()

@@ -4,7 +4,6 @@ using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Timing;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 
 namespace Zentha.Game.Weapons;
 
@@ -50,7 +49,7 @@ public class GamaBrust : BeamWeapon
         if (player is null || !Exists(player))
         {
             // A ship that was lost is as good as none: the burst aims at the one flying now.
-            player = LevelController.IsInitialize ? LevelController.Instance.playerObject : null;
+            player = PlayField.Ship;
         }
         if (player is null || !Exists(player))
         {

@@ -53,21 +53,7 @@ public sealed class HandleWeapon : Behaviour, IHandleWeapons
 
     protected override void Start()
     {
-        switch (PlayerData.SelectedState)
-        {
-            case 0:
-                WeaponStartDelay = Random.Range(6.5f, 12f);
-                BulletRemainTime = Random.Range(20f, 30f);
-                break;
-            case 1:
-                WeaponStartDelay = Random.Range(3f, 10f);
-                BulletRemainTime = Random.Range(10f, 15f);
-                break;
-            case 2:
-                WeaponStartDelay = Random.Range(0.5f, 3f);
-                BulletRemainTime = Random.Range(6f, 12f);
-                break;
-        }
+        (WeaponStartDelay, BulletRemainTime) = Difficulty.EnemyWeaponTimes();
         if (isMiniboss)
         {
             BulletRemainTime = MinibossBulletRemainTime;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Physics;
 using Zentha.Game.Combat;

@@ -3,6 +3,7 @@ using Zentha.Engine.Particles;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
+using Zentha.Game.Profile;
 
 namespace Zentha.Game.Weapons;
 
@@ -27,6 +28,7 @@ public class NormalWeapon : Behaviour, INormalWeapon
 
     private AgentSide _firingSide = AgentSide.Allied;
     private bool _isFiring;
+    private int _stageIndex;
 
     public event ZenthaDelegate? OnStartFire;
 
@@ -38,8 +40,31 @@ public class NormalWeapon : Behaviour, INormalWeapon
 
     public event ZenthaDelegate? OnStartDestroy;
 
-    /// <summary>The stage in force; the base has none.</summary>
-    public virtual WeaponStageData? CurrentStage => null;
+    /// <summary>Raised (no record) after each change of <see cref="StageIndex"/>.</summary>
+    public event ZenthaDelegate? OnStageChanged;
+
+    /// <summary>Raised (no record) after each shot of a weapon fighting for the player that damaged an enemy.</summary>
+    public event ZenthaDelegate? OnDamageEnemy;
+
+    /// <summary>The stage in force: the entry of <see cref="StageTable"/> at <see cref="StageIndex"/>; none without a table.</summary>
+    public virtual WeaponStageData? CurrentStage => PlayerStageTable.At(StageTable, _stageIndex);
+
+    /// <summary>
+    /// The stages the weapon steps through as the ship is upgraded (the player's weapons); null for a weapon of
+    /// one stage, which names it in <see cref="CurrentStage"/>.
+    /// </summary>
+    protected virtual WeaponStageData[]? StageTable => null;
+
+    /// <summary>The entry of the stage table in force; an index outside the table, or the current one, is ignored.</summary>
+    public int StageIndex
+    {
+        get => _stageIndex;
+        set => PlayerStageTable.Select(this, StageTable, ref _stageIndex, value, OnStageChanged);
+    }
+
+    public void Upgrade() => StageIndex = _stageIndex + 1;
+
+    public void Downgrade() => StageIndex = _stageIndex - 1;
 
     /// <summary>The side the weapon fights for: its bullets never hurt that side.</summary>
     public virtual AgentSide FiringSide
@@ -88,6 +113,16 @@ public class NormalWeapon : Behaviour, INormalWeapon
             Initialize();
         }
         SetToStage(CurrentStage);
+    }
+
+    // A weapon with a table applies its stage again once every part of the ship woke, since the ship sets
+    // the stage to fly at from its own creation step.
+    protected override void Start()
+    {
+        if (StageTable is not null)
+        {
+            SetToStage(CurrentStage);
+        }
     }
 
     protected override void Update()
@@ -156,10 +191,17 @@ public class NormalWeapon : Behaviour, INormalWeapon
         OnDamageDealt();
     }
 
-    /// <summary>Called after each damage call; the player's weapons announce it.</summary>
+    /// <summary>Called after each shot's damage call; a weapon fighting for the player counts the hit and announces it.</summary>
     protected virtual void OnDamageDealt()
     {
+        if (FiringSide == AgentSide.Player)
+        {
+            RunState.Current.CountHit();
+            RaiseOnDamageEnemy();
+        }
     }
+
+    protected void RaiseOnDamageEnemy() => OnDamageEnemy?.Invoke(null);
 
     /// <summary>True (do not damage) for no target or a target of the weapon's own side.</summary>
     protected bool CheckForFriendlyFire(Agent? target) => target is null || target.Side == FiringSide;

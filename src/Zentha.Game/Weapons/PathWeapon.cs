@@ -1,6 +1,5 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Particles;
-using Zentha.Engine.Rendering;
 using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Weapons;

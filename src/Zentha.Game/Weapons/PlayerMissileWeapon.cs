@@ -1,7 +1,6 @@
 using Zentha.Game.Combat;
-using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
+using Zentha.Game.Profile;
 
 namespace Zentha.Game.Weapons;
 
@@ -13,14 +12,7 @@ public class PlayerMissileWeapon : MissileWeapon, IPlayerWeapon
 {
     public MissileWeaponStageData[] Stages = [];
 
-    private int _stageIndex;
-
-    /// <summary>Raised (no record) after each missile that hit an enemy.</summary>
-    public event ZenthaDelegate? OnDamageEnemy;
-
-    public event ZenthaDelegate? OnStageChanged;
-
-    public override WeaponStageData? CurrentStage => PlayerStageTable.At(Stages, _stageIndex);
+    protected override WeaponStageData[] StageTable => Stages;
 
     public override AgentSide FiringSide
     {
@@ -33,17 +25,6 @@ public class PlayerMissileWeapon : MissileWeapon, IPlayerWeapon
     protected override string MissileLayer => "Player";
 
     protected override TargetOption MissileTarget => TargetOption.RandomEnemy;
-
-    /// <summary>Ignores an index outside the stage table or equal to the current one.</summary>
-    public int StageIndex
-    {
-        get => _stageIndex;
-        set => PlayerStageTable.Select(this, Stages, ref _stageIndex, value, OnStageChanged);
-    }
-
-    public void Upgrade() => StageIndex = _stageIndex + 1;
-
-    public void Downgrade() => StageIndex = _stageIndex - 1;
 
     /// <summary>Prepares the template of every stage, numbered from 1.</summary>
     public override void Initialize()
@@ -58,17 +39,10 @@ public class PlayerMissileWeapon : MissileWeapon, IPlayerWeapon
         Initialized = true;
     }
 
-    protected override void Start() => SetToStage(CurrentStage);
-
+    // Every bullet of a shot counts toward the run's accuracy.
     public override void Fire()
     {
         base.Fire();
-        RunTally.CountShots(1);
-    }
-
-    protected override void OnDamageDealt()
-    {
-        RunTally.CountHit();
-        OnDamageEnemy?.Invoke(null);
+        RunState.Current.CountShots(1);
     }
 }

@@ -1,6 +1,5 @@
 using Zentha.Game.Combat;
-using Zentha.Game.Foundation;
-using Zentha.Game.Level;
+using Zentha.Game.Profile;
 
 namespace Zentha.Game.Weapons;
 
@@ -9,14 +8,7 @@ public class PlayerRadialWeapon : RadialWeapon, IPlayerWeapon
 {
     public RadialWeaponStageData[] Stages = [];
 
-    private int _stageIndex;
-
-    /// <summary>Raised (no record) after each bullet that damaged an enemy.</summary>
-    public event ZenthaDelegate? OnDamageEnemy;
-
-    public event ZenthaDelegate? OnStageChanged;
-
-    public override WeaponStageData? CurrentStage => PlayerStageTable.At(Stages, _stageIndex);
+    protected override WeaponStageData[] StageTable => Stages;
 
     public override AgentSide FiringSide
     {
@@ -28,28 +20,10 @@ public class PlayerRadialWeapon : RadialWeapon, IPlayerWeapon
 
     protected override string TargetLayer => this.GetPlayerWeaponTargetLayer();
 
-    /// <summary>Ignores an index outside the stage table or equal to the current one.</summary>
-    public int StageIndex
-    {
-        get => _stageIndex;
-        set => PlayerStageTable.Select(this, Stages, ref _stageIndex, value, OnStageChanged);
-    }
-
-    public void Upgrade() => StageIndex = _stageIndex + 1;
-
-    public void Downgrade() => StageIndex = _stageIndex - 1;
-
-    protected override void Start() => SetToStage(CurrentStage);
-
+    // Every bullet of a shot counts toward the run's accuracy.
     public override void Fire()
     {
         base.Fire();
-        RunTally.CountShots(BulletNum);
-    }
-
-    protected override void OnDamageDealt()
-    {
-        RunTally.CountHit();
-        OnDamageEnemy?.Invoke(null);
+        RunState.Current.CountShots(BulletNum);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;

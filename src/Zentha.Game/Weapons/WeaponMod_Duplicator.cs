@@ -1,6 +1,6 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Weapons;

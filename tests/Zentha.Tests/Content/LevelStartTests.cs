@@ -1,7 +1,6 @@
 using Zentha.Content;
 using Zentha.Engine.Hosting;
 using Zentha.Game.Profile;
-using Zentha.Game.Screens;
 
 namespace Zentha.Tests.Content;
 
@@ -16,10 +15,10 @@ public sealed class LevelStartTests : IDisposable
 
     // The profile held ship 1 at upgrade 0 with a stale rank; the level (planet 0, level index 0) asks for rank 1.
     [Theory]
-    [InlineData(5, 2, 18, LevelResult.OutrankedRate)]
-    [InlineData(0, 0, 1, LevelResult.StandardRate)]
-    [InlineData(null, 2, 6, LevelResult.OutrankedRate)]
-    [InlineData(3, null, 10, LevelResult.OutrankedRate)]
+    [InlineData(5, 2, 18, Difficulty.OutrankedCoinRate)]
+    [InlineData(0, 0, 1, Difficulty.StandardCoinRate)]
+    [InlineData(null, 2, 6, Difficulty.OutrankedCoinRate)]
+    [InlineData(3, null, 10, Difficulty.OutrankedCoinRate)]
     public void TheRankFollowsTheShipChosenForTheLevelAndSetsThePay(int? ship, int? upgrade, int rank, float rate)
     {
         (PlayerData.SelectedShipID, PlayerData.SelectedShipUpgradeLevel, PlayerData.SelectedShipRank) = (1, 0, 7);
@@ -27,7 +26,7 @@ public sealed class LevelStartTests : IDisposable
         Assert.True(ContentBootstrap.TryStartLevel(0, 0, ship, upgrade, out var error), error);
 
         Assert.Equal(rank, PlayerData.SelectedShipRank);
-        Assert.Equal(rate, LevelResult.CoinRate());
+        Assert.Equal(rate, Difficulty.CoinRate());
     }
 
     [Theory]

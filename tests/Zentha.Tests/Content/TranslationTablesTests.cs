@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
+using Zentha.Engine.Text;
 
 namespace Zentha.Tests.Content;
 

@@ -2,7 +2,7 @@ using Zentha.Desktop;
 using Zentha.Desktop.Career;
 using Zentha.Engine.Input;
 using Zentha.Game.Input;
-using Zentha.Game.Screens;
+using Zentha.Game.Profile;
 
 namespace Zentha.Tests.Desktop;
 
@@ -70,7 +70,7 @@ public sealed class CareerTests
             Assert.All(runs, r => Assert.Equal(HeadlessOutcome.Complete, r.Outcome));
             // A fresh profile's 50 coins, the first day's reward, the coins picked up, then the end screen's pay at the standard rate.
             Assert.Equal(50 + runs[0].DailyCoins + runs[0].PickedCoins + runs[0].Coins, runs[0].Balance);
-            Assert.Equal((int)(runs[0].Score * LevelResult.StandardRate), runs[0].Coins);
+            Assert.Equal((int)(runs[0].Score * Difficulty.StandardCoinRate), runs[0].Coins);
             Assert.True(runs[0].Coins > 0);
             Assert.Equal(runs[0].Balance + runs[1].AchievementCoins + runs[1].PickedCoins + runs[1].Coins - runs[1].Spent, runs[1].Balance);
             Assert.Equal((2, 0, 2, runs.Sum(r => r.Coins)), (summary.Runs, summary.Replays, summary.LevelsCompleted, summary.CoinsFromRuns));

@@ -1,6 +1,5 @@
 using Zentha.Desktop;
 using Zentha.Engine.Hosting;
-using Zentha.Game.Profile;
 
 namespace Zentha.Tests.Desktop;
 

@@ -1,9 +1,9 @@
 using Zentha.Desktop;
 using Zentha.Desktop.Sound;
 using Zentha.Engine.Audio;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 
 namespace Zentha.Tests.Desktop;
 

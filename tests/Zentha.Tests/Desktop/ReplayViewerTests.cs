@@ -1,9 +1,8 @@
 using Zentha.Content;
-using Zentha.Desktop;
 using Zentha.Desktop.Drawing;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Game.Replays;
 using Zentha.Tests.Game.Replays;
 using static Zentha.Desktop.ReplayViewer;

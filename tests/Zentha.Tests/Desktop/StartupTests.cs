@@ -2,8 +2,10 @@ using Zentha.Content.Art;
 using Zentha.Content.Audio;
 using Zentha.Desktop;
 using Zentha.Engine.Audio;
+using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 
 namespace Zentha.Tests.Desktop;
 

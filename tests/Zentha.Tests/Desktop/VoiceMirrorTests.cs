@@ -1,8 +1,8 @@
 using Zentha.Desktop.Sound;
 using Zentha.Engine.Audio;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 
 namespace Zentha.Tests.Desktop;

@@ -76,6 +76,6 @@ public sealed class WindowLayoutTests : IDisposable
             File.WriteAllText(path, damaged);
             Assert.Null(WindowSettings.Load(path));
         }
-        Assert.Contains("the window opens at its default size", string.Join("\n", Zentha.Engine.Services.Log.Lines.Select(l => l.Message)));
+        Assert.Contains("the window opens at its default size", string.Join("\n", Zentha.Engine.Base.Log.Lines.Select(l => l.Message)));
     }
 }

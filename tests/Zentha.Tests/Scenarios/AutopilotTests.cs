@@ -1,12 +1,9 @@
 using System.Numerics;
-using Zentha.Content;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Particles;
-using Zentha.Engine.Rendering;
-using Zentha.Game.Combat;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;

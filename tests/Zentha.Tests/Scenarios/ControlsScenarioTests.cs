@@ -5,6 +5,7 @@ using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.UI;
 using Zentha.Game.Combat;
+using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;

@@ -3,7 +3,6 @@ using Zentha.Content.Templates;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Game.Profile;
-using Zentha.Game.Screens;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Tests.Scenarios;

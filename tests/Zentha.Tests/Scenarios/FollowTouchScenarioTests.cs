@@ -1,6 +1,6 @@
 using System.Numerics;
-using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
+using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;

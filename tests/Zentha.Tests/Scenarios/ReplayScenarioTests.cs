@@ -1,5 +1,4 @@
 using Zentha.Content;
-using Zentha.Content.Scenes;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Game.Foundation;
@@ -53,7 +52,7 @@ public sealed class ReplayScenarioTests : IDisposable
         Assert.Null(playback.Mismatch);
         Assert.Equal(replay.FrameCount, playback.FramesPlayed);
         Assert.Equal(recorded.Points, LevelController.Instance.PlayerScore);
-        Assert.Equal(recorded.Kills, RunTally.Kills);
+        Assert.Equal(recorded.Kills, RunState.Current.Kills);
         Assert.Equal(recorded.FinalHash, GameStateHash.Compute());
         if (!endless && level == 0)
         {

@@ -2,7 +2,6 @@ using Zentha.Content.Scenes;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 

@@ -1,6 +1,6 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.UI;
 using Zentha.Game.Screens;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -51,7 +51,7 @@ public sealed class LevelInfo : Behaviour
         if (Requirement is not null)
         {
             // Only a rank the ship lacks is worth a line: a met one would repeat on every level.
-            var required = PlayerData.GetShipRankIDForLevel(level + 1, planet + 1);
+            var required = ShipRanks.RequiredRank(level + 1, planet + 1);
             Requirement.text = rank >= required
                 ? ""
                 : Localization.ForDisplay(string.Format(CultureInfo.InvariantCulture, Localization.GetTranslationText("Requires {0}"), RankName(required)));

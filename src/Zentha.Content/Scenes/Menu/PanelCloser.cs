@@ -1,5 +1,4 @@
 using Zentha.Engine.Core;
-using Zentha.Game.Foundation;
 using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes.Menu;

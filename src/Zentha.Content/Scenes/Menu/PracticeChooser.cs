@@ -1,10 +1,8 @@
 using System.Globalization;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
-using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
-using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 
@@ -51,7 +49,7 @@ public sealed class PracticeChooser : Behaviour
             }
         }
         _ship = Math.Max(0, _ships.IndexOf(PlayerData.SelectedShipID));
-        _difficulty = Math.Clamp(PlayerData.SelectedState, 0, 2);
+        _difficulty = Difficulty.Current;
         _plan = PracticePlan.For(PlayerData.CurrentSelectedPlanet, PlayerData.CurrentSelectedLevel);
         _start = 0;
         var open = IsCompleted(PlayerData.CurrentSelectedLevel);

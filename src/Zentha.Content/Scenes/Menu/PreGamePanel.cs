@@ -1,8 +1,8 @@
-using Zentha.Content.Art;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
+using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes.Menu;

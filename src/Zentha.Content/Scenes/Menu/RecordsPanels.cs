@@ -2,8 +2,6 @@ using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
-using Zentha.Game.Replays;
-using Zentha.Game.Screens;
 
 namespace Zentha.Content.Scenes.Menu;
 

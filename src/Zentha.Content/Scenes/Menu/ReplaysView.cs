@@ -1,11 +1,12 @@
 using System.Globalization;
-using Zentha.Content.Art;
 using Zentha.Content.Templates;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
+using Zentha.Game.Profile;
 using Zentha.Game.Replays;
 using Zentha.Game.Screens;
 

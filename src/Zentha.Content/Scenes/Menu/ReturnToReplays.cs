@@ -1,5 +1,5 @@
 using Zentha.Engine.Core;
-using Zentha.Game.Replays;
+using Zentha.Game.Profile;
 
 namespace Zentha.Content.Scenes.Menu;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zentha.Content.Art;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;

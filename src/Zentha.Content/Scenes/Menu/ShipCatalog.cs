@@ -1,6 +1,6 @@
 using Zentha.Content.Art;
 using Zentha.Content.Templates;
-using Zentha.Game.Screens;
+using Zentha.Game.Profile;
 
 namespace Zentha.Content.Scenes.Menu;
 

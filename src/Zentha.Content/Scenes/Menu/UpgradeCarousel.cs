@@ -99,10 +99,8 @@ public sealed class UpgradeCarousel : Behaviour, IScrollHandler
     {
         _shownShip = -1;
         _wasDragging = false;
-        // The carousel brings the recommended upgrade forward once, shortly after the hangar first opens. A
-        // recommendation the chosen ship has already passed (or none at all, which reads as the first level)
-        // would show a fully upgraded ship at its first level, so the ship's own level stands in for it.
-        PlayerData.recomentedShipUpgradeNum = Math.Max(PlayerData.recomentedShipUpgradeNum, Math.Clamp(PlayerData.SelectedShipUpgradeLevel, 0, ShipSelection.LastUpgrade));
+        // The carousel brings the recommended upgrade forward once, shortly after the hangar first opens.
+        Shop.KeepRecommendationAhead();
     }
 
     // Late, after the hangar and the carousel have had their frame.

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Physics;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Stage;
 
@@ -64,7 +63,7 @@ public class EnemyChainMine : EnemyMine
         }
         _myRb.bodyType = RigidbodyType2D.Dynamic;
         _myRb.gravityScale = 0f;
-        var drift = LevelController.CurrentView == LevelViewType.Horizontal ? new Vector2(-1f, 0f) : new Vector2(0f, -1f);
+        var drift = OrthographicCamera.CurrentView == LevelViewType.Horizontal ? new Vector2(-1f, 0f) : new Vector2(0f, -1f);
         _myRb.velocity = drift * NormalSpeed;
         _myRb.angularVelocity = RotationSpeed * 10f;
         SpeedThreshold += NormalSpeed;

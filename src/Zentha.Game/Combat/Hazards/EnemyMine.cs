@@ -98,14 +98,9 @@ public class EnemyMine : Enemy, IMine
         Destroy(gameObject);
     }
 
-    /// <summary>Adds <see cref="AllAgentEvents.DetonationStart"/>; every other kind goes to the enemy.</summary>
-    public override bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
-    {
-        if (eventType == AllAgentEvents.DetonationStart)
-        {
-            OnDetonationStart += method;
-            return true;
-        }
-        return base.Subscribe(method, eventType);
-    }
+    // The enemy's events and the start of the detonation.
+    private static readonly AgentEventTable s_mineEvents = new AgentEventTable(EnemyEvents)
+        .With<EnemyMine>(AllAgentEvents.DetonationStart, static (mine, m) => mine.OnDetonationStart += m);
+
+    protected override AgentEventTable Events => s_mineEvents;
 }

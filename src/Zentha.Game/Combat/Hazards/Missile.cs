@@ -116,22 +116,11 @@ public class Missile : Agent, IImmunity, IDoCollision
         StartDestroy();
     }
 
-    /// <summary>Adds the hit and immunity events; every other kind goes to the agent base.</summary>
-    public override bool Subscribe(ZenthaDelegate method, AllAgentEvents eventType)
-    {
-        switch (eventType)
-        {
-            case AllAgentEvents.DealCollision:
-                OnCollide += method;
-                return true;
-            case AllAgentEvents.ImmunityActivate:
-                OnImmunityActivate += method;
-                return true;
-            case AllAgentEvents.ImmunityDisabled:
-                OnImmunityDisabled += method;
-                return true;
-            default:
-                return base.Subscribe(method, eventType);
-        }
-    }
+    // The agent's events with the hit and the immunity.
+    private static readonly AgentEventTable s_missileEvents = new AgentEventTable(AgentEvents)
+        .With<Missile>(AllAgentEvents.DealCollision, static (missile, m) => missile.OnCollide += m)
+        .With<Missile>(AllAgentEvents.ImmunityActivate, static (missile, m) => missile.OnImmunityActivate += m)
+        .With<Missile>(AllAgentEvents.ImmunityDisabled, static (missile, m) => missile.OnImmunityDisabled += m);
+
+    protected override AgentEventTable Events => s_missileEvents;
 }

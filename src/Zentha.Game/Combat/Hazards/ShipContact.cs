@@ -1,5 +1,4 @@
 using Zentha.Engine.Core;
-using Zentha.Game.Foundation;
 
 namespace Zentha.Game.Combat;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
+using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 
 namespace Zentha.Game.Movement;
 
@@ -218,7 +218,7 @@ public class GridCurveMover : Mover, IRotate
 
     private static Vector2 CurrentPlayerPosition()
     {
-        var player = LevelController.IsInitialize ? LevelController.Instance.PlayerComponent : null;
+        var player = Player.InPlay;
         if (player is null || !Exists(player))
         {
             return DiveTargetWithoutShip;

@@ -1,5 +1,5 @@
 using Zentha.Content.Art;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 
 namespace Zentha.Tests.Content.Art;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Zentha.Content.Art;
+using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 
 namespace Zentha.Tests.Content.Art;
 

@@ -1,11 +1,10 @@
-using System.Numerics;
-using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
+using Zentha.Tests.Engine.UI;
 using Zentha.Tests.Scenarios;
 
 namespace Zentha.Tests.Content.Scenes;
@@ -16,14 +15,6 @@ public sealed class GameplayInterfaceTests : IDisposable
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
-
-    private void Tap(Component widget)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        widget.GetComponent<RectTransform>()!.GetScreenCorners(c);
-        _host.Input.Tap((c[0] + c[2]) / 2f);
-        _host.Step(3);
-    }
 
     [Theory]
     [InlineData(0)]
@@ -37,10 +28,10 @@ public sealed class GameplayInterfaceTests : IDisposable
         level.AddScore(40);
         Assert.Equal("Score : 40", ui.PlayerScore!.text);
 
-        Tap(ui.HUDPauseButton!);
+        _host.TapWidget(ui.HUDPauseButton!);
         Assert.Equal((0f, true), (Time.timeScale, ui.PauseGameCanvas!.activeSelf));
         Assert.Same(ui.ResumeButton!.gameObject, EventSystem.current!.currentSelectedGameObject);
-        Tap(ui.ResumeButton!);
+        _host.TapWidget(ui.ResumeButton!);
         Assert.Equal((1f, false), (Time.timeScale, ui.PauseGameCanvas.activeSelf));
 
         // Steering by the arrow keys leaves the display's buttons alone.
@@ -50,8 +41,8 @@ public sealed class GameplayInterfaceTests : IDisposable
         Assert.Null(EventSystem.current.currentSelectedGameObject);
 
         var (laser, emp) = (PlayerData.Laser, PlayerData.EMP);
-        Tap(ui.HUDLeaserButton!);
-        Tap(ui.HUDEMPButton!);
+        _host.TapWidget(ui.HUDLeaserButton!);
+        _host.TapWidget(ui.HUDEMPButton!);
         Assert.Equal((laser - 1, emp - 1), (PlayerData.Laser, PlayerData.EMP));
         Assert.Equal(((laser - 1).ToString(), (emp - 1).ToString()), (ui.LaserCountText!.text, ui.EMPCountText!.text));
         Assert.False(ui.HUDLeaserButton!.interactable);

@@ -2,7 +2,7 @@ using Zentha.Desktop.Drawing;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 
 namespace Zentha.Tests.Content.Scenes;

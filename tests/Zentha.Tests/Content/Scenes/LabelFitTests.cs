@@ -8,6 +8,7 @@ using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Input;
 using Zentha.Game.Level;

@@ -1,9 +1,9 @@
-using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.UI;
 using Zentha.Game.Level;
 using Zentha.Game.Screens;
+using Zentha.Tests.Engine.UI;
 using Zentha.Tests.Scenarios;
 
 namespace Zentha.Tests.Content.Scenes;
@@ -14,14 +14,6 @@ public sealed class LevelEndScreensTests : IDisposable
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
-
-    private void Tap(Component widget)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        widget.GetComponent<RectTransform>()!.GetScreenCorners(c);
-        _host.Input.Tap((c[0] + c[2]) / 2f);
-        _host.Step(3);
-    }
 
     private LevelUIManager LoseEveryShip(LevelController level)
     {
@@ -44,13 +36,13 @@ public sealed class LevelEndScreensTests : IDisposable
         var lost = level.PlayerComponent;
         Assert.True(ui.ReviveCanvas!.activeSelf);
 
-        Tap(ui.watchVideoBtn!);
+        _host.TapWidget(ui.watchVideoBtn!);
         var view = EngineObject.FindObjectOfType<AdOverlayView>()!;
         Assert.True(view.overlayRoot!.activeSelf);
         Assert.Equal(("Skip", "Reward in 5 s"), (view.closeLabel!.text, view.countdownText!.text));
         _host.RunSeconds(5.2f);
         Assert.Equal("Close", view.closeLabel.text);
-        Tap(view.closeButton!);
+        _host.TapWidget(view.closeButton!);
 
         Assert.False(view.overlayRoot.activeSelf);
         Assert.False(ui.ReviveCanvas.activeSelf);
@@ -64,7 +56,7 @@ public sealed class LevelEndScreensTests : IDisposable
         var ui = LoseEveryShip(level);
         var decline = ui.ReviveCanvas!.GetComponentsInChildren<Button>().Single(b => b.name == "No Thanks");
 
-        Tap(decline);
+        _host.TapWidget(decline);
 
         Assert.False(ui.ReviveCanvas.activeSelf);
         Assert.True(ui.GameOverCanvas!.activeSelf);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Zentha.Content;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.UI;
 using Zentha.Game.Level;

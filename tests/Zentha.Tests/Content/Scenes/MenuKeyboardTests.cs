@@ -1,9 +1,9 @@
 using Zentha.Content;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;

@@ -3,8 +3,8 @@ using Zentha.Content.Scenes;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 

@@ -1,9 +1,10 @@
 using Zentha.Content;
 using Zentha.Content.Scenes.Menu;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 
 namespace Zentha.Tests.Content.Scenes;

@@ -75,7 +75,7 @@ public sealed class PickUpTemplateTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void AnEnemyDropByKindFindsTheItemAndSendsItToItsLandingPoint(PickUpType type, Type kind)
     {
-        var template = TemplateLibrary.Get(Zentha.Game.Combat.EasyMediumHard.TemplateName(type));
+        var template = TemplateLibrary.Get(Zentha.Game.Combat.DropTemplates.TemplateName(type));
         var copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         var droppable = copy.GetComponent<IDroppable>();
         Assert.IsAssignableFrom(kind, droppable);

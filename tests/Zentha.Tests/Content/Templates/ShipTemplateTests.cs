@@ -1,4 +1,3 @@
-using Zentha.Content.Art;
 using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;

@@ -3,7 +3,6 @@ using Zentha.Content.Templates;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Game.Combat;
-using Zentha.Game.Foundation;
 using Zentha.Game.Weapons;
 using Zentha.Tests.Scenarios;
 

@@ -1,6 +1,6 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 
 namespace Zentha.Tests.Engine.Core;
 

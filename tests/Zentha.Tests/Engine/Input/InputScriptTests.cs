@@ -112,6 +112,6 @@ public sealed class InputScriptTests : IDisposable
 
         _host.Step(2);
         Assert.True(Zentha.Engine.Input.Input.GetKey(Key.Space));
-        Assert.Contains(Zentha.Engine.Services.Log.Lines, l => l.Level == Zentha.Engine.Services.LogLevel.Error && l.Message.Contains("stuck.txt line 1: still waiting", StringComparison.Ordinal));
+        Assert.Contains(Zentha.Engine.Base.Log.Lines, l => l.Level == Zentha.Engine.Base.LogLevel.Error && l.Message.Contains("stuck.txt line 1: still waiting", StringComparison.Ordinal));
     }
 }

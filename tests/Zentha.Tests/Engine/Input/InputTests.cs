@@ -229,7 +229,7 @@ public sealed class InputTests : IDisposable
         InputModule.Source = new Broken();
         _host.Step();
         Assert.False(EngineInput.GetKey(Key.Space));
-        Assert.True(Zentha.Engine.Services.Log.Contains("input source"));
+        Assert.True(Zentha.Engine.Base.Log.Contains("input source"));
     }
 
     private sealed class Broken : IInputSource

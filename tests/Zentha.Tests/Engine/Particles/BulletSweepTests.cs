@@ -3,7 +3,6 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;
-using Zentha.Tests.Engine.Physics;
 
 namespace Zentha.Tests.Engine.Particles;
 
@@ -185,11 +184,11 @@ public sealed class BulletSweepTests
     }
 
     /// <summary>Records trigger contacts of the moving crowd into the shared trace.</summary>
-    private sealed class TraceContacts : Behaviour
+    private sealed class TraceContacts : Behaviour, ITriggerHandler2D
     {
-        protected internal override void OnTriggerEnter2D(Collider2D other) => s_trace.Add($"enter {name} {other.name}");
+        public void OnTriggerEnter2D(Collider2D other) => s_trace.Add($"enter {name} {other.name}");
 
-        protected internal override void OnTriggerExit2D(Collider2D other) => s_trace.Add($"exit {name} {other.name}");
+        public void OnTriggerExit2D(Collider2D other) => s_trace.Add($"exit {name} {other.name}");
     }
 
     /// <summary>Moves its object along a line and back, crossing the others.</summary>

@@ -143,14 +143,14 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "region.TriggerExit.sitter", "sitter.TriggerExit.region" }, ContactRecorder.Journal.OrderBy(s => s));
     }
 
-    private sealed class StayCounter : Behaviour
+    private sealed class StayCounter : Behaviour, ITriggerHandler2D, ICollisionHandler2D
     {
         public int TriggerStays;
         public int CollisionStays;
 
-        protected internal override void OnTriggerStay2D(Collider2D other) => TriggerStays++;
+        public void OnTriggerStay2D(Collider2D other) => TriggerStays++;
 
-        protected internal override void OnCollisionStay2D(Collision2D collision) => CollisionStays++;
+        public void OnCollisionStay2D(Collision2D collision) => CollisionStays++;
     }
 
     [Fact]

@@ -1,4 +1,5 @@
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
+using Zentha.Engine.Text;
 
 namespace Zentha.Tests.Engine.Services;
 

@@ -1,4 +1,4 @@
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 
 namespace Zentha.Tests.Engine.Services;
 

@@ -1,5 +1,7 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 
 namespace Zentha.Tests.Engine.Services;
 

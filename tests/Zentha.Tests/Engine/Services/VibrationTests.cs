@@ -1,3 +1,4 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Services;
 
 namespace Zentha.Tests.Engine.Services;

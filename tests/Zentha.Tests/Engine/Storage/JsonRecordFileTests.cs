@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Storage;
 
 namespace Zentha.Tests.Engine.Storage;

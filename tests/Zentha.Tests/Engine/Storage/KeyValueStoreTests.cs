@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Storage;
 
 namespace Zentha.Tests.Engine.Storage;

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Zentha.Engine.Services;
+using Zentha.Engine.Base;
 using Zentha.Engine.Storage;
 
 namespace Zentha.Tests.Engine.Storage;

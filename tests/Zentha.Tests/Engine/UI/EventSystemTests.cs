@@ -1,8 +1,8 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.UI;
 
 namespace Zentha.Tests.Engine.UI;

@@ -1,9 +1,8 @@
 using Zentha.Engine.Audio;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Game.Audio;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 

@@ -3,9 +3,7 @@ using Zentha.Content.Audio;
 using Zentha.Content.Scenes;
 using Zentha.Engine.Audio;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Input;
 using Zentha.Game.Audio;
-using Zentha.Game.Input;
 using Zentha.Game.Profile;
 using Zentha.Tests.Scenarios;
 

@@ -2,7 +2,6 @@ using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Game.Audio;
-using Zentha.Game.Foundation;
 using Zentha.Game.Screens;
 
 namespace Zentha.Tests.Game.Audio;

@@ -1,6 +1,5 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 

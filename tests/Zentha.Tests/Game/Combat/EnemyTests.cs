@@ -1,9 +1,8 @@
 using System.Numerics;
-using GameCore;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Physics;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
@@ -371,7 +370,7 @@ public sealed class EnemyTests : IDisposable
         var level = Level(waveSetting: 1);
         var tables = Tables(new GameObject?[3], 0);
         tables.States[0].ProbabilitySettings[2].SelectPowerup = PlayerData.PowerupType.Weapon;
-        var name = EasyMediumHard.TemplateName(PickUpType.WeaponUpgrade);
+        var name = DropTemplates.TemplateName(PickUpType.WeaponUpgrade);
         MakeEnemy(setUp: e => e.DropTables = tables).Drop();
         MakeEnemy(setUp: e => e.DropTables = tables).Drop();
         Assert.Empty(Dropped(level));

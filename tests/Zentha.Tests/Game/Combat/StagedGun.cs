@@ -1,4 +1,3 @@
-using Zentha.Game.Foundation;
 using Zentha.Game.Weapons;
 
 namespace Zentha.Tests.Game.Combat;
@@ -8,27 +7,10 @@ public sealed class StagedGun : NormalWeapon, IPlayerWeapon
 {
     public int StageCount = 3;
     public int Shots;
-    private int _stageIndex;
+    private WeaponStageData[] _table = [];
 
-    public event ZenthaDelegate? OnStageChanged;
-
-    public int StageIndex
-    {
-        get => _stageIndex;
-        set
-        {
-            if (value < 0 || value >= StageCount || value == _stageIndex)
-            {
-                return;
-            }
-            _stageIndex = value;
-            OnStageChanged?.Invoke(null);
-        }
-    }
-
-    public void Upgrade() => StageIndex = _stageIndex + 1;
-
-    public void Downgrade() => StageIndex = _stageIndex - 1;
+    protected override WeaponStageData[] StageTable =>
+        _table.Length == StageCount ? _table : _table = [.. Enumerable.Range(0, StageCount).Select(_ => new WeaponStageData())];
 
     public override void Fire() => Shots++;
 }

@@ -135,7 +135,7 @@ public sealed class FoundationTests : IDisposable
         _host.Step(2);
         Assert.Equal(["1", "3", "4a", "4b"], order);
         Assert.False(EngineObject.Exists(initializer.gameObject));
-        Assert.True(Zentha.Engine.Services.Log.Contains("broken stage"));
+        Assert.True(Zentha.Engine.Base.Log.Contains("broken stage"));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Game.Input;
 using Zentha.Game.Profile;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.UI;
+using Zentha.Game.Foundation;
 using Zentha.Game.Input;
 using Zentha.Game.Level;
+using Zentha.Game.Profile;
 using Zentha.Tests.Game.Level;
 
 namespace Zentha.Tests.Game.Input;

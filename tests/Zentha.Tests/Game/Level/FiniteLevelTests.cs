@@ -1,7 +1,7 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
 using Zentha.Game.Audio;
 using Zentha.Game.Combat;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Input;
@@ -98,6 +98,31 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Equal([0, 30], scores);
         Assert.Equal([4], coins);
         Assert.Equal((30, 4), (level.PlayerScore, level.PlayerCoins));
+    }
+
+    [Fact]
+    public void ALevelStartsAFreshRunAndIsThePlayFieldWhileItLives()
+    {
+        var last = RunState.Current;
+        (last.WeaponStage, last.CompletedBeforeRevive, last.DropCounters[3], last.DamageScore) = (3, true, 5, -40f);
+        last.CurrentWave = 4;
+
+        var level = LevelRig.Controller();
+
+        var run = RunState.Current;
+        Assert.NotSame(last, run);
+        Assert.Equal((0, false, 0, 0f, 0), (run.WeaponStage, run.CompletedBeforeRevive, run.DropCounters.Sum(), run.DamageScore, run.CurrentWave));
+        Assert.Same(level, PlayField.Current);
+        _host.Step(2);
+        Assert.Equal(level.GameField, PlayField.GameField);
+        Assert.Same(level.PlayerComponent, Player.InPlay);
+        PlayField.Current!.AddScore(25);
+        Assert.Equal(25, level.PlayerScore);
+
+        EngineObject.Destroy(level.gameObject);
+        _host.Step(1);
+        Assert.Null(PlayField.Current);
+        Assert.Null(Player.InPlay);
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-using Zentha.Game.Level;
+using Zentha.Game.Waves;
 
 namespace Zentha.Tests.Game.Level;
 

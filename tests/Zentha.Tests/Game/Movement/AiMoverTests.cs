@@ -2,7 +2,6 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Game.Combat;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Stage;
 using Zentha.Tests.Game.Level;

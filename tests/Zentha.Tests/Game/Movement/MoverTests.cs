@@ -2,9 +2,9 @@ using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Game.Foundation;
-using Zentha.Game.Level;
 using Zentha.Game.Movement;
 using Zentha.Game.Stage;
+using Zentha.Tests.Engine.Core;
 using Zentha.Tests.Game.Stage;
 
 namespace Zentha.Tests.Game.Movement;
@@ -15,21 +15,10 @@ public sealed class MoverTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static T Make<T>(Action<T> setUp, Vector3 position = default) where T : Mover, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.position = position;
-        go.SetActive(false);
-        var mover = go.AddComponent<T>();
-        setUp(mover);
-        go.SetActive(true);
-        return mover;
-    }
-
     [Fact]
     public void ADirectionalMoverNormalisesItsVectorAndKeepsItsDepth()
     {
-        var mover = Make<DirectionalMover>(m =>
+        var mover = Woken.Make<DirectionalMover>(m =>
         {
             m.Speed = 3f;
             m.direction = new Vector3(0f, -2f, 0f);
@@ -50,7 +39,7 @@ public sealed class MoverTests : IDisposable
     [Fact]
     public void StoppingAndResumingAreEachReportedOnce()
     {
-        var mover = Make<DirectionalMover>(m =>
+        var mover = Woken.Make<DirectionalMover>(m =>
         {
             m.Speed = 1f;
             m.MoverDirection = EightDirection.Right;
@@ -71,7 +60,7 @@ public sealed class MoverTests : IDisposable
     public void ARepeaterJumpsBackToItsStartEveryRepeatDistance()
     {
         var repeats = new List<float>();
-        var mover = Make<RepeaterMover>(m =>
+        var mover = Woken.Make<RepeaterMover>(m =>
         {
             m.Speed = 4f;
             m.RepeatDistance = 20f;
@@ -102,7 +91,7 @@ public sealed class MoverTests : IDisposable
     public void ATiltMoverBendsSidewaysAndTurnsItsSpriteWithTheHeading(LevelViewType view, float dx, float dy, float facing, float heading)
     {
         StageRig.Camera(view, CameraSetOption.None);
-        var mover = Make<TiltMover>(m =>
+        var mover = Woken.Make<TiltMover>(m =>
         {
             m.Speed = 2f;
             m.CurveCoefficient = 1f;
@@ -121,7 +110,7 @@ public sealed class MoverTests : IDisposable
     [Fact]
     public void ATiltMoverWithoutFollowCurveKeepsItsSpriteStill()
     {
-        var mover = Make<TiltMover>(m =>
+        var mover = Woken.Make<TiltMover>(m =>
         {
             m.Speed = 2f;
             m.FollowCurve = false;
@@ -153,7 +142,7 @@ public sealed class MoverTests : IDisposable
     [Fact]
     public void ASpeedCurveRampsTheMoverFromStandingToFullSpeed()
     {
-        var mover = Make<DirectionalMover>(m =>
+        var mover = Woken.Make<DirectionalMover>(m =>
         {
             m.Speed = 6f;
             m.MoverDirection = EightDirection.Right;

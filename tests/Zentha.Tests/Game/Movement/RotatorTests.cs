@@ -6,6 +6,7 @@ using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
 using Zentha.Game.Stage;
+using Zentha.Tests.Engine.Core;
 using Zentha.Tests.Game.Stage;
 using Time = Zentha.Engine.Timing.Time;
 
@@ -24,17 +25,7 @@ public sealed class RotatorTests : IDisposable
         _host.Dispose();
     }
 
-    private static T Make<T>(Action<T>? setUp = null, GameObject? on = null) where T : Component, new()
-    {
-        var go = on ?? new GameObject(typeof(T).Name);
-        go.SetActive(false);
-        var component = go.AddComponent<T>();
-        setUp?.Invoke(component);
-        go.SetActive(true);
-        return component;
-    }
-
-    private static DirectionalMover Mover(EightDirection direction, float speed = 1f) => Make<DirectionalMover>(m =>
+    private static DirectionalMover Mover(EightDirection direction, float speed = 1f) => Woken.Make<DirectionalMover>(m =>
     {
         m.Speed = speed;
         m.MoverDirection = direction;
@@ -54,7 +45,7 @@ public sealed class RotatorTests : IDisposable
     [Fact]
     public void ABasicRotatorSpinsEachAxisAtItsSpeedFollowsChangesAndHoldsWhilePaused()
     {
-        var spinner = Make<BasicRotator>(r =>
+        var spinner = Woken.Make<BasicRotator>(r =>
         {
             r.SpeedOnX = 30f;
             r.SpeedOnZ = 90f;
@@ -81,9 +72,9 @@ public sealed class RotatorTests : IDisposable
     [Fact]
     public void AFocusRotatorTurnsAtItsRateToFaceItsTargetAndBackToItsStartWhenTheTargetIsLost()
     {
-        var target = Make<Enemy>(on: new GameObject("target"));
+        var target = Woken.Make<Enemy>(on: new GameObject("target"));
         target.transform.position = new Vector3(0f, 5f, 0f);
-        var focus = Make<FocusRotator>(f =>
+        var focus = Woken.Make<FocusRotator>(f =>
         {
             f.Target = target;
             f.RotationSpeed = 90f;
@@ -111,7 +102,7 @@ public sealed class RotatorTests : IDisposable
     public void AFocusRotatorTurnsTheLongWayRoundAcrossZero()
     {
         // The target lies at 10 degrees; an angle of 350 climbs down through 180 rather than crossing 0.
-        var focus = Make<FocusRotator>(f =>
+        var focus = Woken.Make<FocusRotator>(f =>
         {
             f.targetOption = TargetOption.InputPosition;
             f.RotationSpeed = 100f;
@@ -139,7 +130,7 @@ public sealed class RotatorTests : IDisposable
     [InlineData(MoverSpinner.SpinMode.Loop, 30f)]
     public void ASpinnerStopsAtItsLimitOrSwingsBetweenPlusAndMinusIt(MoverSpinner.SpinMode mode, float limit)
     {
-        var spinner = Make<MoverSpinner>(s =>
+        var spinner = Woken.Make<MoverSpinner>(s =>
         {
             s.Mode = mode;
             s.SpinSpeed = 100f;
@@ -188,12 +179,12 @@ public sealed class RotatorTests : IDisposable
         StageRig.Camera(view, CameraSetOption.None);
         var horizontal = view == LevelViewType.Horizontal;
         var mover = Mover(horizontal ? EightDirection.Up : EightDirection.Right);
-        var spinner = Make<MoverSpinner>(s =>
+        var spinner = Woken.Make<MoverSpinner>(s =>
         {
             s.Mode = MoverSpinner.SpinMode.SpinByDirection;
             s.SpinSpeed = 60f;
             s.LimitAngle = limit;
-        }, mover.gameObject);
+        }, on: mover.gameObject);
         var rotation = RotationManager.GetOrCreate(spinner.gameObject);
         float Bank() => horizontal ? rotation.RotationOnX : rotation.RotationOnY;
         var bound = MathF.Abs(limit);
@@ -241,8 +232,8 @@ public sealed class RotatorTests : IDisposable
     {
         var shipObject = new GameObject("ship");
         shipObject.AddComponent<PlayerMover>();
-        var ship = Make<MoverSpinner>(on: shipObject);
-        var enemy = Make<MoverSpinner>(on: Mover(EightDirection.Down).gameObject);
+        var ship = Woken.Make<MoverSpinner>(on: shipObject);
+        var enemy = Woken.Make<MoverSpinner>(on: Mover(EightDirection.Down).gameObject);
         _host.Step();
         Assert.Equal(90f, ship.GetComponent<RotationManager>()!.FacingAngle);
         Assert.Same(ship.GetComponent<PlayerMover>(), ship.mover);
@@ -264,14 +255,14 @@ public sealed class RotatorTests : IDisposable
         var names = set.Split(' ');
         Sprite? Named(string n) => names.Contains(n) ? s_sprites[n] : null;
         var renderer = Renderer(mover);
-        Make<DirectionSpriteSwap>(s =>
+        Woken.Make<DirectionSpriteSwap>(s =>
         {
             s.mover = mover;
             s.TargetRenderer = renderer;
             (s.Idle, s.Up, s.Down, s.Left, s.Right) = (Named("idle"), Named("up"), Named("down"), Named("left"), Named("right"));
             s.FlipX = flipX;
             s.FlipY = true;
-        }, mover.gameObject);
+        }, on: mover.gameObject);
         _host.Step(2);
         Assert.Equal(shown, renderer.sprite?.name);
         Assert.Equal((expectFlipX, expectFlipY), (renderer.flipX, renderer.flipY));
@@ -282,7 +273,7 @@ public sealed class RotatorTests : IDisposable
     {
         var mover = Mover(EightDirection.UpLeft);
         var renderer = Renderer(mover);
-        Make<DirectionSpriteSwapAdvance>(s =>
+        Woken.Make<DirectionSpriteSwapAdvance>(s =>
         {
             s.mover = mover;
             s.TargetRenderer = renderer;
@@ -291,7 +282,7 @@ public sealed class RotatorTests : IDisposable
             s.UpLeft = new() { UseOther = DirectionSpriteSwapAdvance.SpriteDirection.Left, FlipX = true };
             s.Right = new() { FlipY = true };
             s.DownRight = new() { UseOther = DirectionSpriteSwapAdvance.SpriteDirection.Down };
-        }, mover.gameObject);
+        }, on: mover.gameObject);
         _host.Step(2);
         Assert.Equal(("left", true, false), (renderer.sprite?.name, renderer.flipX, renderer.flipY));
 
@@ -315,7 +306,7 @@ public sealed class RotatorTests : IDisposable
     {
         var mover = Mover(EightDirection.Right);
         var renderer = Renderer(mover);
-        var swap = Make<DirectionSpriteSwapGradual>(s =>
+        var swap = Woken.Make<DirectionSpriteSwapGradual>(s =>
         {
             s.AgentMover = mover;
             s.TargetRenderer = renderer;
@@ -323,7 +314,7 @@ public sealed class RotatorTests : IDisposable
             s.Right.Frames = [s_sprites["r1"], s_sprites["r2"], s_sprites["r3"]];
             // The frames of the other axis play no part in a vertical level, even with a gap.
             s.Up.Frames = [null];
-        }, mover.gameObject);
+        }, on: mover.gameObject);
         var shown = new List<(float Time, string? Name)>();
         void Watch(float seconds)
         {
@@ -361,12 +352,12 @@ public sealed class RotatorTests : IDisposable
     {
         var mover = Mover(EightDirection.Right);
         var renderer = Renderer(mover);
-        var swap = Make<DirectionSpriteSwapGradual>(s =>
+        var swap = Woken.Make<DirectionSpriteSwapGradual>(s =>
         {
             s.AgentMover = mover;
             s.TargetRenderer = renderer;
             s.Right.Frames = [s_sprites["r1"], null];
-        }, mover.gameObject);
+        }, on: mover.gameObject);
         _host.RunSeconds(0.5f);
         Assert.True(swap.isMissingFrames);
         Assert.Equal(("start", 0), (renderer.sprite?.name, swap.frameDisplayed));

@@ -4,6 +4,7 @@ using Zentha.Engine.Hosting;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Movement;
+using Zentha.Tests.Engine.Core;
 using Zentha.Tests.Game.Level;
 using Time = Zentha.Engine.Timing.Time;
 
@@ -16,17 +17,6 @@ public sealed class TrackingTests : IDisposable
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
-
-    private static T Make<T>(Vector3 position, Action<T>? setUp = null) where T : Component, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        go.transform.position = position;
-        go.SetActive(false);
-        var component = go.AddComponent<T>();
-        setUp?.Invoke(component);
-        go.SetActive(true);
-        return component;
-    }
 
     private static List<TrackState> Record(Tracker tracker)
     {
@@ -44,12 +34,12 @@ public sealed class TrackingTests : IDisposable
     [Fact]
     public void ATrackMoverClosesOnAMovingTargetAndReportsEachChange()
     {
-        var target = Make<Enemy>(new Vector3(3f, 0f, 0f));
+        var target = Woken.At<Enemy>(new Vector3(3f, 0f, 0f));
         var run = target.gameObject.AddComponent<DirectionalMover>();
         run.Speed = 1f;
         run.MoverDirection = EightDirection.Up;
         TrackerDetector? detector = null;
-        var mine = Make<TrackMover>(Vector3.Zero, m =>
+        var mine = Woken.At<TrackMover>(Vector3.Zero, m =>
         {
             detector = m.gameObject.AddComponent<TrackerDetector>();
             detector.TargetReachedThreshold = 0.2f;
@@ -74,7 +64,7 @@ public sealed class TrackingTests : IDisposable
         var level = LevelRig.Controller(l => l.PlayerSpawnDelay = 0.5f);
         _host.Step(2);
         var first = level.PlayerComponent!;
-        var tracker = Make<Tracker>(new Vector3(0f, 5f, 0f));
+        var tracker = Woken.At<Tracker>(new Vector3(0f, 5f, 0f));
         var states = Record(tracker);
         tracker.Target = TargetOption.Player;
         // Choosing the option resolves the target at once, not at the next frame.
@@ -97,7 +87,7 @@ public sealed class TrackingTests : IDisposable
     public void ATrackerOnItsOwnPointIsFoundThenReachedEveryFrameWithNoDirection()
     {
         var at = new Vector3(1f, 2f, 0f);
-        var tracker = Make<Tracker>(at, t =>
+        var tracker = Woken.At<Tracker>(at, t =>
         {
             t.Target = TargetOption.InputPosition;
             t.InputPosition = at;
@@ -113,14 +103,14 @@ public sealed class TrackingTests : IDisposable
     [Fact]
     public void ARandomEnemyTrackerNeedsALiveEnemyAndSometimesTakesADecoyInstead()
     {
-        var decoy = Make<MisfireTarget>(new Vector3(4f, 0f, 0f));
-        var tracker = Make<Tracker>(Vector3.Zero, t => t.Target = TargetOption.RandomEnemy);
+        var decoy = Woken.At<MisfireTarget>(new Vector3(4f, 0f, 0f));
+        var tracker = Woken.At<Tracker>(Vector3.Zero, t => t.Target = TargetOption.RandomEnemy);
         _host.Step(2);
         Assert.Null(tracker.CurrentTarget);
         Assert.Equal(TrackState.TargetLost, tracker.TrackingState);
         Assert.Equal(Vector2.Zero, tracker.Direction);
 
-        var enemy = Make<Enemy>(new Vector3(0f, -2f, 0f));
+        var enemy = Woken.At<Enemy>(new Vector3(0f, -2f, 0f));
         _host.Step(2);
         Assert.NotNull(tracker.CurrentTarget);
         Assert.Equal(TrackState.TargetFound, tracker.TrackingState);
@@ -149,8 +139,8 @@ public sealed class TrackingTests : IDisposable
     [InlineData(6f, 0.5f, 0.5f, false)]
     public void ATrackMoverAcceleratesAsItNearsAndDriftsDownOutOfRange(float distance, float normalSpeed, float expectedSpeed, bool tracking)
     {
-        var target = Make<Enemy>(new Vector3(0f, distance, 0f));
-        var mine = Make<TrackMover>(Vector3.Zero, m =>
+        var target = Woken.At<Enemy>(new Vector3(0f, distance, 0f));
+        var mine = Woken.At<TrackMover>(Vector3.Zero, m =>
         {
             m.Target = target;
             m.DetectRadius = 4f;
@@ -171,8 +161,8 @@ public sealed class TrackingTests : IDisposable
     [Fact]
     public void ATrackMoverWithNoRadiusOnTopOfItsTargetTakesItsEndSpeedInsteadOfDividingByZero()
     {
-        var target = Make<Enemy>(new Vector3(1f, 1f, 0f));
-        var mine = Make<TrackMover>(new Vector3(1f, 1f, 0f), m =>
+        var target = Woken.At<Enemy>(new Vector3(1f, 1f, 0f));
+        var mine = Woken.At<TrackMover>(new Vector3(1f, 1f, 0f), m =>
         {
             // A shared detector that never calls a target reached lets a zero radius still detect it.
             var detector = m.gameObject.AddComponent<TrackerDetector>();
@@ -193,7 +183,7 @@ public sealed class TrackingTests : IDisposable
     {
         Tracker? tracker = null;
         var start = new Vector3(2f, 1f, 0f);
-        var missile = Make<MissileMover>(start, m =>
+        var missile = Woken.At<MissileMover>(start, m =>
         {
             tracker = m.gameObject.AddComponent<Tracker>();
             tracker.InputPosition = start + Math2D.DegreeToVector3(10f) * 100f;
@@ -226,7 +216,7 @@ public sealed class TrackingTests : IDisposable
         var ship = level.PlayerComponent!;
         ship.transform.position = new Vector3(1f, 0f, 10f);
         var reaches = 0;
-        var pickUp = Make<PickUpMover>(new Vector3(0f, 3f, 0f), p =>
+        var pickUp = Woken.At<PickUpMover>(new Vector3(0f, 3f, 0f), p =>
         {
             p.SpawnPosition = new Vector3(1f, 3f, 0f);
             p.SpawnSpeed = 5f;
@@ -283,12 +273,12 @@ public sealed class TrackingTests : IDisposable
     {
         Agent? agent = given switch
         {
-            "ship" => Make<Player>(Vector3.Zero),
-            "derived ship" => Make<DerivedShip>(Vector3.Zero),
-            "enemy" => Make<Enemy>(Vector3.Zero),
+            "ship" => Woken.At<Player>(Vector3.Zero),
+            "derived ship" => Woken.At<DerivedShip>(Vector3.Zero),
+            "enemy" => Woken.At<Enemy>(Vector3.Zero),
             _ => null,
         };
-        var tracker = Make<Tracker>(Vector3.Zero, t => t.InputTarget = agent);
+        var tracker = Woken.At<Tracker>(Vector3.Zero, t => t.InputTarget = agent);
         tracker.Target = option;
         var rotation = tracker.gameObject.AddComponent<RotationManager>();
         rotation.FacingAngle = 45f;

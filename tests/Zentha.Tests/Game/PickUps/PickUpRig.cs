@@ -33,7 +33,6 @@ public static class PickUpRig
 
     public static LevelController Level(int stage = 1, float spawnDelay = 0f, float maxShield = 10f)
     {
-        PlayerData.WeaponCurrentStage = stage;
         var template = TemplateLibrary.Register("pick-up test ship", () =>
         {
             var go = new GameObject("ship") { layer = Layers.Player };
@@ -60,7 +59,10 @@ public static class PickUpRig
             ship.flameWeapon = [flame];
             return go;
         });
-        return LevelRig.Controller(l => l.PlayerSpawnDelay = spawnDelay, template);
+        var level = LevelRig.Controller(l => l.PlayerSpawnDelay = spawnDelay, template);
+        // The level's creation started a new run; the ship that spawns next takes the stage it keeps.
+        PlayerData.WeaponCurrentStage = stage;
+        return level;
     }
 
     /// <summary>An item of kind T on the ship's spot; its scatter point is where it lies and it does not drift.</summary>

@@ -1,8 +1,7 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Game.Combat;
-using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.PickUps;
 using Zentha.Game.Profile;

@@ -18,15 +18,6 @@ public sealed class PlayerDataTests : IDisposable
 
     private static KeyValueStore Store => KeyValueStore.Shared;
 
-    /// <summary>The profile as the next run sees it: everything not flushed is gone.</summary>
-    private static KeyValueStore Reopen()
-    {
-        var path = Store.FilePath;
-        var copy = path + ".copy";
-        File.Copy(path, copy, overwrite: true);
-        return new KeyValueStore(copy);
-    }
-
     [Fact]
     public void AFreshProfileHasTheStartingValues()
     {
@@ -84,7 +75,7 @@ public sealed class PlayerDataTests : IDisposable
         set(-7);
 
         Assert.Equal(-7, get());
-        using (var reopened = Reopen())
+        using (var reopened = NextRun.Reopen())
         {
             Assert.Equal(-7, reopened.GetInt(key, 12345));
         }
@@ -101,7 +92,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(12, PlayerData.Gems);
 
         PlayerData.PlayerName = "Nova";
-        using (var reopened = Reopen())
+        using (var reopened = NextRun.Reopen())
         {
             Assert.Equal("Nova", reopened.GetString("PlayerName"));
         }
@@ -121,7 +112,7 @@ public sealed class PlayerDataTests : IDisposable
     {
         PlayerData.PlayerName = given.Replace('<', (char)0xD800).Replace('>', (char)0xDC00);
         Assert.Equal(stored, PlayerData.PlayerName);
-        using var reopened = Reopen();
+        using var reopened = NextRun.Reopen();
         Assert.Equal(stored, reopened.GetString("PlayerName"));
     }
 
@@ -147,7 +138,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.True(PlayerData.IsShipUpgradeCompleted(1));
         Assert.Equal(1, PlayerData.GetShipUpgradeLevel(0));
         Assert.False(PlayerData.IsShipLocked(0));
-        using var reopened = Reopen();
+        using var reopened = NextRun.Reopen();
         Assert.Equal(2, reopened.GetInt("ship1"));
         Assert.Equal(1, reopened.GetInt("ship0"));
     }
@@ -184,14 +175,14 @@ public sealed class PlayerDataTests : IDisposable
     {
         PlayerData.Coins = 1;
         PlayerData.SetLevelHighScore(0, 0, 42f);
-        using (var before = Reopen())
+        using (var before = NextRun.Reopen())
         {
             Assert.False(before.HasKey("HighScore00"));
         }
 
         PlayerData.Coins = 1;
 
-        using var after = Reopen();
+        using var after = NextRun.Reopen();
         Assert.Equal(42f, after.GetFloat("HighScore00"));
     }
 
@@ -255,7 +246,7 @@ public sealed class PlayerDataTests : IDisposable
         var answers = Enumerable.Range(0, 7).Select(_ => PlayerData.ShowIntersitialAd()).ToArray();
 
         Assert.Equal([false, false, true, false, false, true, false], answers);
-        using var reopened = Reopen();
+        using var reopened = NextRun.Reopen();
         Assert.Equal(1, reopened.GetInt("IntersitialAd"));
     }
 
@@ -288,7 +279,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(0, Store.GetInt(key, -1));
         setOn();
         Assert.True(isOn());
-        using (var reopened = Reopen())
+        using (var reopened = NextRun.Reopen())
         {
             Assert.Equal(1, reopened.GetInt(key));
         }

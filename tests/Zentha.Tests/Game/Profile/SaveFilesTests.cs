@@ -1,8 +1,7 @@
 using System.Text.Json;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
-using Zentha.Game.Input;
 using Zentha.Game.Profile;
 
 namespace Zentha.Tests.Game.Profile;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Input;
 using Zentha.Engine.Services;
 using Zentha.Engine.Timing;

@@ -2,7 +2,6 @@ using Zentha.Engine.Core;
 using Zentha.Engine.Storage;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 

@@ -1,9 +1,7 @@
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
 using Zentha.Engine.UI;
-using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;

@@ -1,6 +1,7 @@
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;

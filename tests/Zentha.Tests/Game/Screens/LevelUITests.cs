@@ -1,11 +1,13 @@
 using System.Numerics;
 using Zentha.Content;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Combat;
@@ -92,16 +94,14 @@ public sealed class LevelUITests : IDisposable
     }
 
     [Fact]
-    public void CreationClearsTheLevelsProfileValuesSetsTheSpeedAndShowsTheCharges()
+    public void CreationSetsTheSpeedAndShowsTheCharges()
     {
         MarkTutorialDone();
         (PlayerData.SelectedState, PlayerData.CurrentSelectedLevel) = (1, 4);
         (PlayerData.Laser, PlayerData.EMP, PlayerData.WarpJump) = (2, 4, 7);
-        (PlayerData.WeaponCurrentStage, PlayerData.LevelCompleteCheckForRevive, PlayerData.ProbabilityCounter[3]) = (3, true, 5);
         var ui = Interface(u => (u.LaserCountText, u.EMPCountText, u.WarpJumpCountText) = (Label("laser"), Label("emp"), Label("warp")));
 
         Assert.Equal(1.05f, Time.timeScale);
-        Assert.Equal((0, false, 0), (PlayerData.WeaponCurrentStage, PlayerData.LevelCompleteCheckForRevive, PlayerData.ProbabilityCounter.Sum()));
         Assert.Equal(("2", "4", "7"), (ui.LaserCountText!.text, ui.EMPCountText!.text, ui.WarpJumpCountText!.text));
         Assert.Contains("\"Level_5_Started\"", File.ReadAllText(Analytics.FilePath));
     }

@@ -1,5 +1,5 @@
 using Zentha.Engine.Core;
-using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.UI;
 using Zentha.Game.Screens;
 

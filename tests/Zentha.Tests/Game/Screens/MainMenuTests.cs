@@ -1,7 +1,9 @@
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
@@ -233,9 +235,9 @@ public sealed class MainMenuTests : IDisposable
 
         menu.LoadSettings();
         menu.PreviousControlOption();
-        Assert.Equal(Zentha.Game.Input.InputMethod.Controls, menu.ControlMethod);
+        Assert.Equal(Zentha.Game.Profile.InputMethod.Controls, menu.ControlMethod);
         menu.NextControlOption();
         menu.NextControlOption();
-        Assert.Equal((Zentha.Game.Input.InputMethod.FollowTouch, "FollowTouch"), (Zentha.Game.Input.InputManager.CurrentInputMethod, menu.ControlMethodText.text));
+        Assert.Equal((Zentha.Game.Profile.InputMethod.FollowTouch, "FollowTouch"), (Zentha.Game.Input.InputManager.CurrentInputMethod, menu.ControlMethodText.text));
     }
 }

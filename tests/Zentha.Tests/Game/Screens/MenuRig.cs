@@ -4,7 +4,6 @@ using Zentha.Engine.Rendering;
 using Zentha.Engine.Storage;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
-using Zentha.Game.Foundation;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 

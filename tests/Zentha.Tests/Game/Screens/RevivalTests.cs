@@ -1,5 +1,6 @@
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 

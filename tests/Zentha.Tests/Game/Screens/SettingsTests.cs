@@ -1,10 +1,9 @@
-using Zentha.Engine.Audio;
 using Zentha.Engine.Core;
 using Zentha.Engine.Services;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Audio;
-using Zentha.Game.Input;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
 using Zentha.Tests.Game.Audio;

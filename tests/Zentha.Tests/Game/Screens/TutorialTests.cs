@@ -1,11 +1,12 @@
 using System.Numerics;
 using Zentha.Content;
 using Zentha.Content.Scenes;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Input;
-using Zentha.Engine.Services;
 using Zentha.Engine.Storage;
+using Zentha.Engine.Text;
 using Zentha.Engine.Timing;
 using Zentha.Engine.UI;
 using Zentha.Game.Combat;
@@ -13,6 +14,7 @@ using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
+using Zentha.Tests.Engine.UI;
 using Zentha.Tests.Scenarios;
 
 namespace Zentha.Tests.Game.Screens;
@@ -50,14 +52,6 @@ public sealed class TutorialTests : IDisposable
     /// <summary>A wave has been brought in: it is running or, its enemies all made, gone.</summary>
     private static bool Brought(GameObject? wave) => !EngineObject.Exists(wave) || wave!.activeInHierarchy;
 
-    private void Tap(Component widget, int settleFrames = 3)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        widget.GetComponent<RectTransform>()!.GetScreenCorners(c);
-        _host.Input.Tap((c[0] + c[2]) / 2f);
-        _host.Step(settleFrames);
-    }
-
     /// <summary>Everything under the enemy parent goes, waves still bringing enemies in included.</summary>
     private void ClearField()
     {
@@ -77,9 +71,9 @@ public sealed class TutorialTests : IDisposable
     private void ReachWarpLesson()
     {
         ReachEmpLesson();
-        Tap(Ui.HUDEMPButton!);
+        _host.TapWidget(Ui.HUDEMPButton!);
         _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 8f);
-        Tap(Ui.HUDLeaserButton!);
+        _host.TapWidget(Ui.HUDLeaserButton!);
         ClearField();
         _host.RunUntil(() => Shown(Tutorial.wrapIndicator), 8f);
     }
@@ -158,7 +152,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal((false, false, 0f), (Tutorial.check3, Brought(Tutorial.waves[3]), Time.timeScale));
 
         var emp = PlayerData.EMP;
-        Tap(Ui.HUDEMPButton!);
+        _host.TapWidget(Ui.HUDEMPButton!);
         // The lesson's charge is lent: the profile keeps its own.
         Assert.Equal((true, 1f, emp), (Tutorial.check2, Time.timeScale, PlayerData.EMP));
         Assert.False(Shown(Tutorial.EMPIndicator) || Shown(Ui.HUDEMPButton!.gameObject));
@@ -169,7 +163,7 @@ public sealed class TutorialTests : IDisposable
         _host.RunSeconds(2.5f);
         Assert.Equal((true, true, true, 0f), (Shown(Tutorial.LaserIndicator), Shown(Ui.HUDLeaserButton!.gameObject), Tutorial.check4, Time.timeScale));
 
-        Tap(Ui.HUDLeaserButton!);
+        _host.TapWidget(Ui.HUDLeaserButton!);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(Shown(Tutorial.LaserIndicator) || Shown(Ui.HUDLeaserButton!.gameObject));
         Assert.NotNull(LevelController.Instance.laserInstance);
@@ -226,15 +220,15 @@ public sealed class TutorialTests : IDisposable
         }
         if (lesson >= 2)
         {
-            Tap(Ui.HUDEMPButton!);
+            _host.TapWidget(Ui.HUDEMPButton!);
             _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 8f);
-            Tap(Ui.HUDLeaserButton!);
+            _host.TapWidget(Ui.HUDLeaserButton!);
             ClearField();
             _host.RunUntil(() => Shown(Tutorial.wrapIndicator), 8f);
         }
         var skip = GameObject.Find("Skip Button")!.GetComponent<Button>()!;
         var loading = Tutorial.LoadingScreen!;
-        Tap(skip, settleFrames: 0);
+        _host.TapWidget(skip, settleFrames: 0);
         _host.RunUntil(() => !PlayerData.PlayTutorial(), 1f);
         Assert.True(loading.activeSelf);
         Assert.Equal(1f, Time.timeScale);
@@ -279,11 +273,11 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal("0", Ui.EMPCountText!.text);
         ReachEmpLesson();
         Assert.Equal("1", Ui.EMPCountText.text);
-        Tap(Ui.HUDEMPButton!);
+        _host.TapWidget(Ui.HUDEMPButton!);
         Assert.Equal((1f, true, "0"), (Time.timeScale, Tutorial.check2, Ui.EMPCountText.text));
         _host.RunUntil(() => Shown(Tutorial.LaserIndicator), 8f);
         Assert.Equal("1", Ui.LaserCountText!.text);
-        Tap(Ui.HUDLeaserButton!);
+        _host.TapWidget(Ui.HUDLeaserButton!);
         Assert.Equal((1f, "0"), (Time.timeScale, Ui.LaserCountText.text));
         Assert.Equal((owned, owned, owned), (PlayerData.EMP, PlayerData.Laser, PlayerData.WarpJump));
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using GameCore;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Rendering;
 using Zentha.Engine.UI;
+using Zentha.Game.Background;
 using Zentha.Game.Level;
 using Zentha.Game.Stage;
 using Rect = Zentha.Engine.Core.Rect;
@@ -147,7 +147,7 @@ public sealed class CameraTests : IDisposable
         camera.transform.position = new Vector3(0f, 2f, -30f);
         var shake = camera.gameObject.AddComponent<CameraShake>();
         _host.Step();
-        Zentha.Engine.Services.Random.InitState(3);
+        Zentha.Engine.Base.Random.InitState(3);
         // Two seconds at 0.5, of which the camera is given 0.8: 0.4 at full strength.
         const float duration = 2f, full = 0.4f;
         var begun = Zentha.Engine.Timing.Time.time;

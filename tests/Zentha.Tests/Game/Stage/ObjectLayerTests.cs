@@ -1,8 +1,9 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Engine.Timing;
+using Zentha.Game.Background;
 using Zentha.Game.Foundation;
 using Zentha.Game.Stage;
 
@@ -131,7 +132,7 @@ public sealed class ObjectLayerTests : IDisposable
     [Fact]
     public void DrawnPlacesWaitsScalesAndTurnsStayInTheirRanges()
     {
-        Zentha.Engine.Services.Random.InitState(7);
+        Zentha.Engine.Base.Random.InitState(7);
         var layer = Level(new RandomObjectLayerData
         {
             StartTime = StartTime,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zentha.Engine.Core;
 using Zentha.Engine.Rendering;
+using Zentha.Game.Background;
 using Zentha.Game.Stage;
 
 namespace Zentha.Tests.Game.Stage;

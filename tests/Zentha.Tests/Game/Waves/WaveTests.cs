@@ -1,7 +1,7 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
-using Zentha.Engine.Services;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Zentha.Engine.Base;
 using Zentha.Engine.Core;
 using Zentha.Engine.Hosting;
 using Zentha.Engine.Particles;
 using Zentha.Engine.Physics;
 using Zentha.Engine.Rendering;
-using Zentha.Engine.Services;
 using Zentha.Game.Combat;
 using Zentha.Game.Foundation;
 using Zentha.Game.Level;

@@ -109,6 +109,9 @@ public sealed class WeaponCoreTests : IDisposable
     [InlineData(0, false, 6.5f, 12f, 20f, 30f)]
     [InlineData(1, false, 3f, 10f, 10f, 15f)]
     [InlineData(2, false, 0.5f, 3f, 6f, 12f)]
+    // A damaged profile's difficulty plays as the nearest one, as the game speed does.
+    [InlineData(5, false, 0.5f, 3f, 6f, 12f)]
+    [InlineData(-1, false, 6.5f, 12f, 20f, 30f)]
     [InlineData(1, true, 0.5f, 0.5f, 1f, 1f)]
     [InlineData(2, true, 0.5f, 0.5f, 1f, 1f)]
     public void AnEnemysWeaponsStartAfterTheDifficultysDelay(int difficulty, bool miniboss, float delayFrom, float delayTo, float remainFrom, float remainTo)

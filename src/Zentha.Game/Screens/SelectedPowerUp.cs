@@ -1,9 +1,0 @@
-namespace Zentha.Game.Screens;
-
-/// <summary>The special-weapon charge chosen on the pre-game screen's shop.</summary>
-public enum SelectedPowerUp
-{
-    Laser = 0,
-    EMP = 1,
-    WarpJump = 2,
-}

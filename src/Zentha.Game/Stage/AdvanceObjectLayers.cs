@@ -1,6 +1,0 @@
-namespace Zentha.Game.Stage;
-
-/// <summary>Submits its object-dropping backdrop layers to the background at start-up stage 3.</summary>
-public sealed class AdvanceObjectLayers : LayerSubmitter<AdvanceObjectLayerData>
-{
-}

@@ -1,9 +1,0 @@
-namespace Zentha.Game.Stage;
-
-/// <summary>The kind of a background layer.</summary>
-public enum LayerControllerType
-{
-    Seamless = 0,
-    RandomObject = 1,
-    AdvanceObject = 2,
-}

@@ -1,8 +1,0 @@
-namespace Zentha.Game.Stage;
-
-/// <summary>Which rectangle the destroy region is built around; the numbers are stored in designer data.</summary>
-public enum RegionOption
-{
-    GameField = 0,
-    Input = 1,
-}

@@ -1,6 +1,0 @@
-namespace Zentha.Game.Stage;
-
-/// <summary>Submits further tile strips to the background at start-up stage 3.</summary>
-public sealed class SeamlessLayers : LayerSubmitter<SeamlessLayerData>
-{
-}
