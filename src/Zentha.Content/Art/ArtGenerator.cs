@@ -23,7 +23,7 @@ public static class ArtGenerator
     private const int TileLayers = 3;
 
     /// <summary>Bumped whenever the painting changes, so caches made by older code are rebuilt.</summary>
-    public const int Revision = 5;
+    public const int Revision = 6;
 
     private static readonly Lazy<IReadOnlyList<(string Name, Func<SeededRandom, SpriteSource> Paint)>> s_jobs = new(Jobs);
 

@@ -13,7 +13,7 @@ internal static class Glyphs
         "heart", "plus", "shield", "shieldplus", "heartplus", "bolt", "beam", "coin", "gem", "chevronup", "chevronmax",
         "chevrondown", "burst", "flame", "speed", "warp", "lock", "star", "star_empty", "pause", "play", "home", "retry",
         "next", "settings", "sound", "music", "vibration", "trophy", "gift", "hangar", "back", "close", "video", "ship",
-        "check", "bell", "globe", "pilot",
+        "check", "bell", "globe", "pilot", "mouse_right",
     ];
 
     public static void Draw(Canvas2D c, Mask m, string glyph, Vector2 center, float size)
@@ -186,6 +186,13 @@ internal static class Glyphs
                 m.Circle(f.P(0, 0.42f), f.S(0.42f));
                 m.Polygon(f.Mirror(0, -0.08f, 0.42f, -0.12f, 0.72f, -0.38f, 0.82f, -0.9f, 0, -0.9f));
                 Cut(c, m, k => k.RoundRect(f.P(-0.3f, 0).X, f.P(0, 0.56f).Y, f.S(0.6f), f.S(0.24f), f.S(0.1f)));
+                break;
+            case "mouse_right":
+                // A mouse seen from above: its right button lit, the left one and the body in outline.
+                m.RoundRect(f.P(-0.62f, 0).X, f.P(0, 0.96f).Y, f.S(1.24f), f.S(1.92f), f.S(0.5f));
+                Cut(c, m, k => k
+                    .RoundRect(f.P(-0.48f, 0).X, f.P(0, 0.82f).Y, f.S(0.44f), f.S(0.6f), f.S(0.16f))
+                    .RoundRect(f.P(-0.48f, 0).X, f.P(0, 0.1f).Y, f.S(0.96f), f.S(0.92f), f.S(0.34f)));
                 break;
             default:
                 throw new ArgumentException($"Unknown glyph '{glyph}'.", nameof(glyph));

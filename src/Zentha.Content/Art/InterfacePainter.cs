@@ -20,6 +20,7 @@ internal static class InterfacePainter
         ("vibration", "vibration", 0xFFFFFF), ("trophy", "trophy", 0xFFD44A), ("gift", "gift", 0xFF7AD8), ("hangar", "hangar", 0xFFFFFF),
         ("back", "back", 0xFFFFFF), ("close", "close", 0xFFFFFF), ("heart", "heart", 0xFF4A62), ("shield", "shield", 0x3DE8FF),
         ("video", "video", 0xFFFFFF), ("bell", "bell", 0xFFFFFF), ("globe", "globe", 0xFFFFFF), ("pilot", "pilot", 0xFFFFFF),
+        ("mouse_fire", "mouse_right", 0xFFB060),
     ];
 
     public static SpriteSource Panel()

@@ -35,6 +35,9 @@ public sealed class ControlHint : Behaviour
     /// <summary>The mouse, whatever the steering, when its words differ from a finger's (a double click); null uses the finger's.</summary>
     public string? MouseKey;
 
+    /// <summary>The mouse on the on-screen joystick while its right button fires; null falls back to <see cref="MouseKey"/>.</summary>
+    public string? MouseControlsKey;
+
     public string? KeyboardKey;
     public string? KeyboardAutoFireKey;
     public string? PadKey;
@@ -103,6 +106,7 @@ public sealed class ControlHint : Behaviour
     {
         InputDevice.Keyboard => autoFire && KeyboardAutoFireKey is not null ? KeyboardAutoFireKey : KeyboardKey,
         InputDevice.Gamepad => autoFire && PadAutoFireKey is not null ? PadAutoFireKey : PadKey,
+        _ when mouse && method == InputMethod.Controls && !autoFire && MouseControlsKey is not null => MouseControlsKey,
         _ when mouse && MouseKey is not null => MouseKey,
         _ when method == InputMethod.FollowTouch => FollowTouchKey,
         _ when autoFire => AutoFireKey,

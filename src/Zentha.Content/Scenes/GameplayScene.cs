@@ -200,6 +200,7 @@ public static class GameplayScene
         var hold = fire.gameObject.AddComponent<HoldButton>();
         hold.Idle = firePicture;
         hold.Hold = GameArt.Image("ui/fire_button_pressed");
+        MouseFireBadge(fire);
 
         var counters = root.AddComponent<ChargeCounters>();
         counters.Laser = laser;
@@ -215,6 +216,19 @@ public static class GameplayScene
         beforeWake?.Invoke(manager);
         root.SetActive(true);
         return manager;
+    }
+
+    /// <summary>A small mouse with its right button lit on the fire button's corner: the mouse fires with that button.</summary>
+    private static void MouseFireBadge(RectTransform fire)
+    {
+        var badge = GalleryKit.Anchored(fire, "Mouse Fire Badge", new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(20f, -20f), new Vector2(46f, 46f));
+        var back = badge.gameObject.AddComponent<Image>();
+        back.source = GameArt.Image("ui/bar_back");
+        back.type = ImageType.Sliced;
+        back.raycastTarget = false;
+        var icon = GalleryKit.Picture(badge, "Icon", 3f, 3f, 40f, 40f, "ui/icon/mouse_fire");
+        icon.raycastTarget = false;
+        fire.gameObject.AddComponent<MouseBadge>().Badge = badge.gameObject;
     }
 
     private static RectTransform? FindIn(RectTransform parent, string name) => parent.transform.Find(name)?.GetComponent<RectTransform>();

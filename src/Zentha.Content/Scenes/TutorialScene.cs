@@ -106,6 +106,8 @@ public static class TutorialScene
         Line(move, "Task", 14, 10, 442, 58, "Move your ship and shoot down the enemies", 22f, GalleryKit.Ink);
         var controls = Line(move, "Controls", 14, 70, 442, 38, null, 18f, GalleryKit.Accent);
         var moveHint = Hint(controls, "Hold the fire button to shoot", null, "Drag anywhere to steer your ship");
+        // One mouse pointer cannot hold the joystick and the fire button at once: its right button fires.
+        moveHint.MouseControlsKey = "Drag the joystick to steer and hold the right mouse button to shoot";
         (moveHint.KeyboardKey, moveHint.KeyboardAutoFireKey) = ("Steer with {0} and hold {1} to shoot", "Steer with {0}");
         (moveHint.PadKey, moveHint.PadAutoFireKey) = ("Steer with the left stick and hold {1} to shoot", "Steer with the left stick");
         moveHint.Placeholders = [ControlHint.Steering, nameof(ControlAction.Fire)];

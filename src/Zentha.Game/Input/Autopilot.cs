@@ -17,8 +17,8 @@ namespace Zentha.Game.Input;
 /// hazards near it, the enemies and the pick-ups) and answers only with what a player's hands do on a phone
 /// with a keyboard beside it: a finger on the on-screen joystick (or, in follow-touch steering, a finger the
 /// ship follows), the fire key held, a second finger tapping the laser and EMP buttons, and a double tap to
-/// warp; or, given other <see cref="Hands"/>, the arrows and Space alone or one mouse pointer alone. It never
-/// calls into the game, so what it achieves a player can achieve.
+/// warp; or, given other <see cref="Hands"/>, the arrows and Space alone or one mouse pointer alone (steering with
+/// its left button, firing with its right). It never calls into the game, so what it achieves a player can achieve.
 /// Each frame it weighs a few dozen short moves over the next 0.7 s against where every threat is heading,
 /// and takes the one that stays clear while lining the guns up with an enemy or reaching a pick-up.
 /// </summary>
@@ -79,7 +79,13 @@ public sealed partial class Autopilot : IInputSource
             return;
         }
         ResolvePendingDown();
-        if (Hands != AutopilotHands.Mouse)
+        if (Hands == AutopilotHands.Mouse)
+        {
+            // The one pointer steers with its left button and fires with its right.
+            state.mousePresent = true;
+            state.SetMouseButton(InputManager.MouseFireButton, true);
+        }
+        else
         {
             state.SetKey(Key.Space, true);
         }

@@ -9,6 +9,6 @@ public enum AutopilotHands
     /// <summary>The keyboard alone: arrows steer, Space fires.</summary>
     Keys = 1,
 
-    /// <summary>The mouse alone: one pointer dragging the on-screen joystick (or leading the ship), fire left to auto fire.</summary>
+    /// <summary>The mouse alone: one pointer dragging the on-screen joystick (or leading the ship), its right button held to fire.</summary>
     Mouse = 2,
 }

@@ -5,7 +5,8 @@ namespace Zentha.Game.Input;
 
 /// <summary>
 /// The on-screen fire button: held while a finger (or the mouse) presses it, showing <see cref="Hold"/>,
-/// else <see cref="Idle"/>. The fire key and pad button fire through the input manager instead.
+/// else <see cref="Idle"/>. The fire key and pad button fire through the input manager instead; the mouse's
+/// right button does too, and the button shows it pressed meanwhile, so a mouse player sees what fires.
 /// </summary>
 public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -25,6 +26,8 @@ public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandl
         _image = GetComponent<Image>();
         Show(false);
     }
+
+    protected override void Update() => Show(Holding || InputManager.MouseFireHeld);
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -57,9 +60,10 @@ public sealed class HoldButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     private void Show(bool held)
     {
-        if (_image is not null && Exists(_image))
+        var source = held ? Hold : Idle;
+        if (_image is not null && Exists(_image) && _image.source != source)
         {
-            _image.source = held ? Hold : Idle;
+            _image.source = source;
         }
     }
 }

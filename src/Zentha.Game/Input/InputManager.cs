@@ -17,7 +17,7 @@ namespace Zentha.Game.Input;
 /// <summary>
 /// Turns the raw input into one record per frame: the steering direction (the on-screen joystick, or the
 /// finger the ship follows, else the bound keys and the pad), fire (auto-fire, the fire key or pad button,
-/// the held fire button, or a finger on the screen) and pause. A double tap on the field warps the ship to
+/// the mouse's right button, the held fire button, or a finger on the screen) and pause. A double tap on the field warps the ship to
 /// the tapped point, and the warp key warps it along the steering; each spends one warp charge. The laser
 /// and EMP keys press their on-screen buttons. Lives for the whole run; the first one made wins.
 /// </summary>
@@ -37,6 +37,9 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>, IP
 
     /// <summary>How far the warp key moves the ship: this share of the shorter side of its bound.</summary>
     public const float WarpKeyReach = 0.4f;
+
+    /// <summary>The right mouse button, which never presses, drags or double-clicks anything.</summary>
+    public const int MouseFireButton = 1;
 
     public EventSystem? eventSystem;
     public string VerticalInputAxis = "Vertical";
@@ -405,9 +408,16 @@ public sealed partial class InputManager : PersistentSingleton<InputManager>, IP
     /// <summary>The in-level interface plays the warp sound; it hooks in here.</summary>
     partial void PlayWarpJumpSound();
 
+    /// <summary>
+    /// The mouse's right button fires (as the fire key does) while the mouse is what the player uses: its left
+    /// button is busy steering, and one pointer cannot hold the joystick and the fire button at once.
+    /// </summary>
+    public static bool MouseFireHeld =>
+        EngineInput.mousePresent && EngineInput.GetMouseButton(MouseFireButton) && EngineInput.device == InputDevice.Pointer && EngineInput.deviceIsMouse;
+
     private bool GetFire()
     {
-        if (_autoFire || ControlBindings.IsHeld(ControlAction.Fire))
+        if (_autoFire || ControlBindings.IsHeld(ControlAction.Fire) || MouseFireHeld)
         {
             return true;
         }

@@ -78,12 +78,9 @@ public sealed class PlayerJourneyTests : IDisposable
         353 press enter
         """;
 
-    // Clicks and drags only: auto fire first, as one pointer cannot hold the joystick and the fire button at once.
+    // Clicks and drags only: the left button drags the joystick while the right one fires.
     private const string ByMouse = """
         1 snapshot start
-        2 click Settings
-        3 click Auto Fire
-        4 click Back Button
         5 click Play
         6 wait scene Tutorial
         7 autopilot mouse

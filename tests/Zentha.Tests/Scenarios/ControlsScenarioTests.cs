@@ -55,6 +55,107 @@ public sealed class ControlsScenarioTests : IDisposable
     }
 
     [Fact]
+    public void TheRightMouseButtonFiresWhileTheLeftDragsTheJoystickAndTheFireButtonShowsIt()
+    {
+        LevelScenario.Load(_host);
+        var ship = LevelScenario.Ship;
+        var shots = CountShots(ship);
+        var fire = FireButton.GetComponent<Image>()!;
+        var idle = fire.source;
+        var (centre, radius) = LevelScenario.JoystickPad();
+        var steered = centre + new Vector2(radius * 0.6f, 0f);
+
+        _host.Input.PointerDown(centre);
+        _host.Step(2);
+        _host.Input.PointerMove(steered);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(0, shots());
+
+        // The right button goes down where the pointer is, on the pad the left button holds.
+        _host.Input.PointerDown(steered, InputManager.MouseFireButton);
+        _host.Step(2);
+        var x = ship.transform.position.X;
+        var fired = shots();
+        _host.RunSeconds(1f);
+        Assert.InRange(shots() - fired, 9, 11);
+        Assert.Equal(0.6f, InputManager.Instance.GetInput(PlayerID.Player1).Direction.X, 2);
+        Assert.True(ship.transform.position.X - x > 2f, $"the ship moved {ship.transform.position.X - x} while firing");
+        Assert.NotEqual(idle, fire.source);
+
+        _host.Input.PointerUp(InputManager.MouseFireButton);
+        _host.Step(2);
+        var stopped = shots();
+        _host.RunSeconds(0.5f);
+        Assert.Equal(stopped, shots());
+        Assert.Equal(idle, fire.source);
+        Assert.Equal(0.6f, InputManager.Instance.GetInput(PlayerID.Player1).Direction.X, 2);
+        _host.Input.PointerUp();
+    }
+
+    /// <summary>
+    /// The right button fires and does nothing else: it presses no widget, moves no joystick, starts no
+    /// follow-touch steering and counts for no warp double-click.
+    /// </summary>
+    [Theory]
+    [InlineData(InputMethod.Controls)]
+    [InlineData(InputMethod.FollowTouch)]
+    public void ARightClickFiresButPressesNoWidgetSteersNothingAndNeverWarps(InputMethod method)
+    {
+        PlayerData.WarpJump = 2;
+        var level = LevelScenario.Load(_host);
+        InputManager.SetInputMethod(method);
+        var ship = LevelScenario.Ship;
+        var shots = CountShots(ship);
+        var field = LevelScenario.ToScreen(new Vector3(level.PlayerBound.center.X - 2f, level.PlayerBound.center.Y + 2f, ship.transform.position.Z));
+        var start = ship.transform.position;
+
+        for (var click = 0; click < 2; click++)
+        {
+            _host.Input.PointerDown(field, InputManager.MouseFireButton);
+            _host.Step(6);
+            _host.Input.PointerUp(InputManager.MouseFireButton);
+            _host.Step(6);
+        }
+        _host.RunSeconds(0.5f);
+        Assert.True(shots() > 0);
+        Assert.Equal(2, PlayerData.WarpJump);
+        Assert.Equal(start, ship.transform.position);
+
+        var pause = Centre(LevelUIManager.Instance.HUDPauseButton!);
+        _host.Input.PointerDown(pause, InputManager.MouseFireButton);
+        _host.Step(3);
+        _host.Input.PointerUp(InputManager.MouseFireButton);
+        _host.Step(3);
+        Assert.False(LevelUIManager.Instance.IsPaused);
+
+        if (method == InputMethod.Controls)
+        {
+            var (centre, radius) = LevelScenario.JoystickPad();
+            _host.Input.PointerDown(centre, InputManager.MouseFireButton);
+            _host.Step(2);
+            _host.Input.PointerMove(centre + new Vector2(radius, 0f));
+            _host.Step(3);
+            Assert.False(InputManager.Instance.JoyStick!.IsHeld);
+            Assert.Equal(Vector2.Zero, InputManager.Instance.GetInput(PlayerID.Player1).Direction);
+            _host.Input.PointerUp(InputManager.MouseFireButton);
+        }
+    }
+
+    private static Func<int> CountShots(Player ship)
+    {
+        var shots = 0;
+        ((PlayerPathWeapon)ship.Weapons[0]).OnShotFire += _ => shots++;
+        return () => shots;
+    }
+
+    private static Vector2 Centre(Component widget)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        widget.GetComponent<RectTransform>()!.GetScreenCorners(c);
+        return (c[0] + c[2]) / 2f;
+    }
+
+    [Fact]
     public void KeysSteerAndFireWithTheTouchControlsPutAwayUntilThePointerIsTakenUpAgain()
     {
         LevelScenario.Load(_host);

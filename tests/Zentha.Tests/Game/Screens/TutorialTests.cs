@@ -14,6 +14,7 @@ using Zentha.Game.Input;
 using Zentha.Game.Level;
 using Zentha.Game.Profile;
 using Zentha.Game.Screens;
+using Zentha.Game.Weapons;
 using Zentha.Tests.Engine.UI;
 using Zentha.Tests.Scenarios;
 
@@ -280,6 +281,48 @@ public sealed class TutorialTests : IDisposable
         _host.TapWidget(Ui.HUDLeaserButton!);
         Assert.Equal((1f, "0"), (Time.timeScale, Ui.LaserCountText.text));
         Assert.Equal((owned, owned, owned), (PlayerData.EMP, PlayerData.Laser, PlayerData.WarpJump));
+    }
+
+    /// <summary>The first lesson tells each pointer how it steers and fires; the mouse is told of its right button.</summary>
+    [Theory]
+    [InlineData("mouse", InputMethod.Controls, false, "Drag the joystick to steer and hold the right mouse button to shoot")]
+    [InlineData("mouse", InputMethod.Controls, true, null)]
+    [InlineData("mouse", InputMethod.FollowTouch, false, "Drag anywhere to steer your ship")]
+    [InlineData("finger", InputMethod.Controls, false, "Hold the fire button to shoot")]
+    public void TheFirstLessonSaysHowThePointerInHandSteersAndShoots(string pointer, InputMethod method, bool autoFire, string? expected)
+    {
+        Load();
+        InputManager.SetInputMethod(method);
+        InputManager.AutoFire = autoFire;
+        if (pointer == "finger")
+        {
+            _host.Input.TouchDown(1, new Vector2(20f, 20f));
+            _host.Step();
+            _host.Input.TouchUp(1);
+        }
+        else
+        {
+            _host.Input.PointerMove(new Vector2(20f, 20f));
+        }
+        _host.Step(2);
+        var line = Tutorial.Move!.transform.Find("Controls")!.GetComponent<Text>()!;
+        Assert.Equal(expected is not null, line.enabled);
+        if (expected is not null)
+        {
+            Assert.Equal(Localization.GetDisplayText(expected), line.text);
+        }
+    }
+
+    [Fact]
+    public void TheRightMouseButtonFiresInTheTutorial()
+    {
+        Load();
+        var shots = 0;
+        ((PlayerPathWeapon)LevelController.Instance.PlayerComponent!.Weapons[0]).OnShotFire += _ => shots++;
+        _host.Input.PointerDown(new Vector2(20f, 400f), InputManager.MouseFireButton);
+        _host.RunSeconds(1f);
+        _host.Input.PointerUp(InputManager.MouseFireButton);
+        Assert.InRange(shots, 8, 11);
     }
 
     [Fact]
