@@ -15,8 +15,8 @@ namespace Zentha.Content.Scenes;
 /// </summary>
 public sealed class SelectionMarker : Behaviour
 {
-    /// <summary>Pixels the frame stands out around the widget.</summary>
-    private const float Margin = 6f;
+    /// <summary>Layout pixels the frame stands out around the widget (grown with it when the widget is scaled).</summary>
+    public const float Margin = 6f;
 
     /// <summary>Width of the frame's edges in layout pixels.</summary>
     private const float Thickness = 4f;

@@ -17,8 +17,9 @@ namespace Zentha.Game.Screens;
 public sealed class Swipe : Behaviour
 {
     private const float SnapFactor = 0.1f;
-    private const float FocusScale = 1.3f;
-    private const float OtherScale = 0.8f;
+    /// <summary>The scale the entry in focus grows to; the others shrink to <see cref="OtherScale"/>.</summary>
+    public const float FocusScale = 1.3f;
+    public const float OtherScale = 0.8f;
     private const float PressEaseSeconds = 1f;
     private const float RecommendDelay = 0.1f;
 

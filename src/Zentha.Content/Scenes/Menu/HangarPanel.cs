@@ -29,17 +29,20 @@ internal static class HangarPanel
         hangar.coinsText = MenuKit.CoinPill(screen, 380f, 16f, 146f);
 
         var bay = MenuKit.Panel(screen, "Ship Bay", 20f, 90f, 500f, 470f);
-        hangar.shipName = MenuKit.Label(bay, "Ship Name", 20f, 14f, 460f, 40f, "", 30f, TextAlignment.MiddleCenter, Color.white);
-        MenuKit.Caption(bay, "Rank Caption", 150f, 52f, 100f, 26f, "Rank", 18f, TextAlignment.MiddleRight, MenuKit.Accent);
-        hangar.shipRankText = MenuKit.Label(bay, "Rank", 256f, 52f, 80f, 26f, "1", 20f, TextAlignment.MiddleLeft, MenuKit.Gold);
+        hangar.shipName = MenuKit.Label(bay, "Ship Name", 20f, 10f, 460f, 40f, "", 30f, TextAlignment.MiddleCenter, Color.white);
+        MenuKit.Caption(bay, "Rank Caption", 150f, 48f, 100f, 26f, "Rank", 18f, TextAlignment.MiddleRight, MenuKit.Accent);
+        hangar.shipRankText = MenuKit.Label(bay, "Rank", 256f, 48f, 80f, 26f, "1", 20f, TextAlignment.MiddleLeft, MenuKit.Gold);
         var glow = MenuKit.Picture(bay, "Glow", 70f, 70f, 360f, 240f, "fx/glow", new Color(0.3f, 0.75f, 1f, 0.45f));
         glow.preserveAspect = false;
         // The three upgrade levels stand in a carousel in the preview's place; the carousel shows the previews.
         // The upgrade levels run left to right in every language: the carousel places its cards by index,
-        // and its arrows stay on the sides it moves to.
-        UpgradeCarousel.Build(bay, hangar, 20f, 84f, 460f).gameObject.AddComponent<KeepLeftToRight>();
-        hangar.leftArrowButton = MenuKit.IconButton(bay, "Left", 30f, 166f, 60f, "ui/icon/back", hangar.LeftBtnClicked);
-        hangar.rightArrowButton = MenuKit.IconButton(bay, "Right", 410f, 166f, 60f, "ui/icon/back", hangar.RightBtnClicked, flip: true);
+        // and its arrows stay on the sides it moves to, outside the strip so they never cover a card.
+        const float arrowSize = 48f;
+        const float strip = 74f;
+        UpgradeCarousel.Build(bay, hangar, 60f, strip, 380f).gameObject.AddComponent<KeepLeftToRight>();
+        var arrowY = strip + UpgradeCarousel.Margin + UpgradeCarousel.CardHeight / 2f - arrowSize / 2f;
+        hangar.leftArrowButton = MenuKit.IconButton(bay, "Left", 8f, arrowY, arrowSize, "ui/icon/back", hangar.LeftBtnClicked);
+        hangar.rightArrowButton = MenuKit.IconButton(bay, "Right", 500f - 8f - arrowSize, arrowY, arrowSize, "ui/icon/back", hangar.RightBtnClicked, flip: true);
         foreach (var arrow in (Button[])[hangar.leftArrowButton, hangar.rightArrowButton])
         {
             arrow.gameObject.AddComponent<KeepLeftToRight>().keepPlace = true;

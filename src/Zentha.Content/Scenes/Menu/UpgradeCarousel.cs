@@ -17,11 +17,21 @@ namespace Zentha.Content.Scenes.Menu;
 /// </summary>
 public sealed class UpgradeCarousel : Behaviour, IScrollHandler
 {
-    public const float CardWidth = 150f;
+    /// <summary>From one card's middle to the next; a card's face is 20 narrower.</summary>
+    public const float CardWidth = 136f;
     public const float CardHeight = 160f;
 
-    /// <summary>Room above and below the cards for the one in front to grow into.</summary>
-    private const float Margin = 24f;
+    /// <summary>
+    /// Room above and below the cards for the one in front to grow into with the keyboard's selection frame
+    /// round it (the frame grows with the card), and a pixel to spare: the strip clips what stands out of it.
+    /// </summary>
+    public const float Margin = (CardHeight / 2f + SelectionMarker.Margin) * Swipe.FocusScale - CardHeight / 2f + 1f;
+
+    /// <summary>Below the strip: the bar that shows where it stands.</summary>
+    private const float BarRoom = 8f;
+
+    /// <summary>The strip's height, bar included.</summary>
+    public const float Height = CardHeight + 2f * Margin + BarRoom;
 
     public ShipSelection? Hangar;
     public Swipe? Carousel;
@@ -38,7 +48,7 @@ public sealed class UpgradeCarousel : Behaviour, IScrollHandler
     internal static UpgradeCarousel Build(Component parent, ShipSelection hangar, float x, float y, float width)
     {
         var levels = ShipSelection.LastUpgrade + 1;
-        var rt = MenuKit.Place(parent, "Upgrade Carousel", x, y, width, CardHeight + 2f * Margin);
+        var rt = MenuKit.Place(parent, "Upgrade Carousel", x, y, width, Height);
         var viewport = MenuKit.Place(rt, "Viewport", 0f, 0f, width, CardHeight + 2f * Margin);
         // The viewport catches the pointer over the whole strip, cards or not.
         viewport.gameObject.AddComponent<Image>().color = Color.clear;
@@ -63,7 +73,8 @@ public sealed class UpgradeCarousel : Behaviour, IScrollHandler
             MenuKit.Label(card, "Level", 0f, CardHeight - 38f, CardWidth - 20f, 32f, new string('\u2605', u + 1), 20f, TextAlignment.MiddleCenter, MenuKit.Gold);
             buttons[u] = button;
         }
-        var bar = MenuKit.Sliced(rt, "Carousel Bar", width / 2f - 60f, CardHeight + 2f * Margin - 6f, 120f, 6f, "ui/slider_back", new Color(1f, 1f, 1f, 0.5f));
+        // Under the strip, clear of the card in front however it has grown.
+        var bar = MenuKit.Sliced(rt, "Carousel Bar", width / 2f - 60f, CardHeight + 2f * Margin + 1f, 120f, 6f, "ui/slider_back", new Color(1f, 1f, 1f, 0.5f));
         var handle = MenuKit.Stretch(MenuKit.Stretch(bar, "Sliding Area"), "Handle").gameObject.AddComponent<Image>();
         handle.source = GameArt.Image("ui/slider_fill");
         handle.type = ImageType.Sliced;
