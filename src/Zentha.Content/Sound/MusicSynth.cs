@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using Zentha.Content.Art;
 
@@ -16,9 +17,38 @@ internal static class MusicSynth
         var fps = track.SecondsPerStep * sampleRate;
         // The notes are summed straight into the interleaved stereo loop that becomes the clip, their ducked
         // share already pumped by the kicks: a track is a few buffers of its length, not ten.
+        // The pump and the echo send are scratch, as long as the loop: the four tracks are rendered one after
+        // another behind the menu, so they share two pooled buffers instead of each allocating its own pair.
         var pump = Pump(track, fps, sampleRate, loop);
         var samples = new float[loop * 2];
-        var echo = new float[loop];
+        var echo = Scratch(loop);
+        try
+        {
+            Mix(track, fps, sampleRate, loop, slices, samples, pump, echo);
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(pump);
+            ArrayPool<float>.Shared.Return(echo);
+        }
+
+        var peak = 1e-6f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        }
+        var drive = 1.4f / peak;
+        var norm = 0.9f / MathF.Tanh(1.4f);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = MathF.Tanh(samples[i] * drive) * norm;
+        }
+        return new SoundClipData(track.Name, sampleRate, 2, samples, loop: true);
+    }
+
+    /// <summary>Sums the notes, the drums and the echo into <paramref name="samples"/>, unshaped.</summary>
+    private static void Mix(MusicTrack track, double fps, int sampleRate, int loop, int slices, float[] samples, float[] pump, float[] echo)
+    {
         // The loop is cut into time slices rendered in parallel. Each slice runs every note that sounds in it
         // from the note's start but writes only its own samples, in note order, so the sum is the same
         // sample for sample as a single pass.
@@ -61,20 +91,7 @@ internal static class MusicSynth
                 }
             }
         }
-        Echo(echo, samples, (int)Math.Round(track.EchoSteps * fps), track.EchoFeedback);
-
-        var peak = 1e-6f;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            peak = MathF.Max(peak, MathF.Abs(samples[i]));
-        }
-        var drive = 1.4f / peak;
-        var norm = 0.9f / MathF.Tanh(1.4f);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] = MathF.Tanh(samples[i] * drive) * norm;
-        }
-        return new SoundClipData(track.Name, sampleRate, 2, samples, loop: true);
+        Echo(echo, loop, samples, (int)Math.Round(track.EchoSteps * fps), track.EchoFeedback);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -196,7 +213,7 @@ internal static class MusicSynth
     // 1 right after each kick, falling back to 0 within a beat: subtracting the ducked share by it pumps those parts.
     private static float[] Pump(MusicTrack track, double fps, int sr, int loop)
     {
-        var k = new float[loop];
+        var k = Scratch(loop);
         var span = (int)(0.25 * sr);
         foreach (var (kind, step, velocity) in track.Drums)
         {
@@ -219,7 +236,7 @@ internal static class MusicSynth
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Echo(float[] input, float[] stereo, int delay, float feedback)
+    private static void Echo(float[] input, int length, float[] stereo, int delay, float feedback)
     {
         if (delay <= 0)
         {
@@ -231,7 +248,7 @@ internal static class MusicSynth
         float dampL = 0, dampR = 0;
         for (var pass = 0; pass < 2; pass++)
         {
-            for (var i = 0; i < input.Length; i++)
+            for (var i = 0; i < length; i++)
             {
                 var l = bufL[idx];
                 var r = bufR[idx];
@@ -251,6 +268,14 @@ internal static class MusicSynth
                 }
             }
         }
+    }
+
+    /// <summary>A pooled buffer of at least <paramref name="length"/> floats, its first <paramref name="length"/> zero.</summary>
+    private static float[] Scratch(int length)
+    {
+        var buffer = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(buffer, 0, length);
+        return buffer;
     }
 
     private static (float L, float R) PanGains(float pan)
