@@ -77,6 +77,9 @@ public static class AchievementsPanel
         };
         detail.achievementName.wrapping = detail.descriptionText.wrapping = false;
         detail.fillingImage = GalleryKit.Bar(row, "Progress", 82, 74, width - 236, 30, 0f, new Color(0.35f, 0.95f, 0.55f));
+        // A dark plate under the count keeps the light figures readable where the bright fill runs behind them.
+        const float plateWidth = 84f;
+        GalleryKit.Sliced(row, "Progress Plate", 82 + (width - 236 - plateWidth) / 2f, 78, plateWidth, 22, "ui/slider_back", new Color(0f, 0f, 0f, 0.6f));
         detail.representingText = GalleryKit.Label(row, "Progress Text", 82, 74, width - 236, 30, "", 14, TextAlignment.MiddleCenter, GalleryKit.Ink);
         GalleryKit.Picture(row, "Coin", width - 140, 14, 28, 28, "ui/icon/coin");
         detail.rewardText = GalleryKit.Label(row, "Reward", width - 108, 12, 92, 32, "", 19, TextAlignment.MiddleLeft, ScreenKit.Gold);
