@@ -73,6 +73,19 @@ public sealed partial class TranslationTablesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void French_puts_a_no_break_space_before_its_high_punctuation_so_a_wrapped_line_never_starts_with_it()
+    {
+        // The word wrap breaks at ordinary spaces only, so "quitter ?" stays on one line.
+        var wrong = Read("French").Where(e => HighPunctuationAfterSpace().IsMatch(e.Value)).Select(e => e.Value).ToList();
+
+        Assert.Empty(wrong);
+        Assert.Contains("\u00A0?", Read("French")["Do you really want to quit?"], StringComparison.Ordinal);
+    }
+
+    [GeneratedRegex(" [!?:;]")]
+    private static partial Regex HighPunctuationAfterSpace();
+
     [Theory]
     // Texts the screens and the ad overlay ask for by these exact keys.
     [InlineData("Tutorial")]
