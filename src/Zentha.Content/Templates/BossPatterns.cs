@@ -21,10 +21,6 @@ public static class BossPatterns
 {
     public const int Count = 9;
 
-    private const float BossSpeed = 1.6f;
-
-    private static readonly EnemyBullets s_bullets = new(PathLifetime: 3.8f, PerGun: 64);
-
     /// <summary>The seconds of the loop the hull's animation plays, and when in it the animated guns open and cease fire.</summary>
     private const float BeatLength = 5f;
     private const float BeatOpen = 1.6f;
@@ -105,10 +101,10 @@ public static class BossPatterns
         var root = EnemyParts.Root(Name(index, horizontal), "Boss", horizontal);
         var look = EnemyParts.Look(root, sprite);
         EnemyParts.Body(root, sprite, 1.15f);
-        var guns = EnemyParts.Arm(root, pattern.Guns, s_bullets, 0f, miniboss: true);
+        var guns = EnemyParts.Arm(root, pattern.Guns, EnemyRoster.Bullets, 0f, miniboss: true);
         var enemy = EnemyRoster.Agent(root, 60f, 1000, 2f, tables);
         enemy.isMainBoss = true;
-        EnemyRoster.Patrol(root, pattern.Gamma ? s_watch : s_roam, BossSpeed, horizontal);
+        EnemyRoster.Patrol(root, pattern.Gamma ? s_watch : s_roam, EnemyRoster.BossSpeed, horizontal);
         Beat(root, guns, pattern.Guns);
         if (pattern.Gamma)
         {

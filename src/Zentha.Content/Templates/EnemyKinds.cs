@@ -44,8 +44,6 @@ public static class EnemyKinds
         (16f, 12, 2f, 6), (18f, 20, 2f, 8), (20f, 24, 2f, 8), (20f, 22, 2f, 8), (22f, 30, 2f, 10),
     ];
 
-    private static readonly EnemyBullets s_bullets = new(PathLifetime: 3.8f, PerGun: 64);
-
     private static GunDesign P(float x, float rate, float damage, int look) => EnemyRoster.P(x, rate, damage, look);
 
     private static GunDesign R(float rate, float damage, int bullets, float arc, int look) => EnemyRoster.R(rate, damage, bullets, arc, look);
@@ -128,7 +126,7 @@ public static class EnemyKinds
         var look = EnemyParts.Look(root, sprite);
         EnemyParts.Body(root, sprite, 1f);
         var designs = s_guns[(int)kind][tier];
-        var guns = EnemyParts.Arm(root, designs, s_bullets, 0f);
+        var guns = EnemyParts.Arm(root, designs, EnemyRoster.Bullets, 0f);
         var worth = s_worth[(int)kind];
         var ram = worth.Ram + worth.RamStep * tier;
         var points = worth.Points + worth.PointStep * tier;

@@ -27,9 +27,10 @@ public static class EnemyRoster
     public const int LookCount = 20;
     public const int BossCount = 4;
 
-    private static readonly EnemyBullets s_bullets = new(PathLifetime: 3.8f, PerGun: 64);
+    /// <summary>The bullet pools of the campaign's cast, its squads and its pattern bosses.</summary>
+    internal static readonly EnemyBullets Bullets = new(PathLifetime: 3.8f, PerGun: 64);
 
-    private const float BossSpeed = 1.6f;
+    internal const float BossSpeed = 1.6f;
     private const float MiniSpeed = 2.2f;
     private const float GridDiveSpeed = 4f;
 
@@ -255,7 +256,7 @@ public static class EnemyRoster
         look3d.sprite = GameArt.Sprite(sprite);
         look3d.sortingOrder = 8;
         EnemyParts.Body(root, sprite, 1f);
-        var guns = EnemyParts.Arm(root, d.Guns, s_bullets, 0f);
+        var guns = EnemyParts.Arm(root, d.Guns, Bullets, 0f);
         var enemy = Agent(root, d.Ram, d.Points, 0.6f, tables);
         if (grid)
         {
@@ -275,7 +276,7 @@ public static class EnemyRoster
         var root = EnemyParts.Root(MiniName(index, right, horizontal), "Enemy", horizontal);
         var look = EnemyParts.Look(root, sprite);
         EnemyParts.Body(root, sprite, 1.1f);
-        var guns = EnemyParts.Arm(root, s_minis[index], s_bullets, 0f, miniboss: true);
+        var guns = EnemyParts.Arm(root, s_minis[index], Bullets, 0f, miniboss: true);
         var enemy = Agent(root, 40f, 250, 1.2f, tables);
         var patrol = right ? Array.ConvertAll(s_miniPatrolLeft, p => (new Vector2(1f - p.Point.X, p.Point.Y), p.Wait)) : s_miniPatrolLeft;
         Patrol(root, patrol, MiniSpeed, horizontal);
@@ -291,7 +292,7 @@ public static class EnemyRoster
         var root = EnemyParts.Root(BossName(index, horizontal), "Boss", horizontal);
         var look = EnemyParts.Look(root, sprite);
         EnemyParts.Body(root, sprite, 1.15f);
-        var guns = EnemyParts.Arm(root, s_bosses[index], s_bullets, 0f, miniboss: true);
+        var guns = EnemyParts.Arm(root, s_bosses[index], Bullets, 0f, miniboss: true);
         var enemy = Agent(root, 60f, 1000, 2f, tables);
         enemy.isMainBoss = true;
         Patrol(root, s_bossPatrol, BossSpeed, horizontal);
